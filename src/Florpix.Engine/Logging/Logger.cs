@@ -1,0 +1,32 @@
+namespace Florpix.Engine.Logging;
+
+/// <summary>
+/// The engine log: info, warning and error lines fanned out to sinks. Thread-safe, because
+/// loads and HTTP answers may log from worker threads.
+/// </summary>
+public sealed class Logger
+{
+    private readonly object _gate = new();
+    private ILogSink[] _sinks = [];
+
+    public void AddSink(ILogSink sink)
+    {
+        lock (_gate) _sinks = [.. _sinks, sink];
+    }
+
+    public void RemoveSink(ILogSink sink)
+    {
+        lock (_gate) _sinks = _sinks.Where(s => s != sink).ToArray();
+    }
+
+    public void Info(string text) => Write(LogLevel.Info, text);
+    public void Warning(string text) => Write(LogLevel.Warning, text);
+    public void Error(string text) => Write(LogLevel.Error, text);
+
+    public void Write(LogLevel level, string text)
+    {
+        var entry = new LogEntry(DateTime.UtcNow, level, text);
+        var sinks = Volatile.Read(ref _sinks);
+        foreach (var s in sinks) s.Write(entry);
+    }
+}

@@ -1,0 +1,85 @@
+using System.Reflection;
+
+namespace Florpix.Engine.Routines;
+
+/// <summary>Named delayed calls: a method called by name after a delay of game time, optionally repeating.</summary>
+public sealed class InvokeScheduler
+{
+    private sealed class Entry
+    {
+        public required Behaviour Target;
+        public required string Method;
+        public required Action Call;
+        public double Due;
+        public float Rate;
+        public bool Cancelled;
+    }
+
+    private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+    private readonly World _world;
+    private readonly List<Entry> _entries = new();
+    private readonly Dictionary<(Type, string), MethodInfo?> _methods = new();
+
+    internal InvokeScheduler(World world) => _world = world;
+
+    internal void Schedule(Behaviour target, string method, float delay, float rate)
+    {
+        var info = Lookup(target.GetType(), method);
+        if (info is null)
+        {
+            _world.Log.Error($"{target}: no parameterless method \"{method}\" to invoke");
+            return;
+        }
+        _entries.Add(new Entry
+        {
+            Target = target,
+            Method = method,
+            Call = info.CreateDelegate<Action>(target),
+            Due = _world.Time.Time + Math.Max(0f, delay),
+            Rate = rate,
+        });
+    }
+
+    internal void Cancel(Behaviour target, string? method)
+    {
+        foreach (var e in _entries)
+            if (e.Target == target && (method is null || e.Method == method)) e.Cancelled = true;
+    }
+
+    internal bool IsInvoking(Behaviour target, string? method)
+    {
+        foreach (var e in _entries)
+            if (!e.Cancelled && e.Target == target && (method is null || e.Method == method)) return true;
+        return false;
+    }
+
+    internal void Run()
+    {
+        double now = _world.Time.Time;
+        int count = _entries.Count;
+        bool compact = false;
+        for (int i = 0; i < count; i++)
+        {
+            var e = _entries[i];
+            if (e.Cancelled || e.Target.IsDestroyed) { e.Cancelled = true; compact = true; continue; }
+            if (now < e.Due - 1e-9) continue;
+            if (e.Rate > 0f) e.Due += e.Rate;
+            else if (e.Rate == 0f) e.Due = now + _world.Time.DeltaTime;
+            else e.Cancelled = true;
+            compact |= e.Cancelled;
+            try { e.Call(); }
+            catch (Exception ex) { _world.ReportException(ex, e.Target, $"invoke {e.Method}"); }
+        }
+        if (compact) _entries.RemoveAll(static e => e.Cancelled);
+    }
+
+    private MethodInfo? Lookup(Type type, string method)
+    {
+        if (_methods.TryGetValue((type, method), out var m)) return m;
+        for (Type? t = type; t is not null && m is null; t = t.BaseType)
+            m = t.GetMethod(method, Flags | BindingFlags.DeclaredOnly, Type.EmptyTypes);
+        if (m is not null && m.ReturnType != typeof(void)) m = null;
+        _methods[(type, method)] = m;
+        return m;
+    }
+}
