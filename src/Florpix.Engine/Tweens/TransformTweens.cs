@@ -26,10 +26,10 @@ public static class TransformTweens
 
     /// <summary>Hops to a world position: <paramref name="jumps"/> arcs of height <paramref name="power"/> (negative: the hops dip down).</summary>
     public static Tween TweenJump(this Transform t, Vector3 end, float power, int jumps, float duration) =>
-        new JumpTween(t.World.Tweens, () => t.Position, v => t.Position = v, end, power, jumps, duration).Animating(t);
+        new JumpTween(t.World.Tweens, () => t.Position, v => t.Position = v, end, power, jumps, duration).RunOn(t);
 
     public static Tween TweenLocalJump(this Transform t, Vector3 end, float power, int jumps, float duration) =>
-        new JumpTween(t.World.Tweens, () => t.LocalPosition, v => t.LocalPosition = v, end, power, jumps, duration).Animating(t);
+        new JumpTween(t.World.Tweens, () => t.LocalPosition, v => t.LocalPosition = v, end, power, jumps, duration).RunOn(t);
 
     public static Tween TweenScale(this Transform t, Vector3 end, float duration) =>
         Vector(t, () => t.LocalScale, v => t.LocalScale = v, end, duration);
@@ -38,14 +38,14 @@ public static class TransformTweens
 
     /// <summary>Turns the world rotation to Euler angles (degrees).</summary>
     public static Tween TweenRotate(this Transform t, Vector3 euler, float duration, RotateMode mode = RotateMode.Shortest) =>
-        new RotateTween(t.World.Tweens, () => t.Rotation, q => t.Rotation = q, euler, mode, duration).Animating(t);
+        new RotateTween(t.World.Tweens, () => t.Rotation, q => t.Rotation = q, euler, mode, duration).RunOn(t);
 
     /// <summary>Turns the world rotation to an orientation, the shortest way (for instance towards a look direction).</summary>
     public static Tween TweenRotate(this Transform t, Quaternion end, float duration) =>
-        new RotateTween(t.World.Tweens, () => t.Rotation, q => t.Rotation = q, end, duration).Animating(t);
+        new RotateTween(t.World.Tweens, () => t.Rotation, q => t.Rotation = q, end, duration).RunOn(t);
 
     public static Tween TweenLocalRotate(this Transform t, Vector3 euler, float duration, RotateMode mode = RotateMode.Shortest) =>
-        new RotateTween(t.World.Tweens, () => t.LocalRotation, q => t.LocalRotation = q, euler, mode, duration).Animating(t);
+        new RotateTween(t.World.Tweens, () => t.LocalRotation, q => t.LocalRotation = q, euler, mode, duration).RunOn(t);
 
     /// <summary>
     /// Knocks the local position along <paramref name="punch"/> and springs back: <paramref name="vibrato"/>
@@ -92,16 +92,16 @@ public static class TransformTweens
     private enum VectorChannel { Position, Scale }
 
     private static Tween Vector(Transform t, Func<Vector3> get, Action<Vector3> set, Vector3 end, float duration) =>
-        new ValueTween<Vector3, Vector3Math>(t.World.Tweens, get, set, end, duration).Animating(t);
+        new ValueTween<Vector3, Vector3Math>(t.World.Tweens, get, set, end, duration).RunOn(t);
 
     private static Tween Axis(Transform t, Func<float> get, Action<float> set, float end, float duration) =>
-        new ValueTween<float, FloatMath>(t.World.Tweens, get, set, end, duration).Animating(t);
+        new ValueTween<float, FloatMath>(t.World.Tweens, get, set, end, duration).RunOn(t);
 
     private static Tween Vibration(Transform t, VibrationPattern pattern, float duration, VectorChannel channel) =>
         (channel == VectorChannel.Position
             ? new VibrationTween(t.World.Tweens, pattern, () => t.LocalPosition, v => t.LocalPosition = v, duration)
-            : new VibrationTween(t.World.Tweens, pattern, () => t.LocalScale, v => t.LocalScale = v, duration)).Animating(t);
+            : new VibrationTween(t.World.Tweens, pattern, () => t.LocalScale, v => t.LocalScale = v, duration)).RunOn(t);
 
     private static Tween Rotation(Transform t, VibrationPattern pattern, float duration) =>
-        new VibrationTween(t.World.Tweens, pattern, () => t.LocalRotation, q => t.LocalRotation = q, duration).Animating(t);
+        new VibrationTween(t.World.Tweens, pattern, () => t.LocalRotation, q => t.LocalRotation = q, duration).RunOn(t);
 }

@@ -21,11 +21,8 @@ public abstract partial class Tween
     private bool _endFired;
     private bool _paused;
 
-    private protected Tween(TweenManager manager)
-    {
-        Manager = manager;
-        manager.Add(this);
-    }
+    /// <summary>Not yet running: the factory hands the finished tween to the manager, so a rejected argument leaves nothing behind.</summary>
+    private protected Tween(TweenManager manager) => Manager = manager;
 
     internal TweenManager Manager { get; }
 
@@ -149,12 +146,12 @@ public abstract partial class Tween
         _targetObject = target as EngineObject;
     }
 
-    /// <summary>The object the tween writes to, if it is an engine object; its destruction stops the tween.</summary>
-    internal Tween Animating(EngineObject subject)
+    /// <summary>Starts a tween that writes to <paramref name="subject"/>: targeted at it, and stopped by its destruction.</summary>
+    internal Tween RunOn(EngineObject subject)
     {
         _subject = subject;
         UseTarget(subject);
-        return this;
+        return Manager.Run(this);
     }
 
     internal void SetOnStart(Action? a) => _onStart = a;

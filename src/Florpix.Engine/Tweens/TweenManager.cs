@@ -26,7 +26,12 @@ public sealed class TweenManager
         }
     }
 
-    internal void Add(Tween tween) => _tweens.Add(tween);
+    /// <summary>Starts a freshly built tween; it first moves in the next tween pass.</summary>
+    internal T Run<T>(T tween) where T : Tween
+    {
+        _tweens.Add(tween);
+        return tween;
+    }
 
     internal void Update()
     {
