@@ -14,6 +14,20 @@ public class TweenControlTests : TestWorld
             .OnComplete(() => _log.Add("complete")).OnKill(() => _log.Add("kill"));
 
     [Fact]
+    public void TweensMoveAfterTheNamedDelayedCallsAndBeforeLateUpdate()
+    {
+        var journal = new List<string>();
+        var p = new GameObject("probe").AddComponent<Probe>();
+        p.Journal = journal;
+        W.Step(0.02f);
+        journal.Clear();
+        p.Invoke(nameof(Probe.Delayed), 0f);
+        Tween.To(() => _v, x => _v = x, 1f, 1f).OnUpdate(() => journal.Add("tween"));
+        W.Step(0.02f);
+        Assert.Equal(["p.FixedUpdate", "p.Update", "p.Invoke", "tween", "p.LateUpdate"], journal);
+    }
+
+    [Fact]
     public void PauseFreezesAndPlayResumesWhereItStopped()
     {
         var t = Linear();
@@ -137,6 +151,8 @@ public class TweenControlTests : TestWorld
         var probe = new GameObject("holder").AddComponent<Probe>();
         var owned = Tween.To(() => _v, x => _v = x, 1f, 1f).SetTarget(probe).OnUpdate(() => _log.Add("update"));
         var onObject = Tween.To(() => _v, _ => { }, 1f, 1f).SetTarget(go);
+        bool beat = false;
+        var seq = Tween.Sequence().Append(t.TweenMoveY(5f, 1f)).AppendCallback(() => beat = true);
         W.Step(0.1f);
         _log.Clear();
         float x = t.Position.X;
@@ -152,6 +168,8 @@ public class TweenControlTests : TestWorld
         Assert.False(onObject.IsActive);
         Assert.Empty(_log);
         Assert.True(t.Position.X > x);
+        Assert.True(beat); // the sequence went on without the tween whose object was destroyed
+        Assert.False(seq.IsActive);
         Assert.Equal(0, W.Tweens.ActiveCount);
     }
 
