@@ -27,7 +27,12 @@ public sealed class Sequence : Tween
 
     public override float Duration => (float)_duration;
 
+    internal override double LoopLength => _duration;
+
     private protected override string Kind => "a sequence";
+
+    internal override void UseEase(Ease ease) =>
+        throw new NotSupportedException("a sequence runs its tweens on their own eases; ease the tweens inside it");
 
     public Sequence Append(Tween tween) => Place(_duration, tween);
 

@@ -1,9 +1,9 @@
 namespace Florpix.Engine.Tweens;
 
 /// <summary>
-/// A running animation: a tween of one value or a <see cref="Tweens.Sequence"/> of them. It plays on
-/// game time from the frame after it is created (after its delay), loops as set, and is killed when
-/// it completes. Handles stay valid after a kill: <see cref="IsActive"/> turns false and the control
+/// A running animation: a tween of one value or a <see cref="Tweens.Sequence"/> of them. It first
+/// moves in the next tween pass after it is made (then after its delay), on game time, loops as set,
+/// and is killed when it completes. Handles stay valid after a kill: <see cref="IsActive"/> turns false and the control
 /// methods do nothing, so a stored handle can always be killed again safely.
 /// </summary>
 public abstract partial class Tween
@@ -54,7 +54,10 @@ public abstract partial class Tween
 
     internal double Position { get; private protected set; }
 
-    internal double FullDuration => _loops < 0 ? double.PositiveInfinity : _loops * (double)Duration;
+    /// <summary>One loop in seconds, at full precision.</summary>
+    internal virtual double LoopLength => Duration;
+
+    internal double FullDuration => _loops < 0 ? double.PositiveInfinity : _loops * LoopLength;
 
     /// <summary>The target or the animated object has been destroyed: the tween must stop without a word.</summary>
     internal bool TargetGone => _targetObject is { IsDestroyed: true } || _subject is { IsDestroyed: true };
@@ -78,7 +81,7 @@ public abstract partial class Tween
         if (!IsActive) return;
         double end = FullDuration;
         if (double.IsPositiveInfinity(end))
-            end = Duration > 0 ? Math.Max(1.0, Math.Ceiling(Position / Duration - Tolerance)) * Duration : 0;
+            end = LoopLength > 0 ? Math.Max(1.0, Math.Ceiling(Position / LoopLength - Tolerance)) * LoopLength : 0;
         _delayLeft = 0;
         Goto(end);
         if (!IsActive) return;
@@ -104,8 +107,7 @@ public abstract partial class Tween
 
     // ---- Settings (the fluent extension methods in TweenSettings call these) ----
 
-    internal virtual void UseEase(Ease ease) =>
-        throw new NotSupportedException("a sequence runs its tweens on their own eases; ease the tweens inside it");
+    internal abstract void UseEase(Ease ease);
 
     internal virtual void MakeRelative() => throw new NotSupportedException($"{Kind} has no relative form");
 
@@ -113,7 +115,8 @@ public abstract partial class Tween
 
     internal virtual void CheckLoopType(LoopType type) { }
 
-    private protected virtual string Kind => GetType().Name;
+    /// <summary>What kind of tween this is, for error messages.</summary>
+    private protected abstract string Kind { get; }
 
     internal void UseDelay(float seconds)
     {
@@ -246,7 +249,7 @@ public abstract partial class Tween
 
     private double OnBoundary(double p)
     {
-        double d = Duration;
+        double d = LoopLength;
         if (d <= 0) return p;
         double b = Math.Round(p / d) * d;
         return Math.Abs(p - b) < Tolerance ? b : p;
