@@ -1,3 +1,4 @@
+using Florpix.Engine.Logging;
 using Florpix.Engine.Storage;
 
 namespace Florpix.Engine.Tests.Storage;
@@ -23,7 +24,7 @@ public sealed class StoreFlushTests : IDisposable
         _dir.Dispose();
     }
 
-    private int StoredLevel() => KeyValueStore.Open(_dir.File("prefs.json"), new Logging.Logger()).GetInt("levelID", -1);
+    private int StoredLevel() => KeyValueStore.Open(_dir.File("prefs.json"), new Logger()).GetInt("levelID", -1);
 
     [Fact]
     public void Many_changes_in_one_frame_make_one_write_at_its_end()
@@ -110,7 +111,7 @@ public sealed class StoreFlushTests : IDisposable
 
         _world.Dispose();
 
-        using var again = KeyValueStore.Open(_dir.File("prefs.json"), new Logging.Logger());
+        using var again = KeyValueStore.Open(_dir.File("prefs.json"), new Logger());
         Assert.Equal(2, again.GetInt("levelID"));
         Assert.Equal(1, again.GetInt("destroyed"));
     }
