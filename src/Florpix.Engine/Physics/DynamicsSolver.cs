@@ -11,13 +11,15 @@ namespace Florpix.Engine.Physics;
 /// </summary>
 internal sealed class DynamicsSolver
 {
-    private const float Margin = 0.02f;          // contacts are made this far before touching
+    private const float Margin = 0.02f;          // contacts are made at least this far before touching
     private const float Slop = 0.005f;           // penetration left alone, so resting contacts persist
     private const float PushFactor = 0.6f;       // share of the remaining penetration removed per sub-step
     private const float BounceThreshold = 1f;    // slower impacts do not bounce
+    private const float TwistArm = 0.3f;         // spin about the contact normal is resisted as if at 0.3 radius
+    private const float RollingResistance = 0.02f;
     private const int Iterations = 8;
     private const int MaxSubsteps = 8;
-    private const float SleepSpeed = 0.08f, SleepSpin = 0.2f, SleepDelay = 0.4f, WakeSpeed = 0.15f;
+    private const float SleepSpeed = 0.08f, SleepDelay = 0.4f, WakeSpeed = 0.15f;
 
     private struct Contact
     {
@@ -27,8 +29,8 @@ internal sealed class DynamicsSolver
         public Vector3 Normal, RA, RB;
         public float Depth, Friction, Bounce;
         public float MassN, Target, PushTarget;
-        public float Pn, Pp;
-        public Vector3 Pt;
+        public float Pn, Pp, Twist;
+        public Vector3 Pt, Roll;
     }
 
     private Contact[] _contacts = new Contact[256];
@@ -46,6 +48,7 @@ internal sealed class DynamicsSolver
             if (b.IsKinematic) continue;
             b.SolverIndex = _active.Count;
             b.InvInertia = InverseInertia(b);
+            b.SolverSize = SmallestSize(b);
             _active.Add(b);
         }
         if (_active.Count == 0) return;
@@ -83,7 +86,7 @@ internal sealed class DynamicsSolver
         {
             var b = _active[i];
             if (b.Sleeping) continue;
-            float size = SmallestSize(b);
+            float size = b.SolverSize;
             if (size <= 0f) continue;
             float travel = (b.VelocityRef.Length() + (gravity + b.ForceAccel).Length() * dt) * dt;
             worst = MathF.Max(worst, travel / (0.4f * size));
@@ -133,6 +136,8 @@ internal sealed class DynamicsSolver
         Array.Clear(_contacts, 0, _count);
         _count = 0;
         var layers = physics.Layers;
+        // Contacts reach as far ahead as a body travels in the sub-step, so nothing fast slips through.
+        for (int i = 0; i < _active.Count; i++) _active[i].SolverMargin = Margin + _active[i].VelocityRef.Length() * h;
         for (int i = 0; i < _active.Count; i++)
         {
             var a = _active[i];
@@ -142,8 +147,9 @@ internal sealed class DynamicsSolver
                 var ca = cols[k];
                 if (ca.IsTrigger) continue;
                 ref readonly var sa = ref ca.Shape;
+                var reach = new Vector3(a.SolverMargin);
                 _candidates.Clear();
-                physics.Grid.Query(sa.Min - new Vector3(Margin), sa.Max + new Vector3(Margin), _candidates, physics.AllColliders);
+                physics.Grid.Query(sa.Min - reach, sa.Max + reach, _candidates, physics.AllColliders);
                 int layerA = ca.GameObject.Layer;
                 for (int j = 0; j < _candidates.Count; j++)
                 {
@@ -152,11 +158,16 @@ internal sealed class DynamicsSolver
                     var bodyB = cb.Body;
                     if (bodyB == a) continue;
                     bool dynamicB = bodyB is { SolverIndex: >= 0 };
-                    // A pair of dynamic bodies is handled once, from the one that comes first.
-                    if (dynamicB && bodyB!.SolverIndex < i) continue;
+                    float margin = a.SolverMargin;
+                    if (dynamicB)
+                    {
+                        // A pair of dynamic bodies is handled once, by the one that reaches further (it sees the other).
+                        float other = bodyB!.SolverMargin;
+                        if (other > margin || (other == margin && bodyB.SolverIndex < i)) continue;
+                    }
                     if (!layers.CanCollide(layerA, cb.GameObject.Layer)) continue;
-                    if (!PhysicsWorld.BoundsTouch(sa, cb.Shape, Margin)) continue;
-                    if (!ShapeContact.Test(sa, cb.Shape, Margin, out var sc)) continue;
+                    if (!PhysicsWorld.BoundsTouch(sa, cb.Shape, margin)) continue;
+                    if (!ShapeContact.Test(sa, cb.Shape, margin, out var sc)) continue;
                     Add(a, dynamicB ? bodyB : null, bodyB is { IsKinematic: true } ? bodyB.MeasuredVelocity : Vector3.Zero, ca, cb, sc, h);
                 }
             }
@@ -229,6 +240,8 @@ internal sealed class DynamicsSolver
             c.Pt = pt;
         }
 
+        SolveSpin(ref c);
+
         float invA = 1f / a.Mass, invB = b is null ? 0f : 1f / b.Mass;
         float vp = Vector3.Dot(a.PseudoVelocity - (b?.PseudoVelocity ?? Vector3.Zero), n);
         float pp = MathF.Max(c.Pp + (c.PushTarget - vp) / (invA + invB), 0f);
@@ -236,6 +249,41 @@ internal sealed class DynamicsSolver
         c.Pp = pp;
         a.PseudoVelocity += push * invA;
         if (b is not null) b.PseudoVelocity -= push * invB;
+    }
+
+    /// <summary>
+    /// Twisting and rolling resistance of spinning bodies, bounded by the normal impulse: without it
+    /// a ball spinning against a wall or rolling on a floor would never stop.
+    /// </summary>
+    private static void SolveSpin(ref Contact c)
+    {
+        var a = c.A;
+        var b = c.B;
+        float invI = a.InvInertia + (b?.InvInertia ?? 0f);
+        if (invI <= 0f || c.Pn <= 0f) return;
+        float radius = a.InvInertia > 0f ? a.SolverSize : b!.SolverSize;
+        Vector3 n = c.Normal;
+        Vector3 w = a.AngularVelocityRef - (b?.AngularVelocityRef ?? Vector3.Zero);
+
+        float spin = Vector3.Dot(w, n);
+        float twistLimit = c.Friction * c.Pn * TwistArm * radius;
+        float twist = Math.Clamp(c.Twist - spin / invI, -twistLimit, twistLimit);
+        Vector3 change = n * (twist - c.Twist);
+        c.Twist = twist;
+
+        Vector3 rolling = w - n * spin;
+        Vector3 roll = c.Roll - rolling / invI;
+        float rollLimit = RollingResistance * c.Pn * radius;
+        float len = roll.Length();
+        if (len > rollLimit) roll *= rollLimit / len;
+        change += roll - c.Roll;
+        c.Roll = roll;
+
+        a.AngularVelocityRef += change * a.InvInertia;
+        Constrain(a);
+        if (b is null) return;
+        b.AngularVelocityRef -= change * b.InvInertia;
+        Constrain(b);
     }
 
     private static void Apply(ref Contact c, Vector3 impulse)
@@ -280,7 +328,9 @@ internal sealed class DynamicsSolver
     private static void UpdateSleep(Rigidbody b, float dt)
     {
         if (b.Sleeping) return;
-        if (b.HadContact && b.VelocityRef.Length() < SleepSpeed && b.AngularVelocityRef.Length() < SleepSpin)
+        // Spin counts by the speed it gives the surface, so a slowly rolling ball may sleep too.
+        float surfaceSpeed = b.AngularVelocityRef.Length() * MathF.Max(b.SolverSize, 0.05f);
+        if (b.HadContact && b.VelocityRef.Length() < SleepSpeed && surfaceSpeed < SleepSpeed)
         {
             b.SleepTimer += dt;
             if (b.SleepTimer >= SleepDelay) b.Sleep();

@@ -26,7 +26,7 @@ public sealed class Rigidbody : Component
     internal bool Sleeping;
     internal float SleepTimer;
     internal int SolverIndex = -1;
-    internal float InvInertia;
+    internal float InvInertia, SolverSize, SolverMargin;
     internal Vector3 PseudoVelocity, SolverPosition;
     internal bool HadContact;
 
