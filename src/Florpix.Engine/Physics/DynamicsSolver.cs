@@ -6,8 +6,9 @@ namespace Florpix.Engine.Physics;
 /// Moves the dynamic bodies one fixed step: gravity and forces, then contacts against static
 /// colliders, kinematic bodies and each other solved by sequential impulses (restitution and
 /// Coulomb friction, spin for spheres so balls roll), with penetration removed by a separate
-/// position push that adds no energy. Fast bodies are split into sub-steps so they cannot pass
-/// through thin walls; bodies that stay at rest fall asleep.
+/// position push that adds no energy. Contacts are speculative (made as far ahead as a body
+/// travels), so fast bodies cannot pass through thin walls; a body crossing more than twice its
+/// size in one step splits the step for accuracy. Bodies that stay at rest fall asleep.
 /// </summary>
 internal sealed class DynamicsSolver
 {
@@ -89,7 +90,7 @@ internal sealed class DynamicsSolver
             float size = b.SolverSize;
             if (size <= 0f) continue;
             float travel = (b.VelocityRef.Length() + (gravity + b.ForceAccel).Length() * dt) * dt;
-            worst = MathF.Max(worst, travel / (0.4f * size));
+            worst = MathF.Max(worst, travel / (2f * size));
         }
         return Math.Clamp((int)MathF.Ceiling(worst), 1, MaxSubsteps);
     }

@@ -1,24 +1,29 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Florpix.Engine.Physics;
 
 /// <summary>
 /// A uniform grid hashed by cell: each collider is listed in every cell its bounds touch, so a
 /// query looks only at the colliders near it. Colliders spanning too many cells go to a short
-/// list that every query checks. Cells are pooled, so moving colliders allocate nothing.
+/// list that every query checks. Each cell is a chain through one shared entry array, so storage
+/// only grows with the total number of listings and moving colliders allocate nothing.
 /// </summary>
 internal sealed class SpatialGrid
 {
     private const int MaxCellsPerCollider = 64;
     private const int CoordLimit = (1 << 20) - 1;
 
-    private sealed class Cell
+    private struct Entry
     {
-        public readonly List<Collider> Items = new(4);
+        public Collider? Item;
+        public int Next;
     }
 
-    private readonly Dictionary<long, Cell> _cells = new();
-    private readonly Stack<Cell> _spare = new();
+    private readonly Dictionary<long, int> _heads = new(1024);
+    private Entry[] _entries = new Entry[4096];
+    private int _used, _free = -1;
     private readonly List<Collider> _oversized = new();
     private float _cellSize, _inv;
     private int _mark;
@@ -37,18 +42,17 @@ internal sealed class SpatialGrid
     public void Insert(Collider c)
     {
         ref readonly var s = ref c.Shape;
+        c.InGrid = true;
         if (!IsFinite(s.Min) || !IsFinite(s.Max))
         {
             c.Oversized = true;
             _oversized.Add(c);
-            c.InGrid = true;
             return;
         }
         CellRange(s.Min, s.Max, out int x0, out int y0, out int z0, out int x1, out int y1, out int z1);
         long cells = (long)(x1 - x0 + 1) * (y1 - y0 + 1) * (z1 - z0 + 1);
         c.CellMinX = x0; c.CellMinY = y0; c.CellMinZ = z0;
         c.CellMaxX = x1; c.CellMaxY = y1; c.CellMaxZ = z1;
-        c.InGrid = true;
         if (cells > MaxCellsPerCollider)
         {
             c.Oversized = true;
@@ -60,13 +64,11 @@ internal sealed class SpatialGrid
             for (int y = y0; y <= y1; y++)
                 for (int z = z0; z <= z1; z++)
                 {
-                    long key = Key(x, y, z);
-                    if (!_cells.TryGetValue(key, out var cell))
-                    {
-                        cell = _spare.Count > 0 ? _spare.Pop() : new Cell();
-                        _cells.Add(key, cell);
-                    }
-                    cell.Items.Add(c);
+                    int e = Allocate();
+                    ref int head = ref CollectionsMarshal.GetValueRefOrAddDefault(_heads, Key(x, y, z), out bool exists);
+                    _entries[e].Item = c;
+                    _entries[e].Next = exists ? head : -1;
+                    head = e;
                 }
     }
 
@@ -84,18 +86,38 @@ internal sealed class SpatialGrid
                 for (int z = c.CellMinZ; z <= c.CellMaxZ; z++)
                 {
                     long key = Key(x, y, z);
-                    if (!_cells.TryGetValue(key, out var cell)) continue;
-                    var items = cell.Items;
-                    int i = items.IndexOf(c);
-                    if (i < 0) continue;
-                    items[i] = items[^1];
-                    items.RemoveAt(items.Count - 1);
-                    if (items.Count == 0)
+                    ref int head = ref CollectionsMarshal.GetValueRefOrNullRef(_heads, key);
+                    if (Unsafe.IsNullRef(ref head)) continue;
+                    int prev = -1;
+                    for (int e = head; e >= 0; prev = e, e = _entries[e].Next)
                     {
-                        _cells.Remove(key);
-                        _spare.Push(cell);
+                        if (_entries[e].Item != c) continue;
+                        if (prev < 0) head = _entries[e].Next;
+                        else _entries[prev].Next = _entries[e].Next;
+                        Release(e);
+                        break;
                     }
+                    if (head < 0) _heads.Remove(key);
                 }
+    }
+
+    private int Allocate()
+    {
+        if (_free >= 0)
+        {
+            int e = _free;
+            _free = _entries[e].Next;
+            return e;
+        }
+        if (_used == _entries.Length) Array.Resize(ref _entries, _entries.Length * 2);
+        return _used++;
+    }
+
+    private void Release(int e)
+    {
+        _entries[e].Item = null;
+        _entries[e].Next = _free;
+        _free = e;
     }
 
     /// <summary>Re-files a collider whose shape changed; nothing happens while it stays in the same cells.</summary>
@@ -127,7 +149,7 @@ internal sealed class SpatialGrid
         }
         CellRange(min, max, out int x0, out int y0, out int z0, out int x1, out int y1, out int z1);
         long cells = (long)(x1 - x0 + 1) * (y1 - y0 + 1) * (z1 - z0 + 1);
-        if (cells > _cells.Count)
+        if (cells > _heads.Count)
         {
             // A query larger than the occupied cells: walking every collider is cheaper.
             AddAll(all, found, mark);
@@ -137,11 +159,10 @@ internal sealed class SpatialGrid
             for (int y = y0; y <= y1; y++)
                 for (int z = z0; z <= z1; z++)
                 {
-                    if (!_cells.TryGetValue(Key(x, y, z), out var cell)) continue;
-                    var items = cell.Items;
-                    for (int i = 0; i < items.Count; i++)
+                    if (!_heads.TryGetValue(Key(x, y, z), out int e)) continue;
+                    for (; e >= 0; e = _entries[e].Next)
                     {
-                        var c = items[i];
+                        var c = _entries[e].Item!;
                         if (c.QueryMark == mark) continue;
                         c.QueryMark = mark;
                         found.Add(c);
@@ -174,12 +195,11 @@ internal sealed class SpatialGrid
         for (int guard = 0; guard < 1_000_000; guard++)
         {
             if (enter > visitor.Cutoff) return;
-            if (_cells.TryGetValue(Key(x, y, z), out var cell))
+            if (_heads.TryGetValue(Key(x, y, z), out int e))
             {
-                var items = cell.Items;
-                for (int i = 0; i < items.Count; i++)
+                for (; e >= 0; e = _entries[e].Next)
                 {
-                    var c = items[i];
+                    var c = _entries[e].Item!;
                     if (c.QueryMark == mark) continue;
                     c.QueryMark = mark;
                     visitor.Visit(c);
