@@ -8,24 +8,11 @@ namespace Florpix.Engine.Rendering;
 /// The renderer calls <see cref="RenderRegistry.UpdateLods"/> once per camera; until then level 0
 /// shows. A disabled or inactive group hides nothing.
 /// </summary>
-public sealed class LodGroup : Component
+public sealed class LodGroup : RenderComponent
 {
     public const int MaxLevels = 8;
 
-    internal int RenderSlot = -1;
     private LodLevel[] _levels = [];
-    private bool _enabled = true, _live;
-
-    public bool Enabled
-    {
-        get => _enabled;
-        set
-        {
-            if (_enabled == value) return;
-            _enabled = value;
-            Sync();
-        }
-    }
 
     public IReadOnlyList<LodLevel> Levels => _levels;
 
@@ -77,7 +64,7 @@ public sealed class LodGroup : Component
 
     private void Apply()
     {
-        bool active = RenderSlot >= 0;
+        bool active = IsListed;
         uint bit = CurrentLevel < 0 ? 0u : 1u << CurrentLevel;
         foreach (var l in _levels)
             foreach (var r in l.Items)
@@ -97,23 +84,15 @@ public sealed class LodGroup : Component
         _levels = [];
     }
 
-    internal override void OnHierarchyActiveChanged(bool active)
-    {
-        _live = active;
-        Sync();
-    }
-
     internal override void OnDetached()
     {
-        _live = false;
-        Sync();
+        base.OnDetached();
         Release();
     }
 
-    private void Sync()
+    private protected override void Track(RenderRegistry registry, bool listed)
     {
-        if (GameObject is null) return;
-        World.Rendering.LodGroups.Set(this, _enabled && _live && !IsDestroyed);
+        registry.LodGroups.Set(this, listed);
         Apply();
     }
 }

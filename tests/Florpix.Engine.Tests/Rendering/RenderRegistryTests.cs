@@ -29,9 +29,8 @@ public class RenderRegistryTests : TestWorld
     {
         switch (c)
         {
-            case Renderer r: r.Enabled = on; break;
+            case RenderComponent r: r.Enabled = on; break;
             case Behaviour b: b.Enabled = on; break;
-            case LodGroup g: g.Enabled = on; break;
         }
     }
 
