@@ -2,7 +2,10 @@ using System.Numerics;
 
 namespace Florpix.Engine.Particles;
 
-/// <summary>A small xorshift generator per system, so effects draw no numbers from the game's own sequence.</summary>
+/// <summary>
+/// A small xorshift generator per system: a system takes one seed from the world's generator when
+/// it wakes, and its emitting never draws from the game's own sequence after that.
+/// </summary>
 internal struct ParticleRandom
 {
     private uint _state;

@@ -152,7 +152,7 @@ public class ParticleSystemTests : TestWorld
     }
 
     [Fact]
-    public void EffectsAreRepeatableAndDrawNoNumbersFromTheGamesSequence()
+    public void EffectsAreRepeatableAndEmittingDrawsNothingFromTheGamesSequence()
     {
         Vector3[] Run(World w, int bursts)
         {
