@@ -26,18 +26,6 @@ public readonly struct Frustum
         _far = Make(c4 - c3);
     }
 
-    /// <summary>Plane <paramref name="index"/>: 0 left, 1 right, 2 bottom, 3 top, 4 near, 5 far.</summary>
-    public Plane this[int index] => index switch
-    {
-        0 => _left,
-        1 => _right,
-        2 => _bottom,
-        3 => _top,
-        4 => _near,
-        5 => _far,
-        _ => throw new ArgumentOutOfRangeException(nameof(index), "a frustum has six planes"),
-    };
-
     public bool Contains(Vector3 point) => Intersects(point, 0f);
 
     /// <summary>True when the sphere is at least partly inside.</summary>

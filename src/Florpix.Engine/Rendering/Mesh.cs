@@ -63,23 +63,6 @@ public sealed class Mesh
         MarkChanged();
     }
 
-    /// <summary>Smooth normals from the triangles (vertices shared by faces average them).</summary>
-    public void RecalculateNormals()
-    {
-        var normals = new Vector3[Vertices.Length];
-        for (int i = 0; i < Triangles.Length; i += 3)
-        {
-            int a = Triangles[i], b = Triangles[i + 1], c = Triangles[i + 2];
-            Vector3 face = Vector3.Cross(Vertices[b] - Vertices[a], Vertices[c] - Vertices[a]);
-            normals[a] += face;
-            normals[b] += face;
-            normals[c] += face;
-        }
-        for (int i = 0; i < normals.Length; i++) normals[i] = normals[i].Normalized();
-        Normals = normals;
-        Version++;
-    }
-
     /// <summary>Call after editing the arrays in place: refreshes the bounds and the version.</summary>
     public void MarkChanged()
     {
