@@ -106,7 +106,7 @@ public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragH
     {
         float lo = MathF.Min(_min, _max), hi = MathF.Max(_min, _max);
         value = Mathf.Clamp(value, lo, hi);
-        if (_wholeNumbers) value = MathF.Round(value);
+        if (_wholeNumbers) value = MathF.Round(value, MidpointRounding.AwayFromZero);
         bool changed = value != _value;
         _value = value;
         UpdateVisuals();
