@@ -73,6 +73,31 @@ public class DrawListTests : UiTest
     }
 
     [Fact]
+    public void ANestedCanvasDrawsItsSubtreeInItsOwnListBySortingOrder()
+    {
+        var root = NewCanvas();
+        var before = NewImage("before", root.Transform, new Vector2(100f, 100f));
+        var popup = NewRect("popup", root.Transform, new Vector2(300f, 300f));
+        popup.GameObject.AddComponent<CanvasGroup>().Alpha = 0.5f;
+        var nested = new GameObject("overlay", new RectTransform(), popup).AddComponent<Canvas>();
+        nested.SortingOrder = 10;
+        ((RectTransform)nested.Transform).Stretch();
+        NewImage("inNested", nested.Transform, new Vector2(50f, 50f));
+        NewImage("after", root.Transform, new Vector2(100f, 100f), new Vector2(0f, 300f));
+        Frame();
+
+        Assert.False(nested.IsRootCanvas);
+        Assert.Equal(root.ScaleFactor, nested.ScaleFactor);
+        Assert.Equal([root, nested], W.UI.Canvases.ToArray());
+        Assert.Equal(["before", "after"], root.Drawables.ToArray().Select(d => d.Graphic.GameObject.Name));
+        var inNested = Assert.Single(nested.Drawables.ToArray());
+        Assert.Equal(0.5f, inNested.Color.A); // groups above the nested canvas still fade it
+        Assert.Equal(new Rect(335, 615, 50, 50), inNested.Rect);
+        Assert.Equal(before, W.UI.Events.Raycast(Centre(new Vector2(-40f, 0f))));
+        Assert.Equal("inNested", W.UI.Events.Raycast(Centre())?.GameObject.Name);
+    }
+
+    [Fact]
     public void SteadyFramesWithPointerRoutingAllocateNothing()
     {
         var canvas = NewCanvas();

@@ -63,7 +63,7 @@ public class ScrollRectTests : UiTest
     public void WheelNormalisedPositionAndScrollbarStayInStep()
     {
         var scroll = Build(ScrollMovement.Clamped);
-        var bar = NewControl<Scrollbar>("bar", scroll.Transform, new Vector2(20f, 400f), new Vector2(210f, 0f));
+        var bar = NewControl<Scrollbar>("bar", scroll.Transform.Parent!, new Vector2(20f, 400f), new Vector2(210f, 0f)); // beside the masked view
         bar.Direction = SlideDirection.BottomToTop;
         var slide = NewRect("slide", bar.Transform, Vector2.Zero);
         slide.Stretch();
@@ -88,6 +88,17 @@ public class ScrollRectTests : UiTest
         Frame();
         Assert.Equal(400f, scroll.Content.AnchoredPosition.Y, 2);
         Assert.Equal(0.5f, bar.Value, 3);
+
+        // The bar spans y 440..840 and its handle is a third of that long.
+        // The handle now covers y 573..707; a press below it at 520 puts its centre there.
+        Tap(new Vector2(570f, 520f));
+        Assert.Equal((520f - 440f - 200f / 3f) / (400f * 2f / 3f), bar.Value, 3);
+        Frame();
+        Assert.Equal(800f - 800f * bar.Value, scroll.Content.AnchoredPosition.Y, 2);
+        DragAndRelease(new Vector2(570f, 520f), new Vector2(570f, 900f), steps: 4); // grab it and drag it to the top
+        Assert.Equal(1f, bar.Value, 3);
+        Frame();
+        Assert.Equal(0f, scroll.Content.AnchoredPosition.Y, 2);
     }
 
     [Fact]
