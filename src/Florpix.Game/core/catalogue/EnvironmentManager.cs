@@ -1,0 +1,67 @@
+using Florpix.Engine;
+using static VT.Base.PersistentKeys;
+
+namespace VT.Base;
+
+/// <summary>
+/// Picks the runner's look: the environment moves on by one at every level that is a multiple of
+/// 5, once however often that level is replayed, and wraps after the last one. A bonus level keeps
+/// the bonus sky and gets no scenery.
+/// </summary>
+public sealed class EnvironmentManager : Behaviour
+{
+    public List<Environment> allEnvironments = new();
+    public Environment? currentEnv;
+    /// <summary>Only its length counts: the number of environments in the cycle.</summary>
+    public GameObject?[] environmentsObj = [];
+    public string bonusSkyBox = "";
+    public int environmentID;
+
+    /// <summary>The sky material key in force after the last apply.</summary>
+    public string AppliedSky { get; private set; } = "";
+    public Color AppliedFogColor { get; private set; }
+    public bool AppliedFog { get; private set; }
+    public GameObject? Scenery { get; private set; }
+
+    public int GetEnvID() => environmentID;
+
+    protected override void OnEnable()
+    {
+        int level = PlayerProgression.GetIntData(LevelID, 0);
+        int env = PlayerProgression.HasValue(EnvironmentID) ? PlayerProgression.GetIntData(EnvironmentID, -1) : -1;
+        if (level % 5 == 0)
+        {
+            if (PlayerProgression.GetIntData(EnvironmentCheckBool, 0) == 0)
+            {
+                PlayerProgression.SetIntData(EnvironmentCheckBool, 1);
+                env = env + 1 < environmentsObj.Length ? env + 1 : 0;
+            }
+        }
+        else
+        {
+            PlayerProgression.SetIntData(EnvironmentCheckBool, 0);
+        }
+        if (env < 0 || env >= allEnvironments.Count)
+        {
+            World.Log.Error($"environment: no environment {env}; {allEnvironments.Count} are set up");
+            return;
+        }
+        PlayerProgression.SetIntData(EnvironmentID, env);
+        environmentID = env;
+        currentEnv = allEnvironments[env];
+        Apply(currentEnv);
+    }
+
+    private void Apply(Environment env)
+    {
+        if (World.FindObjectOfType<IBonusLevel>() is not null)
+        {
+            AppliedSky = bonusSkyBox;
+            return;
+        }
+        AppliedSky = env.SkyBox;
+        AppliedFogColor = env.fogColor;
+        AppliedFog = env.fogEnabled;
+        if (env.environmentObj is not null) Scenery = env.environmentObj.Instantiate();
+    }
+}
