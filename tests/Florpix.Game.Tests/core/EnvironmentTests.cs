@@ -1,0 +1,61 @@
+using Florpix.Engine;
+using Florpix.Engine.Assets;
+using VT.Base;
+using Environment = VT.Base.Environment;
+
+namespace Florpix.Game.Tests.Core;
+
+public sealed class EnvironmentTests : GameWorld
+{
+    private sealed class BonusMarker : Behaviour, IBonusLevel
+    {
+    }
+
+    private readonly Template _scenery = new("Scenery", parent => new GameObject("Scenery", parent));
+
+    private EnvironmentManager Open(int level)
+    {
+        W.Store.SetInt("levelID", level);
+        return Make<EnvironmentManager>("Environment", e =>
+        {
+            for (int i = 0; i < 3; i++) e.allEnvironments.Add(new Environment { SkyBox = $"sky{i}", environmentObj = _scenery });
+            e.environmentsObj = new GameObject?[3];
+            e.bonusSkyBox = "bonus";
+        });
+    }
+
+    [Fact]
+    public void The_environment_moves_on_at_every_fifth_level_once_and_wraps()
+    {
+        int[] levels = [0, 1, 2, 5, 5, 6, 10, 11, 15, 16, 20];
+        int[] expected = [0, 0, 0, 1, 1, 1, 2, 2, 0, 0, 1];
+        var seen = levels.Select(level =>
+        {
+            var env = Open(level);
+            int id = env.GetEnvID();
+            EngineObject.Destroy(env.GameObject);
+            W.Step(0.02f);
+            return id;
+        }).ToArray();
+        Assert.Equal(expected, seen);
+        Assert.Equal(1, W.Store.GetInt("EnvironmentID"));
+    }
+
+    [Fact]
+    public void A_normal_level_applies_its_sky_and_builds_its_scenery()
+    {
+        var env = Open(0);
+        Assert.Equal("sky0", env.AppliedSky);
+        Assert.NotNull(env.Scenery);
+    }
+
+    [Fact]
+    public void A_bonus_level_keeps_the_bonus_sky_and_gets_no_scenery()
+    {
+        Make<BonusMarker>("BonusLevel");
+        var env = Open(0);
+        Assert.Equal("bonus", env.AppliedSky);
+        Assert.Null(env.Scenery);
+        Assert.Null(GameObject.Find("Scenery"));
+    }
+}
