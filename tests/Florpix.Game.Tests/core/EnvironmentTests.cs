@@ -1,5 +1,6 @@
 using Florpix.Engine;
 using Florpix.Engine.Assets;
+using Florpix.Engine.Rendering;
 using VT.Base;
 using Environment = VT.Base.Environment;
 
@@ -11,6 +12,7 @@ public sealed class EnvironmentTests : GameWorld
     {
     }
 
+    private readonly SkyMaterial _bonusSky = new("bonus", Color.White, Color.White, Color.White);
     private readonly Template _scenery = new("Scenery", parent => new GameObject("Scenery", parent));
 
     private EnvironmentManager Open(int level)
@@ -18,9 +20,9 @@ public sealed class EnvironmentTests : GameWorld
         W.Store.SetInt("levelID", level);
         return Make<EnvironmentManager>("Environment", e =>
         {
-            for (int i = 0; i < 3; i++) e.allEnvironments.Add(new Environment { SkyBox = $"sky{i}", environmentObj = _scenery });
+            for (int i = 0; i < 3; i++) e.allEnvironments.Add(new Environment { SkyBox = new SkyMaterial($"sky{i}", Color.White, Color.Grey, Color.Black), fogEnabled = i == 0, fogColor = Color.Red, environmentObj = _scenery });
             e.environmentsObj = new GameObject?[3];
-            e.bonusSkyBox = "bonus";
+            e.bonusSkyBox = _bonusSky;
         });
     }
 
@@ -44,18 +46,20 @@ public sealed class EnvironmentTests : GameWorld
     [Fact]
     public void A_normal_level_applies_its_sky_and_builds_its_scenery()
     {
-        var env = Open(0);
-        Assert.Equal("sky0", env.AppliedSky);
-        Assert.NotNull(env.Scenery);
+        Open(0);
+        Assert.Equal("sky0", W.RenderSettings.Skybox!.Name);
+        Assert.True(W.RenderSettings.Fog);
+        Assert.Equal(Color.Red, W.RenderSettings.FogColor);
+        Assert.NotNull(GameObject.Find("Scenery"));
     }
 
     [Fact]
     public void A_bonus_level_keeps_the_bonus_sky_and_gets_no_scenery()
     {
         Make<BonusMarker>("BonusLevel");
-        var env = Open(0);
-        Assert.Equal("bonus", env.AppliedSky);
-        Assert.Null(env.Scenery);
+        Open(0);
+        Assert.Same(_bonusSky, W.RenderSettings.Skybox);
+        Assert.False(W.RenderSettings.Fog);
         Assert.Null(GameObject.Find("Scenery"));
     }
 }

@@ -55,6 +55,6 @@ public static class GameScene
         var environments = new GameObject("EnvironmentManager").AddComponent<EnvironmentManager>();
         environments.allEnvironments = EnvironmentTuning.All();
         environments.environmentsObj = new GameObject?[environments.allEnvironments.Count];
-        environments.bonusSkyBox = EnvironmentTuning.BonusSky;
+        environments.bonusSkyBox = EnvironmentTuning.BonusSky();
     }
 }

@@ -99,10 +99,10 @@ public sealed class AddressableManager : Behaviour
         if (slot.Value == this) slot.Value = null;
     }
 
-    /// <summary>Called once the AB assignment is final.</summary>
+    /// <summary>Called by the AB manager once its assignment is final; it is asked for the bonus and idle groups.</summary>
     public void ABConfigurationComplete()
     {
-        var ab = ABManager.instance;
+        var ab = World.FindObjectOfType<IABAssignment>(includeInactive: true);
         if (ab is null) World.Log.Error("level loader: the AB assignment came without an AB manager; features stay off");
         bonusLevelRewarded = ab is not null && ab.GetCurrentAB(bonusAB);
         isIdle = ab is not null && ab.GetCurrentAB(idleAB);

@@ -7,8 +7,7 @@ namespace VT.Base;
 /// <summary>One look of the runner: sky, fog and scenery.</summary>
 public sealed class Environment
 {
-    /// <summary>Key of the sky material.</summary>
-    public string SkyBox = "";
+    public SkyMaterial? SkyBox;
     public Color fogColor;
     public bool fogEnabled;
     /// <summary>Preview picture for menus.</summary>

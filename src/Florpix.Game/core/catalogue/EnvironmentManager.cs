@@ -1,4 +1,5 @@
 using Florpix.Engine;
+using Florpix.Engine.Rendering;
 using static VT.Base.PersistentKeys;
 
 namespace VT.Base;
@@ -14,14 +15,8 @@ public sealed class EnvironmentManager : Behaviour
     public Environment? currentEnv;
     /// <summary>Only its length counts: the number of environments in the cycle.</summary>
     public GameObject?[] environmentsObj = [];
-    public string bonusSkyBox = "";
+    public SkyMaterial? bonusSkyBox;
     public int environmentID;
-
-    /// <summary>The sky material key in force after the last apply.</summary>
-    public string AppliedSky { get; private set; } = "";
-    public Color AppliedFogColor { get; private set; }
-    public bool AppliedFog { get; private set; }
-    public GameObject? Scenery { get; private set; }
 
     public int GetEnvID() => environmentID;
 
@@ -54,14 +49,15 @@ public sealed class EnvironmentManager : Behaviour
 
     private void Apply(Environment env)
     {
+        var render = World.RenderSettings;
         if (World.FindObjectOfType<IBonusLevel>() is not null)
         {
-            AppliedSky = bonusSkyBox;
+            render.Skybox = bonusSkyBox;
             return;
         }
-        AppliedSky = env.SkyBox;
-        AppliedFogColor = env.fogColor;
-        AppliedFog = env.fogEnabled;
-        if (env.environmentObj is not null) Scenery = env.environmentObj.Instantiate();
+        render.Skybox = env.SkyBox;
+        render.FogColor = env.fogColor;
+        render.Fog = env.fogEnabled;
+        env.environmentObj?.Instantiate();
     }
 }
