@@ -1,5 +1,6 @@
 using Florpix.Engine;
 using Florpix.Engine.Assets;
+using Florpix.Engine.Particles;
 using VT.Base;
 
 namespace Florpix.Game.Tests.Core;
@@ -136,7 +137,7 @@ public sealed class LevelFlowTests : GameWorld
     {
         var game = Game();
         // Flat everywhere except at 0.5, so only the right sample point gives curveAtHalf.
-        game.curve = new AnimationCurve((0f, 9f), (0.49f, 9f), (0.5f, curveAtHalf), (0.51f, 9f), (1f, 9f));
+        game.curve = new FloatCurve((0f, 9f), (0.49f, 9f), (0.5f, curveAtHalf), (0.51f, 9f), (1f, 9f));
         game.SetNewTimeScale(value);
         Assert.Equal(expected, W.Time.TimeScale, 5);
     }

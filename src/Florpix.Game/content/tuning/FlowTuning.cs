@@ -1,4 +1,4 @@
-using VT.Base;
+using Florpix.Engine.Particles;
 
 namespace Florpix.Game.Content.Tuning;
 
@@ -6,7 +6,7 @@ namespace Florpix.Game.Content.Tuning;
 public static class FlowTuning
 {
     /// <summary>Time scale by the tester's slider (value / 10): slow motion at the bottom, fast above 1.</summary>
-    public static AnimationCurve TimeScaleCurve() => new((0f, 0.1f), (0.5f, 1f), (1f, 1.5f));
+    public static FloatCurve TimeScaleCurve() => new((0f, 0.1f), (0.5f, 1f), (1f, 1.5f));
 
     public const int ConfettiCount = 6;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Florpix.Engine;
 using Florpix.Engine.Assets;
+using Florpix.Engine.Particles;
 using VT.BaseBehaviour.sing;
 using static VT.Base.PersistentKeys;
 
@@ -20,7 +21,7 @@ public sealed class ResourceManager : Singleton<ResourceManager>
     public Template? cloud;
     public Template? starRewarded;
     public Template? bouncyCloud;
-    public readonly Queue<GameObject> confettis = new();
+    public readonly Queue<ParticleSystem> confettis = new();
     public int confettiCount;
     public Template? stars0;
     public Template? stars1;
@@ -46,13 +47,13 @@ public sealed class ResourceManager : Singleton<ResourceManager>
     }
 
     /// <summary>A pooled confetti system moved under <paramref name="parent"/> at the given local pose.</summary>
-    public GameObject? GetParticle(Transform parent, Vector3 localPos, Vector3 localEuler)
+    public ParticleSystem? GetParticle(Transform parent, Vector3 localPos, Vector3 localEuler)
     {
         if (confettis.Count == 0) SpawnParticles(Refill);
         if (!confettis.TryDequeue(out var particle)) return null;
         if (confettis.Count <= 1) SpawnParticles(Refill);
-        Place(particle, parent, localPos, localEuler);
-        particle.SetActive(true);
+        Place(particle.GameObject, parent, localPos, localEuler);
+        particle.GameObject.SetActive(true);
         return particle;
     }
 
@@ -90,8 +91,15 @@ public sealed class ResourceManager : Singleton<ResourceManager>
         }
         for (int i = 0; i < count; i++)
         {
-            var particle = confetti.Instantiate(Transform);
-            particle.SetActive(false);
+            var made = confetti.Instantiate(Transform);
+            var particle = made.GetComponent<ParticleSystem>();
+            if (particle is null)
+            {
+                World.Log.Error($"{GameObject.Path}: the confetti template \"{confetti.Name}\" has no particle system");
+                EngineObject.Destroy(made);
+                return;
+            }
+            made.SetActive(false);
             confettis.Enqueue(particle);
         }
     }

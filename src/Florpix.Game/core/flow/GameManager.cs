@@ -1,4 +1,5 @@
 using System.Collections;
+using Florpix.Engine.Particles;
 using Florpix.Engine.Routines;
 using VT.BaseBehaviour.sing;
 using static VT.Base.PersistentKeys;
@@ -22,7 +23,7 @@ public sealed class GameManager : Singleton<GameManager>
     public int levelEndCoin;
     public bool levelStart;
     public int levelEndBallCount;
-    public AnimationCurve curve = new((0f, 1f), (1f, 1f));
+    public FloatCurve curve = new((0f, 1f), (1f, 1f));
 
     private Action<Action?>? _reloadScene;
     private readonly Action _loadActiveScene;
