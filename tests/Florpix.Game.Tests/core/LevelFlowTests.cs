@@ -128,6 +128,18 @@ public sealed class LevelFlowTests : GameWorld
         Assert.True(Logged(Florpix.Engine.Logging.LogLevel.Error, "no variant level 7"));
     }
 
+    [Fact]
+    public void A_second_loader_destroys_itself_and_the_first_survives_scene_loads()
+    {
+        var second = Make<AddressableManager>("Loader2");
+        W.Scenes.Register(7, "Level", () => { });
+        W.Scenes.LoadScene(7);
+        W.Step(0.02f);
+        Assert.True(second.IsDestroyed);
+        Assert.Same(_loader, AddressableManager.Instance);
+        Assert.False(_loader.IsDestroyed);
+    }
+
     [Theory]
     [InlineData(5f, 1.0f, 1.0f)]
     [InlineData(5f, 1.2f, 3f)]
