@@ -6,29 +6,12 @@ using Florpix.Engine.Logging;
 
 namespace Florpix.Device.Tests.Analytics;
 
-public sealed class AnalyticsServiceTests : IDisposable
+public sealed class AnalyticsServiceTests : DeviceTestWorld
 {
-    private readonly DirectoryInfo _data = Directory.CreateTempSubdirectory("florpix-analytics-");
-    private readonly MemoryLogSink _log = new();
-    private readonly World _world;
-
-    public AnalyticsServiceTests()
-    {
-        var logger = new Logger();
-        logger.AddSink(_log);
-        _world = new World(new WorldOptions { RethrowExceptions = true, Seed = 1, Log = logger });
-    }
-
-    public void Dispose()
-    {
-        _world.Dispose();
-        _data.Delete(recursive: true);
-    }
-
     private AnalyticsService Service(string url = "", bool debug = false) =>
-        AnalyticsService.Attach(_world, new AnalyticsSettings { DataFolder = _data.FullName, RemoteConfigUrl = url, ReadyDelaySeconds = 0.5f, Debug = debug });
+        AnalyticsService.Attach(W, new AnalyticsSettings { DataFolder = Data.FullName, RemoteConfigUrl = url, ReadyDelaySeconds = 0.5f, Debug = debug });
 
-    private void WriteRemoteConfig(string json) => File.WriteAllText(Path.Combine(_data.FullName, AnalyticsSettings.RemoteConfigFileName), json);
+    private void WriteRemoteConfig(string json) => File.WriteAllText(Path.Combine(Data.FullName, AnalyticsSettings.RemoteConfigFileName), json);
 
     [Fact]
     public void Events_are_appended_as_json_lines()
@@ -47,7 +30,7 @@ public sealed class AnalyticsServiceTests : IDisposable
         Assert.Equal("Level_Start:0", lines[1].GetProperty("id").GetString());
         Assert.Equal(3, lines[2].GetProperty("statusValue").GetInt32());
         Assert.Equal("3", lines[2].GetProperty("progression").GetString());
-        Assert.True(File.Exists(Path.Combine(_data.FullName, "analytics.jsonl")));
+        Assert.True(File.Exists(Path.Combine(Data.FullName, "analytics.jsonl")));
     }
 
     [Fact]
@@ -57,19 +40,19 @@ public sealed class AnalyticsServiceTests : IDisposable
         var ga = Service();
         Assert.Equal("d", ga.GetRemoteConfigsValueAsString("IdleLev", "d"));
         ga.Initialize();
-        _world.Run(20, 0.02f); // 0.4 s
+        W.Run(20, 0.02f); // 0.4 s
         Assert.False(ga.IsRemoteConfigsReady());
         Assert.Equal("", ga.GetABTestingId());
         Assert.Equal("d", ga.GetRemoteConfigsValueAsString("IdleLev", "d"));
 
-        _world.Run(5, 0.02f);
+        W.Run(5, 0.02f);
         Assert.True(ga.IsRemoteConfigsReady());
         Assert.Equal("grp_b", ga.GetABTestingId());
         Assert.Equal("3", ga.GetRemoteConfigsValueAsString("IdleLev", "d"));
         Assert.Equal("45.5", ga.GetRemoteConfigsValueAsString("IdleAd", "d"));
         Assert.Equal("true", ga.GetRemoteConfigsValueAsString("bonus", "d"));
         Assert.Equal("d", ga.GetRemoteConfigsValueAsString("odd", "d"));
-        Assert.True(_log.Contains(LogLevel.Warning, "\"odd\""));
+        Assert.True(LogLines.Contains(LogLevel.Warning, "\"odd\""));
     }
 
     [Theory]
@@ -82,11 +65,11 @@ public sealed class AnalyticsServiceTests : IDisposable
         WriteRemoteConfig(json);
         var ga = Service();
         ga.Initialize();
-        _world.Run(30, 0.02f);
+        W.Run(30, 0.02f);
         Assert.True(ga.IsRemoteConfigsReady());
         Assert.Equal("", ga.GetABTestingId());
         Assert.Equal("1", ga.GetRemoteConfigsValueAsString("IdleLev", "1"));
-        Assert.True(_log.Contains(LogLevel.Error, "remote-config.json is unusable"));
+        Assert.True(LogLines.Contains(LogLevel.Error, "remote-config.json is unusable"));
     }
 
     [Fact]
@@ -94,13 +77,13 @@ public sealed class AnalyticsServiceTests : IDisposable
     {
         WriteRemoteConfig("""{"testId":"from_file"}""");
         var handler = new StubHandler { Body = """{"testId":"from_server","values":{"k":"v"}}""" };
-        using var fetcher = new HttpFetcher(_world, handler);
-        HttpFetcher.Attach(_world, fetcher);
+        using var fetcher = new HttpFetcher(W, handler);
+        HttpFetcher.Attach(W, fetcher);
 
         var ga = Service("http://127.0.0.1:1/remote");
         ga.Initialize();
         await fetcher.WhenIdle();
-        _world.Run(30, 0.02f);
+        W.Run(30, 0.02f);
         Assert.Equal("from_server", ga.GetABTestingId());
         Assert.Equal("v", ga.GetRemoteConfigsValueAsString("k", ""));
 
@@ -108,19 +91,19 @@ public sealed class AnalyticsServiceTests : IDisposable
         var offline = Service("http://127.0.0.1:1/remote");
         offline.Initialize();
         await fetcher.WhenIdle();
-        _world.Run(60, 0.02f);
+        W.Run(60, 0.02f);
         Assert.False(offline.IsRemoteConfigsReady());
-        Assert.True(_log.Contains(LogLevel.Error, "download failed"));
+        Assert.True(LogLines.Contains(LogLevel.Error, "download failed"));
     }
 
     [Fact]
     public void Impressions_are_recorded_once_however_often_subscribed()
     {
         var ga = Service();
-        ImpressionFeed.For(_world).Report(new ImpressionRevenue("net", "banner", "p", 0.5, "USD"));
+        ImpressionFeed.For(W).Report(new ImpressionRevenue("net", "banner", "p", 0.5, "USD"));
         ga.SubscribeImpressions();
         ga.SubscribeImpressions();
-        ImpressionFeed.For(_world).Report(new ImpressionRevenue("net", "rewarded", "p", 0.01, "USD"));
+        ImpressionFeed.For(W).Report(new ImpressionRevenue("net", "rewarded", "p", 0.01, "USD"));
 
         var lines = ga.Events.ReadAll();
         Assert.Single(lines);
@@ -132,9 +115,9 @@ public sealed class AnalyticsServiceTests : IDisposable
     {
         var quiet = Service();
         quiet.AddDesignEvent("a");
-        Assert.False(_log.Contains(LogLevel.Info, "[GA]>>"));
+        Assert.False(LogLines.Contains(LogLevel.Info, "[GA]>>"));
         var loud = Service(debug: true);
         loud.AddDesignEvent("a");
-        Assert.True(_log.Contains(LogLevel.Info, "[GA]>> design a"));
+        Assert.True(LogLines.Contains(LogLevel.Info, "[GA]>> design a"));
     }
 }
