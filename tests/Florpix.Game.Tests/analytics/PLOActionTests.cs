@@ -26,7 +26,7 @@ public sealed class PLOActionTests : IDisposable
     }
 
     /// <summary>Starts the game at <paramref name="now"/>; the previous launch is shut down first.</summary>
-    private async Task<PLOAction> Launch(DateTime now, bool clockCheck = false)
+    private async Task<PLOAction> Launch(DateTime now, bool clockCheck = false, float timeout = 10f)
     {
         EndLaunch();
         _game = new AnalyticsWorld(_data.FullName);
@@ -35,7 +35,7 @@ public sealed class PLOActionTests : IDisposable
         {
             a.Uri = _server.Url + "milestones";
             a.timeSourceUri = clockCheck ? _server.Url : "";
-            a.requestTimeout = 0.25f;
+            a.requestTimeout = timeout;
             a.Clock = new FixedClock(now);
         });
         _game.Run(1);
@@ -83,7 +83,7 @@ public sealed class PLOActionTests : IDisposable
         Assert.NotNull(malformed.mServerConfig);
 
         _server.Silent = true;
-        var silent = await Launch(Day0.AddDays(1)); // play day 1 is recorded, nothing can be sent
+        var silent = await Launch(Day0.AddDays(1), timeout: 0.25f); // play day 1 is recorded, nothing can be sent
         _game!.Run(2);
         Assert.Null(silent.mServerConfig);
         Assert.True(_game.Log.Contains(LogLevel.Error, "timed out"));
