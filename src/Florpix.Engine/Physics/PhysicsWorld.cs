@@ -120,52 +120,51 @@ public sealed class PhysicsWorld
 
     internal void Register(Collider c)
     {
-        c.Registered = true;
         c.RegistrationEpoch++;
-        c.Slot = _colliders.Count;
-        _colliders.Add(c);
+        Add(_colliders, c);
         c.SeenParamVersion = -1;
         c.SeenBodyEpoch = 0;
         Refresh(c);
         if (!c.InGrid) _grid.Insert(c);
-        _changes++;
     }
 
     internal void Unregister(Collider c)
     {
-        int slot = c.Slot;
-        var last = _colliders[^1];
-        _colliders[slot] = last;
-        last.Slot = slot;
-        _colliders.RemoveAt(_colliders.Count - 1);
+        Remove(_colliders, c);
         _grid.Remove(c);
         c.Body?.Colliders.Remove(c);
         c.Body = null;
-        c.Slot = -1;
-        c.Registered = false;
-        _changes++;
     }
 
     internal void Register(Rigidbody b)
     {
-        b.Registered = true;
-        b.Slot = _bodies.Count;
-        _bodies.Add(b);
+        Add(_bodies, b);
         _bodyEpoch++;
-        _changes++;
     }
 
     internal void Unregister(Rigidbody b)
     {
-        int slot = b.Slot;
-        var last = _bodies[^1];
-        _bodies[slot] = last;
-        last.Slot = slot;
-        _bodies.RemoveAt(_bodies.Count - 1);
-        b.Slot = -1;
-        b.Registered = false;
+        Remove(_bodies, b);
         b.Colliders.Clear();
         _bodyEpoch++;
+    }
+
+    private void Add<T>(List<T> list, T item) where T : PhysicsComponent
+    {
+        item.Registered = true;
+        item.Slot = list.Count;
+        list.Add(item);
+        _changes++;
+    }
+
+    private void Remove<T>(List<T> list, T item) where T : PhysicsComponent
+    {
+        var last = list[^1];
+        list[item.Slot] = last;
+        last.Slot = item.Slot;
+        list.RemoveAt(list.Count - 1);
+        item.Slot = -1;
+        item.Registered = false;
         _changes++;
     }
 
