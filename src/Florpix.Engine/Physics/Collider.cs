@@ -20,7 +20,7 @@ public abstract class Collider : PhysicsComponent
     internal Rigidbody? Body;
     internal int CellMinX, CellMinY, CellMinZ, CellMaxX, CellMaxY, CellMaxZ;
     internal bool InGrid, Oversized;
-    internal int QueryMark;
+    internal int QueryMark, MovedEpoch;
 
     public bool Enabled
     {

@@ -48,6 +48,9 @@ public sealed class PhysicsWorld
     public int ColliderCount => _colliders.Count;
     public int BodyCount => _bodies.Count;
 
+    /// <summary>Counts fixed steps; a collider remembers the one in (or after) which it last moved.</summary>
+    internal int StepEpoch;
+
     internal IReadOnlyList<Rigidbody> Bodies => _bodies;
     internal SpatialGrid Grid => _grid;
     internal List<Collider> AllColliders => _colliders;
@@ -105,6 +108,7 @@ public sealed class PhysicsWorld
     /// <summary>One fixed step: bodies move, then triggers report.</summary>
     internal void Step(float dt)
     {
+        StepEpoch++;
         ApplyPendingMoves();
         Sync();
         MeasureKinematicBodies(dt);
@@ -186,6 +190,7 @@ public sealed class PhysicsWorld
         }
         if (moved || c.ParamVersion != c.SeenParamVersion)
         {
+            c.MovedEpoch = StepEpoch;
             c.Shape = c.BuildShape();
             c.SeenTransformVersion = version;
             c.SeenParamVersion = c.ParamVersion;
