@@ -16,7 +16,7 @@ public abstract class Collider : PhysicsComponent
     // State kept by the physics world.
     internal ColliderShape Shape;
     internal int RegistrationEpoch;
-    internal int ParamVersion = 1, SeenParamVersion, SeenTransformVersion, SeenBodyEpoch;
+    internal int ParamVersion = 1, SeenParamVersion, SeenTransformVersion;
     internal Rigidbody? Body;
     internal int CellMinX, CellMinY, CellMinZ, CellMaxX, CellMaxY, CellMaxZ;
     internal bool InGrid, Oversized;

@@ -9,22 +9,16 @@ namespace Florpix.Engine.Physics;
 /// </summary>
 public sealed class PhysicsWorld
 {
-    private readonly World _world;
     private readonly SpatialGrid _grid = new(2f);
     private readonly List<Collider> _colliders = new();
     private readonly List<Rigidbody> _bodies = new();
     private readonly List<Collider> _candidates = new(), _probe = new();
     private readonly DynamicsSolver _solver = new();
     private readonly TriggerTracker _triggers;
-    private int _bodyEpoch = 1;
     private int _changes = 1, _syncedChanges;
     private Vector3 _worldMin, _worldMax;
 
-    internal PhysicsWorld(World world)
-    {
-        _world = world;
-        _triggers = new TriggerTracker(world);
-    }
+    internal PhysicsWorld(World world) => _triggers = new TriggerTracker(world);
 
     public Layers Layers { get; } = new();
 
@@ -70,6 +64,7 @@ public sealed class PhysicsWorld
     {
         ArgumentNullException.ThrowIfNull(results);
         if (halfExtents.X < 0f || halfExtents.Y < 0f || halfExtents.Z < 0f) throw new ArgumentOutOfRangeException(nameof(halfExtents), "half extents cannot be negative");
+        if (!(orientation.LengthSquared() > 1e-12f)) throw new ArgumentException("the box needs a rotation (a zero quaternion is none)", nameof(orientation));
         results.Clear();
         Overlap(ColliderShape.Box(center, Quaternion.Normalize(orientation), halfExtents), mask, triggers, results);
         return results.Count;
@@ -127,7 +122,7 @@ public sealed class PhysicsWorld
         c.RegistrationEpoch++;
         Add(_colliders, c);
         c.SeenParamVersion = -1;
-        c.SeenBodyEpoch = 0;
+        Rebind(c);
         Refresh(c);
         if (!c.InGrid) _grid.Insert(c);
     }
@@ -143,14 +138,32 @@ public sealed class PhysicsWorld
     internal void Register(Rigidbody b)
     {
         Add(_bodies, b);
-        _bodyEpoch++;
+        RebindColliders(b.Transform);
     }
 
     internal void Unregister(Rigidbody b)
     {
         Remove(_bodies, b);
         b.Colliders.Clear();
-        _bodyEpoch++;
+        RebindColliders(b.Transform);
+    }
+
+    /// <summary>A body came or went: only the colliders at or below its object can change body.</summary>
+    private static void RebindColliders(Transform t)
+    {
+        var comps = t.GameObject.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Collider { Registered: true } c) Rebind(c);
+        for (int i = 0; i < t.ChildCount; i++) RebindColliders(t.GetChild(i));
+    }
+
+    private static void Rebind(Collider c)
+    {
+        var body = c.FindBody();
+        if (body == c.Body) return;
+        c.Body?.Colliders.Remove(c);
+        c.Body = body;
+        body?.Colliders.Add(c);
     }
 
     private void Add<T>(List<T> list, T item) where T : PhysicsComponent
@@ -177,17 +190,7 @@ public sealed class PhysicsWorld
     {
         int version = c.Transform.Version;
         bool moved = version != c.SeenTransformVersion;
-        if (moved || c.SeenBodyEpoch != _bodyEpoch)
-        {
-            var body = c.FindBody();
-            if (body != c.Body)
-            {
-                c.Body?.Colliders.Remove(c);
-                c.Body = body;
-                body?.Colliders.Add(c);
-            }
-            c.SeenBodyEpoch = _bodyEpoch;
-        }
+        if (moved) Rebind(c); // it may have been moved under another parent
         if (moved || c.ParamVersion != c.SeenParamVersion)
         {
             c.MovedEpoch = StepEpoch;
