@@ -178,6 +178,6 @@ public class EventSystemTests : UiTest
 
         var e = Assert.Throws<InvalidOperationException>(() => Tap(Centre()));
         Assert.Equal("listener broke", e.Message);
-        Assert.True(LogLines.Contains(Engine.Logging.LogLevel.Error, "Canvas/boom (Button)"));
+        Assert.True(LogLines.Contains(Florpix.Engine.Logging.LogLevel.Error, "Canvas/boom (Button)"));
     }
 }
