@@ -5,11 +5,16 @@ public sealed class MemoryLogSink(int capacity = 500) : ILogSink
 {
     private readonly Queue<LogEntry> _lines = new();
     private readonly object _gate = new();
+    private long _written;
+
+    /// <summary>Lines written so far, kept or not; the console redraws when it changes.</summary>
+    public long Written => Interlocked.Read(ref _written);
 
     public void Write(in LogEntry entry)
     {
         lock (_gate)
         {
+            Interlocked.Increment(ref _written);
             _lines.Enqueue(entry);
             while (_lines.Count > capacity) _lines.Dequeue();
         }

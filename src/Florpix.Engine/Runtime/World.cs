@@ -201,6 +201,7 @@ public sealed partial class World : IDisposable
     {
         foreach (var go in _objects.ToArray()) DestroyGameObjectNow(go);
         _objects.Clear();
+        DisposeServices();
         if (_current == this) _current = null;
     }
 }

@@ -142,7 +142,7 @@ public class LifecycleTests : TestWorld
         var p = Add(new GameObject("good"), "g");
         W.Step(0.02f);
         Assert.Contains("g.Update", _journal);
-        Assert.True(LogLines.Contains(Logging.LogLevel.Error, "Update in bad (Thrower): InvalidOperationException: boom"));
+        Assert.True(LogLines.Contains(Florpix.Engine.Logging.LogLevel.Error, "Update in bad (Thrower): InvalidOperationException: boom"));
 
         W.RethrowExceptions = true;
         Assert.Throws<InvalidOperationException>(() => W.Step(0.02f));
@@ -173,7 +173,7 @@ public class LifecycleTests : TestWorld
         Assert.True(go.SendMessage("Answer", "1"));
         Assert.Equal("1", r.Got);
         Assert.False(go.SendMessage("Nobody", "x"));
-        Assert.True(LogLines.Contains(Logging.LogLevel.Warning, "no receiver for message \"Nobody\""));
+        Assert.True(LogLines.Contains(Florpix.Engine.Logging.LogLevel.Warning, "no receiver for message \"Nobody\""));
     }
 
     private static IEnumerator Forever(Action tick)

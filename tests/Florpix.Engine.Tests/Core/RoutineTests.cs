@@ -147,6 +147,6 @@ public class RoutineTests : TestWorld
     {
         _host.Invoke("NoSuchMethod", 0f);
         Assert.False(_host.IsInvoking());
-        Assert.True(LogLines.Contains(Logging.LogLevel.Error, "NoSuchMethod"));
+        Assert.True(LogLines.Contains(Florpix.Engine.Logging.LogLevel.Error, "NoSuchMethod"));
     }
 }

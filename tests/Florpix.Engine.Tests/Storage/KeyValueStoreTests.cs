@@ -1,0 +1,199 @@
+using System.Text;
+using Florpix.Engine.Logging;
+using Florpix.Engine.Storage;
+
+namespace Florpix.Engine.Tests.Storage;
+
+public sealed class KeyValueStoreTests : IDisposable
+{
+    private readonly TempFolder _dir = new();
+    private readonly Logger _log = new();
+    private readonly MemoryLogSink _lines = new();
+
+    public KeyValueStoreTests() => _log.AddSink(_lines);
+
+    public void Dispose() => _dir.Dispose();
+
+    private string PrefsPath => _dir.File("prefs.json");
+
+    [Fact]
+    public void Values_survive_a_save_and_reopen_with_their_types()
+    {
+        using (var store = KeyValueStore.Open(PrefsPath, _log))
+        {
+            store.SetInt("levelID", 7);
+            store.SetInt("CoinCount", -12);
+            store.SetString("currentAb", "B");
+            store.SetString("IdleState", "<?xml version=\"1.0\" encoding=\"utf-16\"?>\n<IdleState>\"球\" & 'x'</IdleState>");
+            store.SetString("Empty", "");
+            store.SetInt("Both", 1);
+            store.SetString("Both", "now a string");
+            store.SetInt("Gone", 5);
+            store.DeleteKey("Gone");
+            Assert.True(store.Save());
+            Assert.False(store.IsDirty);
+        }
+
+        using var again = KeyValueStore.Open(PrefsPath, _log);
+        Assert.Equal(7, again.GetInt("levelID"));
+        Assert.Equal(-12, again.GetInt("CoinCount"));
+        Assert.Equal("B", again.GetString("currentAb"));
+        Assert.Equal("<?xml version=\"1.0\" encoding=\"utf-16\"?>\n<IdleState>\"球\" & 'x'</IdleState>", again.GetString("IdleState"));
+        Assert.True(again.HasKey("Empty"));
+        Assert.Equal("", again.GetString("Empty", "default"));
+        Assert.Equal("now a string", again.GetString("Both"));
+        Assert.Equal(0, again.GetInt("Both"));
+        Assert.False(again.HasKey("Gone"));
+        // An int is not readable as a string and the other way round.
+        Assert.Equal("dflt", again.GetString("levelID", "dflt"));
+        Assert.Equal(8, again.GetInt("LoopOrder", 8));
+        Assert.DoesNotContain(_lines.Snapshot(), l => l.Level != LogLevel.Info);
+    }
+
+    [Fact]
+    public void Delete_all_reaches_the_file()
+    {
+        using (var store = KeyValueStore.Open(PrefsPath, _log))
+        {
+            store.SetInt("a", 1);
+            store.Save();
+            store.DeleteAll();
+        }
+        using var again = KeyValueStore.Open(PrefsPath, _log);
+        Assert.False(again.HasKey("a"));
+    }
+
+    [Fact]
+    public void Writes_are_visible_at_once_and_the_file_changes_only_on_save()
+    {
+        using var store = KeyValueStore.Open(PrefsPath, _log);
+        store.SetInt("levelID", 3);
+        Assert.Equal(3, store.GetInt("levelID"));
+        Assert.True(store.IsDirty);
+        Assert.False(File.Exists(PrefsPath));
+        store.Save();
+        Assert.True(File.Exists(PrefsPath));
+        Assert.False(File.Exists(PrefsPath + ".tmp"));
+    }
+
+    public static TheoryData<string, byte[]> UnreadableFiles()
+    {
+        var whole = Encoding.UTF8.GetBytes("{\"format\":1,\"ints\":{\"levelID\":42},\"strings\":{\"currentAb\":\"secret-id-110101\"}}");
+        return new()
+        {
+            { "garbage", [0x00, 0xFF, 0x13, 0x37, 0x42, 0x00, 0x9C] },
+            { "truncated", whole[..(whole.Length / 2)] },
+            { "missing closing brace", whole[..^1] },
+            { "empty", [] },
+            { "not an object", "[1,2,3]"u8.ToArray() },
+            { "int out of range", "{\"format\":1,\"ints\":{\"levelID\":4294967296},\"strings\":{}}"u8.ToArray() },
+            { "string where an int belongs", "{\"format\":1,\"ints\":{\"levelID\":\"7\"},\"strings\":{}}"u8.ToArray() },
+            { "future format", "{\"format\":2,\"ints\":{},\"strings\":{}}"u8.ToArray() },
+            { "two documents", "{\"format\":1,\"ints\":{},\"strings\":{}}{\"format\":1}"u8.ToArray() },
+            { "invalid utf-8 in a string", [.. "{\"format\":1,\"ints\":{},\"strings\":{\"k\":\""u8, 0xC3, 0x28, .. "\"}}"u8] },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(UnreadableFiles))]
+    public void An_unreadable_file_is_moved_aside_logged_and_the_store_starts_from_defaults(string what, byte[] content)
+    {
+        File.WriteAllBytes(PrefsPath, content);
+        var clock = new ManualClock();
+
+        using var store = KeyValueStore.Open(PrefsPath, _log, clock);
+
+        Assert.False(store.HasKey("levelID"), what);
+        Assert.False(store.HasKey("currentAb"), what);
+        Assert.Equal(0, store.GetInt("levelID"));
+        Assert.False(File.Exists(PrefsPath));
+        string aside = PrefsPath + ".corrupt-20240506T070809000Z";
+        Assert.Equal(content, File.ReadAllBytes(aside));
+        var error = Assert.Single(_lines.Snapshot(), l => l.Level == LogLevel.Error);
+        Assert.Contains("prefs.json", error.Text);
+        Assert.Contains("prefs.json.corrupt-20240506T070809000Z", error.Text);
+        Assert.DoesNotContain("secret-id-110101", error.Text);
+        Assert.DoesNotContain("42", error.Text);
+
+        // The game goes on and its next save is a clean file again.
+        store.SetInt("levelID", 1);
+        store.Save();
+        using var again = KeyValueStore.Open(PrefsPath, _log, clock);
+        Assert.Equal(1, again.GetInt("levelID"));
+    }
+
+    [Fact]
+    public void A_second_unreadable_file_in_the_same_instant_does_not_overwrite_the_first_one_moved_aside()
+    {
+        var clock = new ManualClock();
+        File.WriteAllText(PrefsPath, "first");
+        KeyValueStore.Open(PrefsPath, _log, clock).Dispose();
+        File.WriteAllText(PrefsPath, "second");
+        KeyValueStore.Open(PrefsPath, _log, clock).Dispose();
+
+        string aside = PrefsPath + ".corrupt-20240506T070809000Z";
+        Assert.Equal("first", File.ReadAllText(aside));
+        Assert.Equal("second", File.ReadAllText(aside + "-1"));
+    }
+
+    [Fact]
+    public void A_temporary_file_left_by_a_crash_is_never_read()
+    {
+        using (var store = KeyValueStore.Open(PrefsPath, _log))
+        {
+            store.SetInt("levelID", 4);
+            store.Save();
+        }
+        File.WriteAllText(PrefsPath + ".tmp", "{\"format\":1,\"ints\":{\"levelID\":99");
+
+        using var again = KeyValueStore.Open(PrefsPath, _log);
+        Assert.Equal(4, again.GetInt("levelID"));
+        Assert.False(File.Exists(PrefsPath + ".tmp"));
+    }
+
+    [Fact]
+    public void A_refused_write_keeps_the_changes_pending_logs_once_and_recovers()
+    {
+        using var store = KeyValueStore.Open(PrefsPath, _log);
+        store.SetInt("levelID", 2);
+        store.Save();
+        // A directory where the temporary file must go makes every write fail, even for root.
+        Directory.CreateDirectory(PrefsPath + ".tmp");
+        store.SetInt("levelID", 3);
+
+        Assert.False(store.Save());
+        Assert.False(store.Save());
+        Assert.True(store.IsDirty);
+        Assert.Single(_lines.Snapshot(), l => l.Level == LogLevel.Error && l.Text.Contains("could not write prefs.json"));
+        Assert.Contains("\"levelID\":2", File.ReadAllText(PrefsPath));
+
+        Directory.Delete(PrefsPath + ".tmp");
+        Assert.True(store.Save());
+        Assert.False(store.IsDirty);
+        Assert.Contains("\"levelID\":3", File.ReadAllText(PrefsPath));
+    }
+
+    [Fact]
+    public void Stored_values_never_reach_the_log()
+    {
+        using (var store = KeyValueStore.Open(PrefsPath, _log))
+        {
+            store.SetString("RealName", "110101200001011234");
+            store.Save();
+        }
+        KeyValueStore.Open(PrefsPath, _log).Dispose();
+        Assert.NotEmpty(_lines.Snapshot());
+        Assert.DoesNotContain(_lines.Snapshot(), l => l.Text.Contains("110101200001011234"));
+    }
+
+    [Fact]
+    public void A_disposed_store_writes_what_was_pending_and_refuses_later_changes()
+    {
+        var store = KeyValueStore.Open(PrefsPath, _log);
+        store.SetInt("levelID", 9);
+        store.Dispose();
+        Assert.Throws<ObjectDisposedException>(() => store.SetInt("levelID", 10));
+        using var again = KeyValueStore.Open(PrefsPath, _log);
+        Assert.Equal(9, again.GetInt("levelID"));
+    }
+}
