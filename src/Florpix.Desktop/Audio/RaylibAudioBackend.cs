@@ -36,6 +36,11 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     public static RaylibAudioBackend? TryOpen(Logger log)
     {
         if (s_mixer is not null) throw new InvalidOperationException("an audio device is already open");
+        if (!SoundServerMayExist())
+        {
+            log.Info("audio: no sound card or sound server; playing silently");
+            return null;
+        }
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
         {
@@ -56,6 +61,20 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         Raylib.PlayAudioStream(stream);
         log.Info("audio: sound device open");
         return new RaylibAudioBackend(stream, mixer);
+    }
+
+    /// <summary>
+    /// On Linux, asking for a device where there is none makes the sound libraries print pages of
+    /// errors; without a sound card and without a sound server socket there is nothing to open.
+    /// </summary>
+    private static bool SoundServerMayExist()
+    {
+        if (!OperatingSystem.IsLinux()) return true;
+        if (Directory.Exists("/dev/snd") && Directory.EnumerateFileSystemEntries("/dev/snd").Any()) return true;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("PULSE_SERVER"))) return true;
+        string? runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+        return !string.IsNullOrEmpty(runtime)
+            && (File.Exists(Path.Combine(runtime, "pulse", "native")) || File.Exists(Path.Combine(runtime, "pipewire-0")));
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
