@@ -35,7 +35,9 @@ public sealed class LitShader : IDisposable
         #endif
             vec4 world = model * vec4(vertexPosition, 1.0);
             fragPosition = world.xyz;
-            fragNormal = transpose(inverse(mat3(model))) * vertexNormal;
+            // inverse-transpose of a rotation-and-scale matrix without the inverse: divide by the squared axis scales
+            mat3 m = mat3(model);
+            fragNormal = m * (vertexNormal / vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2])));
             fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
         #ifdef INSTANCED
             gl_Position = mvp * world;
@@ -127,21 +129,25 @@ public sealed class LitShader : IDisposable
 
     private static void Apply(in Program p, in FrameLighting l)
     {
-        Raylib.SetShaderValue(p.Shader, p.LightDirection, l.LightDirection, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(p.Shader, p.LightColor, l.LightColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(p.Shader, p.AmbientColor, l.AmbientColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(p.Shader, p.ViewPosition, l.ViewPosition, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(p.Shader, p.FogColor, l.FogColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(p.Shader, p.FogRange, l.FogRange, ShaderUniformDataType.Vec2);
+        Uniform(p.Shader, p.LightDirection, l.LightDirection, ShaderUniformDataType.Vec3);
+        Uniform(p.Shader, p.LightColor, l.LightColor, ShaderUniformDataType.Vec3);
+        Uniform(p.Shader, p.AmbientColor, l.AmbientColor, ShaderUniformDataType.Vec3);
+        Uniform(p.Shader, p.ViewPosition, l.ViewPosition, ShaderUniformDataType.Vec3);
+        Uniform(p.Shader, p.FogColor, l.FogColor, ShaderUniformDataType.Vec3);
+        Uniform(p.Shader, p.FogRange, l.FogRange, ShaderUniformDataType.Vec2);
     }
 
     /// <summary>Per-material values; the colour and texture go through the raylib material.</summary>
     public static void SetSurface(in Program p, in SurfaceParams s)
     {
-        Raylib.SetShaderValue(p.Shader, p.UvTransform, s.UvTransform, ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(p.Shader, p.Emission, s.Emission, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(p.Shader, p.Glossiness, s.Glossiness, ShaderUniformDataType.Float);
+        Uniform(p.Shader, p.UvTransform, s.UvTransform, ShaderUniformDataType.Vec4);
+        Uniform(p.Shader, p.Emission, s.Emission, ShaderUniformDataType.Vec3);
+        Uniform(p.Shader, p.Glossiness, s.Glossiness, ShaderUniformDataType.Float);
     }
+
+    // The generic raylib setter boxes some value types; the pointer one never allocates.
+    private static unsafe void Uniform<T>(Shader shader, int location, T value, ShaderUniformDataType type) where T : unmanaged =>
+        Raylib.SetShaderValue(shader, location, &value, type);
 
     public void Dispose()
     {

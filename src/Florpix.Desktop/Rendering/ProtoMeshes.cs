@@ -5,7 +5,7 @@ namespace Florpix.Desktop.Rendering;
 /// <summary>Sphere and box in engine convention (clockwise seen from outside) for the shader prototype.</summary>
 public static class ProtoMeshes
 {
-    public static GpuMesh Sphere(int rings = 16, int segments = 24)
+    public static GpuMesh Sphere(int rings = 12, int segments = 18)
     {
         var pos = new List<Vector3>();
         var uv = new List<Vector2>();

@@ -11,6 +11,9 @@ namespace Florpix.Desktop.Rendering;
 /// <summary>Draws one frame of the world: sky, lit 3D scene, then the UI.</summary>
 public sealed class Renderer : IDisposable
 {
+    private static readonly EngineColor SkyTop = EngineColor.FromHex("#6FB7FF"), SkyBottom = EngineColor.FromHex("#FFE3F1");
+    private static readonly EngineColor BallColor = EngineColor.FromHex("#FFD23F");
+
     private readonly GlyphFont _font;
     private readonly LitShader _lit;
     private readonly GpuMesh _sphere, _box;
@@ -35,13 +38,11 @@ public sealed class Renderer : IDisposable
     public void Draw(World world)
     {
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-        var skyTop = EngineColor.FromHex("#6FB7FF");
-        var skyBottom = EngineColor.FromHex("#FFE3F1");
-        Raylib.ClearBackground(ToRaylib(skyBottom));
-        Raylib.DrawRectangleGradientV(0, 0, w, h, ToRaylib(skyTop), ToRaylib(skyBottom));
+        Raylib.ClearBackground(ToRaylib(SkyBottom));
+        Raylib.DrawRectangleGradientV(0, 0, w, h, ToRaylib(SkyTop), ToRaylib(SkyBottom));
 
         var director = world.FindObjectOfType<TestSceneDirector>();
-        if (director is not null) DrawTestScene(director, skyBottom);
+        if (director is not null) DrawTestScene(director, SkyBottom);
         _font.RefreshIfNeeded();
     }
 
@@ -79,7 +80,7 @@ public sealed class Renderer : IDisposable
         var balls = director.Balls;
         for (int i = 0; i < balls.Count; i++) _ballBatch.Add(Space.ModelMatrix(balls[i].LocalToWorldMatrix));
         LitShader.SetSurface(_lit.Instanced, SurfaceParams.Plain(0.9f));
-        SetColor(ref _instancedMaterial, EngineColor.FromHex("#FFD23F"));
+        SetColor(ref _instancedMaterial, BallColor);
         _ballBatch.Draw(_sphere.Mesh, _instancedMaterial);
 
         Raylib.EndMode3D();
