@@ -29,7 +29,7 @@ public static class DesktopApp
 
         GameWindow? window = null;
         GlyphFont? font = null;
-        Renderer? renderer = null;
+        FrameRenderer? renderer = null;
         IAudioBackend? audio = null;
         try
         {
@@ -38,7 +38,7 @@ public static class DesktopApp
                 window = GameWindow.Open(Title);
                 window.SyncSize(world);
                 font = GlyphFont.Open(new FontLocator(), log);
-                renderer = new Renderer(font);
+                renderer = new FrameRenderer(font);
                 audio = RaylibAudioBackend.TryOpen(log);
                 if (audio is not null) world.Audio.UseBackend(audio);
             }

@@ -1,30 +1,35 @@
 using System.Numerics;
+using Florpix.Engine;
 using Raylib_cs;
 
 namespace Florpix.Desktop.Rendering;
 
 /// <summary>
-/// A mesh on the GPU, uploaded once from engine arrays: positions and normals as they are, the
-/// triangles' winding reversed for the Z mirror (see <see cref="Space"/>).
+/// One part of an engine mesh on the GPU: the mesh's vertices as they are (the Z mirror lives in
+/// the model matrix, see <see cref="Space"/>) and the part's triangles with their winding reversed,
+/// because mirroring turns the engine's clockwise front faces into raylib's counter-clockwise ones.
 /// </summary>
 public sealed unsafe class GpuMesh : IDisposable
 {
-    public const int MaxVertices = ushort.MaxValue + 1;
-
     private Mesh _mesh;
 
     private GpuMesh(Mesh mesh) => _mesh = mesh;
 
     public Mesh Mesh => _mesh;
 
-    public static GpuMesh Upload(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<int> triangles)
+    public int TriangleCount => _mesh.TriangleCount;
+
+    public static GpuMesh Upload(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, ReadOnlySpan<Vector2> uvs,
+        ReadOnlySpan<Color32> colors, ReadOnlySpan<int> triangles)
     {
         int n = positions.Length;
-        if (n == 0 || n > MaxVertices) throw new ArgumentException($"a mesh needs 1 to {MaxVertices} vertices, not {n}");
-        if (normals.Length != n || (uvs.Length != 0 && uvs.Length != n)) throw new ArgumentException("normals and texture coordinates must match the positions");
-        if (triangles.Length % 3 != 0) throw new ArgumentException("triangle indices come in threes");
+        if (n == 0 || n > Engine.Rendering.Mesh.MaxVertexCount) throw new ArgumentException($"a mesh needs 1 to {Engine.Rendering.Mesh.MaxVertexCount} vertices, not {n}");
+        if (normals.Length != n || (uvs.Length != 0 && uvs.Length != n) || (colors.Length != 0 && colors.Length != n))
+            throw new ArgumentException("normals, texture coordinates and colours must match the positions");
+        if (triangles.Length == 0 || triangles.Length % 3 != 0) throw new ArgumentException("a part needs whole triangles");
         foreach (int index in triangles)
             if ((uint)index >= (uint)n) throw new ArgumentException($"triangle index {index} is outside the {n} vertices");
+
         var mesh = new Mesh
         {
             VertexCount = n,
@@ -34,17 +39,14 @@ public sealed unsafe class GpuMesh : IDisposable
             TexCoords = (float*)Raylib.MemAlloc((uint)(n * 2 * sizeof(float))),
             Indices = (ushort*)Raylib.MemAlloc((uint)(triangles.Length * sizeof(ushort))),
         };
-        for (int i = 0; i < n; i++)
+        positions.CopyTo(new Span<Vector3>(mesh.Vertices, n));
+        normals.CopyTo(new Span<Vector3>(mesh.Normals, n));
+        if (uvs.Length == n) uvs.CopyTo(new Span<Vector2>(mesh.TexCoords, n));
+        else new Span<Vector2>(mesh.TexCoords, n).Clear();
+        if (colors.Length == n)
         {
-            mesh.Vertices[i * 3] = positions[i].X;
-            mesh.Vertices[i * 3 + 1] = positions[i].Y;
-            mesh.Vertices[i * 3 + 2] = positions[i].Z;
-            mesh.Normals[i * 3] = normals[i].X;
-            mesh.Normals[i * 3 + 1] = normals[i].Y;
-            mesh.Normals[i * 3 + 2] = normals[i].Z;
-            var uv = uvs.Length == 0 ? Vector2.Zero : uvs[i];
-            mesh.TexCoords[i * 2] = uv.X;
-            mesh.TexCoords[i * 2 + 1] = uv.Y;
+            mesh.Colors = (byte*)Raylib.MemAlloc((uint)(n * 4));
+            colors.CopyTo(new Span<Color32>(mesh.Colors, n));
         }
         for (int t = 0; t < triangles.Length; t += 3)
         {

@@ -14,6 +14,8 @@ public sealed class InstanceBatch
 
     public int Count { get; private set; }
 
+    public Matrix4x4 this[int index] => _matrices[index];
+
     public void Clear() => Count = 0;
 
     public void Add(in Matrix4x4 raylibModel)

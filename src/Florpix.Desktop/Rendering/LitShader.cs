@@ -6,7 +6,8 @@ namespace Florpix.Desktop.Rendering;
 /// <summary>
 /// The one surface shader: a directional light with soft wrap-around diffuse, ambient, a
 /// Blinn-Phong highlight whose size follows the glossiness (glossy balls get a tight bright
-/// spot), emission, texture offset and scale, and linear distance fog. Two programs are built
+/// spot) and a faint rim, vertex colours, emission, texture offset and scale, and distance fog
+/// by the engine's three formulas. Two programs are built
 /// from the same source: one per draw, one taking the model matrix per instance.
 /// </summary>
 public sealed class LitShader : IDisposable
@@ -16,6 +17,7 @@ public sealed class LitShader : IDisposable
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
+        in vec4 vertexColor;
         #ifdef INSTANCED
         in mat4 instanceTransform;
         #else
@@ -26,8 +28,10 @@ public sealed class LitShader : IDisposable
         out vec3 fragPosition;
         out vec3 fragNormal;
         out vec2 fragTexCoord;
+        out vec4 fragColor;
         void main()
         {
+            fragColor = vertexColor;
         #ifdef INSTANCED
             mat4 model = instanceTransform;
         #else
@@ -52,6 +56,7 @@ public sealed class LitShader : IDisposable
         in vec3 fragPosition;
         in vec3 fragNormal;
         in vec2 fragTexCoord;
+        in vec4 fragColor;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 lightDirection;   // the way the light travels
@@ -60,12 +65,13 @@ public sealed class LitShader : IDisposable
         uniform vec3 viewPosition;
         uniform vec3 emission;
         uniform float glossiness;      // 0 matte .. 1 mirror-like highlight
+        uniform float specularIntensity;
         uniform vec3 fogColor;
-        uniform vec2 fogRange;         // start, end; end <= start turns fog off
+        uniform vec4 fogParams;        // mode (0 off, 1 linear, 2 exp, 3 exp squared), start, end, density
         out vec4 finalColor;
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
             vec3 l = -lightDirection;
@@ -73,20 +79,21 @@ public sealed class LitShader : IDisposable
             vec3 v = normalize(viewPosition - fragPosition);
             vec3 h = normalize(l + v);
             float shininess = mix(4.0, 128.0, glossiness);
-            float spec = pow(max(dot(n, h), 0.0), shininess) * glossiness * 1.2;
+            float spec = pow(max(dot(n, h), 0.0), shininess) * specularIntensity * (0.5 + glossiness);
             float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.25 * glossiness;
             vec3 color = base.rgb * (ambientColor + lightColor * wrap) + lightColor * spec + rim + emission;
-            if (fogRange.y > fogRange.x)
-            {
-                float f = clamp((length(viewPosition - fragPosition) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0);
-                color = mix(color, fogColor, f);
-            }
+            float d = length(viewPosition - fragPosition);
+            float fog = 0.0;
+            if (fogParams.x == 1.0) fog = fogParams.z <= fogParams.y ? step(fogParams.z, d) : clamp((d - fogParams.y) / (fogParams.z - fogParams.y), 0.0, 1.0);
+            else if (fogParams.x == 2.0) fog = 1.0 - exp(-fogParams.w * d);
+            else if (fogParams.x == 3.0) fog = 1.0 - exp(-(fogParams.w * d) * (fogParams.w * d));
+            color = mix(color, fogColor, fog);
             finalColor = vec4(color, base.a);
         }
         """;
 
     public readonly record struct Program(Shader Shader, int UvTransform, int LightDirection, int LightColor, int AmbientColor,
-        int ViewPosition, int Emission, int Glossiness, int FogColor, int FogRange);
+        int ViewPosition, int Emission, int Glossiness, int SpecularIntensity, int FogColor, int FogParams);
 
     private LitShader(Program single, Program instanced)
     {
@@ -117,7 +124,7 @@ public sealed class LitShader : IDisposable
             throw new InvalidOperationException("the lit shader did not compile (see the raylib warnings above)");
         int L(string name) => Raylib.GetShaderLocation(shader, name);
         return new Program(shader, L("uvTransform"), L("lightDirection"), L("lightColor"), L("ambientColor"),
-            L("viewPosition"), L("emission"), L("glossiness"), L("fogColor"), L("fogRange"));
+            L("viewPosition"), L("emission"), L("glossiness"), L("specularIntensity"), L("fogColor"), L("fogParams"));
     }
 
     /// <summary>Per-frame values, in raylib's space.</summary>
@@ -129,25 +136,22 @@ public sealed class LitShader : IDisposable
 
     private static void Apply(in Program p, in FrameLighting l)
     {
-        Uniform(p.Shader, p.LightDirection, l.LightDirection, ShaderUniformDataType.Vec3);
-        Uniform(p.Shader, p.LightColor, l.LightColor, ShaderUniformDataType.Vec3);
-        Uniform(p.Shader, p.AmbientColor, l.AmbientColor, ShaderUniformDataType.Vec3);
-        Uniform(p.Shader, p.ViewPosition, l.ViewPosition, ShaderUniformDataType.Vec3);
-        Uniform(p.Shader, p.FogColor, l.FogColor, ShaderUniformDataType.Vec3);
-        Uniform(p.Shader, p.FogRange, l.FogRange, ShaderUniformDataType.Vec2);
+        Uniforms.Set(p.Shader, p.LightDirection, l.LightDirection, ShaderUniformDataType.Vec3);
+        Uniforms.Set(p.Shader, p.LightColor, l.LightColor, ShaderUniformDataType.Vec3);
+        Uniforms.Set(p.Shader, p.AmbientColor, l.AmbientColor, ShaderUniformDataType.Vec3);
+        Uniforms.Set(p.Shader, p.ViewPosition, l.ViewPosition, ShaderUniformDataType.Vec3);
+        Uniforms.Set(p.Shader, p.FogColor, l.FogColor, ShaderUniformDataType.Vec3);
+        Uniforms.Set(p.Shader, p.FogParams, l.FogParams, ShaderUniformDataType.Vec4);
     }
 
     /// <summary>Per-material values; the colour and texture go through the raylib material.</summary>
     public static void SetSurface(in Program p, in SurfaceParams s)
     {
-        Uniform(p.Shader, p.UvTransform, s.UvTransform, ShaderUniformDataType.Vec4);
-        Uniform(p.Shader, p.Emission, s.Emission, ShaderUniformDataType.Vec3);
-        Uniform(p.Shader, p.Glossiness, s.Glossiness, ShaderUniformDataType.Float);
+        Uniforms.Set(p.Shader, p.UvTransform, s.UvTransform, ShaderUniformDataType.Vec4);
+        Uniforms.Set(p.Shader, p.Emission, s.Emission, ShaderUniformDataType.Vec3);
+        Uniforms.Set(p.Shader, p.Glossiness, s.Glossiness, ShaderUniformDataType.Float);
+        Uniforms.Set(p.Shader, p.SpecularIntensity, s.SpecularIntensity, ShaderUniformDataType.Float);
     }
-
-    // The generic raylib setter boxes some value types; the pointer one never allocates.
-    private static unsafe void Uniform<T>(Shader shader, int location, T value, ShaderUniformDataType type) where T : unmanaged =>
-        Raylib.SetShaderValue(shader, location, &value, type);
 
     public void Dispose()
     {
@@ -160,7 +164,9 @@ public sealed class LitShader : IDisposable
 public struct FrameLighting
 {
     public Vector3 LightDirection, LightColor, AmbientColor, ViewPosition, FogColor;
-    public Vector2 FogRange;
+
+    /// <summary>Fog mode (0 off, 1 linear, 2 exponential, 3 exponential squared), start, end, density.</summary>
+    public Vector4 FogParams;
 }
 
 /// <summary>The shader's per-material inputs besides colour and texture.</summary>
@@ -168,7 +174,5 @@ public struct SurfaceParams
 {
     public Vector4 UvTransform;
     public Vector3 Emission;
-    public float Glossiness;
-
-    public static SurfaceParams Plain(float glossiness = 0f) => new() { UvTransform = new Vector4(1, 1, 0, 0), Glossiness = glossiness };
+    public float Glossiness, SpecularIntensity;
 }
