@@ -2,6 +2,7 @@ using VT.Base;
 using VT.BaseBehaviour.sing;
 using VT.coinSystem.coinObject;
 using VT.coinSystem.Data;
+using VT_UIPack.Scripts.Concretes;
 
 namespace VT.coinSystem.Manager;
 
@@ -12,6 +13,7 @@ namespace VT.coinSystem.Manager;
 public sealed class CoinManager : Singleton<CoinManager>
 {
     public CoinData? coinData;
+    public CoinPanel? _coinPanel;
     public int CurrentStarCount;
 
     protected override void Awake()
@@ -22,9 +24,15 @@ public sealed class CoinManager : Singleton<CoinManager>
         coinData.Load();
     }
 
+    protected override void Start() => _coinPanel = World.FindObjectOfType<CoinPanel>();
+
     public static int GetCoin() => Coin.coinCount;
 
-    public void SaveCoinData(int value) => Store(Add(Coin.coinCount, value));
+    public void SaveCoinData(int value)
+    {
+        Store(Add(Coin.coinCount, value));
+        _coinPanel?.AddCoin(value);
+    }
 
     /// <summary>Spends <paramref name="value"/> coins; false, with nothing changed, when the balance is short.</summary>
     public bool RemoveCoin(int value)
@@ -36,6 +44,7 @@ public sealed class CoinManager : Singleton<CoinManager>
             return false;
         }
         Store(Coin.coinCount - value);
+        _coinPanel?.SetCoinText(Coin.coinCount);
         return true;
     }
 

@@ -22,6 +22,4 @@ internal static class PendingLinks
     public static Transform? FindFinish() => null;
 
     public static int IdleTransitionLevel() => 0;
-
-    public static void MuteSound(bool on) { }
 }

@@ -56,5 +56,7 @@ public static class GameScene
         environments.allEnvironments = EnvironmentTuning.All();
         environments.environmentsObj = new GameObject?[environments.allEnvironments.Count];
         environments.bonusSkyBox = EnvironmentTuning.BonusSky();
+
+        Florpix.Game.Content.UI.RunnerUi.Build();
     }
 }

@@ -16,5 +16,6 @@ public static class LauncherScene
         loader._assetLoader.standardPlatforms = [.. PlatformMeshTemplates.StandardKeys];
         loader._assetLoader.bouncyPlatforms = [.. PlatformMeshTemplates.BouncyKeys];
         new GameObject("LoadGameScene").AddComponent<LoadGameScene>();
+        Florpix.Game.Content.UI.LauncherUi.Build();
     }
 }

@@ -11,7 +11,8 @@ namespace VT_UIPack.Scripts.Concretes;
 /// </summary>
 public sealed class UiStateAnimator : Behaviour
 {
-    public sealed record State(string Name, Vector2 AnchoredPosition, float Scale, float Alpha, float Duration, Ease Ease = Ease.OutQuad);
+    /// <param name="Blocks">Whether the panel takes the pointer in this state (a closed drawer lets touches through).</param>
+    public sealed record State(string Name, Vector2 AnchoredPosition, float Scale, float Alpha, bool Blocks, float Duration, Ease Ease = Ease.OutQuad);
 
     public List<State> states = new();
     public CanvasGroup? group;
@@ -30,7 +31,11 @@ public sealed class UiStateAnimator : Behaviour
         rt.KillTweens();
         rt.AnchoredPosition = state.AnchoredPosition;
         rt.LocalScale = new Vector3(state.Scale);
-        if (group is not null) group.Alpha = state.Alpha;
+        if (group is not null)
+        {
+            group.Alpha = state.Alpha;
+            group.BlocksRaycasts = state.Blocks;
+        }
         CurrentState = stateName;
     }
 
@@ -42,6 +47,7 @@ public sealed class UiStateAnimator : Behaviour
         Tween.To(() => rt.AnchoredPosition, v => rt.AnchoredPosition = v, state.AnchoredPosition, state.Duration).SetEase(state.Ease).SetTarget(rt);
         rt.TweenScale(state.Scale, state.Duration).SetEase(state.Ease);
         var g = group;
+        if (g is not null) g.BlocksRaycasts = state.Blocks;
         if (g is not null) Tween.To(() => g.Alpha, a => g.Alpha = a, state.Alpha, state.Duration).SetEase(state.Ease).SetTarget(rt);
         CurrentState = stateName;
         PlayCount++;

@@ -1,4 +1,5 @@
 using Florpix.Engine.UI;
+using VT.Audio;
 using VT.Base;
 using VT.haptic;
 using VT_UIPack.Scripts.Abstracts;
@@ -23,6 +24,8 @@ public sealed class SettingsPanel : BaseUI
     public Image? soundButtonImage;
     public Sprite? lockSpriteSoundButton;
     public Sprite? unLockSpriteSoundButton;
+    /// <summary>The channel builds' privacy policy, the same document the privacy dialog links to.</summary>
+    public string privacyPolicyUrl = "";
 
     private Action<bool>? _vibrationActions;
     private Action<bool>? _soundAction;
@@ -82,7 +85,7 @@ public sealed class SettingsPanel : BaseUI
     {
         vibrationIsActive = settingsData.GetData(PersistentKeys.Vibration);
         soundIsActive = settingsData.GetData(PersistentKeys.Sound);
-        PendingLinks.MuteSound(soundIsActive);
+        AudioManager.MuteSound(soundIsActive);
         SetHaptics(vibrationIsActive);
         Volatile.Read(ref _vibrationActions)?.Invoke(vibrationIsActive);
         Volatile.Read(ref _soundAction)?.Invoke(soundIsActive);
@@ -100,7 +103,7 @@ public sealed class SettingsPanel : BaseUI
     {
         soundIsActive = !soundIsActive;
         settingsData.SetData(PersistentKeys.Sound, soundIsActive);
-        PendingLinks.MuteSound(soundIsActive);
+        AudioManager.MuteSound(soundIsActive);
         Volatile.Read(ref _soundAction)?.Invoke(soundIsActive);
     }
 

@@ -1,4 +1,5 @@
 using Florpix.Engine;
+using Florpix.Engine.Rendering;
 using Florpix.Engine.UI;
 using VT.Base;
 
@@ -48,8 +49,12 @@ public sealed class TapToStartProgressionPanel : Behaviour
         Show(afterEnvironment, id + 1 < all.Count ? all[id + 1] : all[0]);
     }
 
+    // An environment without a picture of its own is shown by its sky.
     private static void Show(Image? image, VT.Base.Environment environment)
     {
-        if (image is not null && environment.sprite is not null) image.Sprite = new Sprite(environment.sprite);
+        if (image is null) return;
+        var picture = environment.sprite
+            ?? (environment.SkyBox is { } sky ? TextureFactory.Gradient(32, 32, sky.TopColor, sky.HorizonColor) : null);
+        if (picture is not null) image.Sprite = new Sprite(picture);
     }
 }
