@@ -3,17 +3,19 @@ using System.Text;
 using Florpix.Device.Analytics;
 using Florpix.Engine;
 using Florpix.Engine.Routines;
+using Florpix.Engine.UI;
 using VT.Base;
 
 /// <summary>
 /// Decides once per launch which AB group the player is in and which features are switched on
 /// remotely, then tells the level loader. Its answers never change afterwards.
 /// </summary>
-public sealed class ABManager : Behaviour
+public sealed class ABManager : Behaviour, IABAssignment
 {
     public const string DefaultAbValue = "default";
 
-    public static ABManager? instance;
+    /// <summary>The single live AB manager.</summary>
+    public static ABManager? instance => PersistentInstance<ABManager>.Current;
 
     public ABType ForcedAB;
     public bool diawiCheck;
@@ -23,6 +25,9 @@ public sealed class ABManager : Behaviour
     public float initializationThreshold = 1f;
     public bool debug;
     public string AbKey = "";
+
+    /// <summary>Optional on-screen copy of <see cref="DebugLine"/>.</summary>
+    public Text? debugText;
     public bool CustomID;
 
     /// <summary>Level index up to which a win leads straight to the next runner level.</summary>
@@ -37,21 +42,18 @@ public sealed class ABManager : Behaviour
     protected override void Awake()
     {
         if (CustomID) AnalyticsStart.ReportCustomId(World);
-        if (!PersistentInstance.Claim(ref instance, this)) return;
+        if (!PersistentInstance<ABManager>.Claim(this)) return;
         currentAB = abList.Count > 0 ? abList[0] : null;
         AnalyticsStart.Run(World);
     }
 
     protected override void Start()
     {
-        DebugLine = "";
+        ShowDebugLine("");
         StartRoutine(Assign());
     }
 
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnDestroy() => PersistentInstance<ABManager>.Release(this);
 
     /// <summary>Whether features tied to <paramref name="ab"/> are on.</summary>
     public bool GetCurrentAB(ABType ab)
@@ -91,7 +93,7 @@ public sealed class ABManager : Behaviour
         string current = currentAB?.abConfigValue ?? "";
         Log("CurrentAB Key : " + AbKey + " Value : " + current);
         message.Append(current);
-        DebugLine = switchedOn.Append(message).ToString();
+        ShowDebugLine(switchedOn.Append(message).ToString());
         IsAssigned = true;
 
         var loader = AddressableManager.Instance;
@@ -100,6 +102,12 @@ public sealed class ABManager : Behaviour
 
         IdleTransitionLevel = RemoteController.GetIntValue("IdleLev", 1);
         Log("IdleTransitionLevel : " + IdleTransitionLevel);
+    }
+
+    private void ShowDebugLine(string line)
+    {
+        DebugLine = line;
+        if (debugText) debugText!.Value = line;
     }
 
     private void Log(string text) => ABLog.Write(World, debug, ABLog.ABManagerTag, text);

@@ -1,6 +1,6 @@
+using VT.Base;
 namespace Florpix.Game.Tests.Analytics;
 
-[Collection(AnalyticsTestCollection.Name)]
 public sealed class ABManagerTests : IDisposable
 {
     private readonly DirectoryInfo _data = Directory.CreateTempSubdirectory("florpix-ab-");
@@ -12,9 +12,9 @@ public sealed class ABManagerTests : IDisposable
         _data.Delete(recursive: true);
     }
 
-    private ABManager Assign(string values, bool diawi = false, ABType forced = ABType.DEFAULT, float readyDelay = 0.5f)
+    private ABManager Assign(string values, bool diawi = false, ABType forced = ABType.DEFAULT, float readyDelay = 0.5f, AnalyticsWorld? world = null)
     {
-        _game = new AnalyticsWorld(_data.FullName, "{\"values\":{" + values + "}}", readyDelay);
+        _game = world ?? new AnalyticsWorld(_data.FullName, "{\"values\":{" + values + "}}", readyDelay);
         var ab = _game.Add<ABManager>(m =>
         {
             m.AbKey = "group";
@@ -74,6 +74,17 @@ public sealed class ABManagerTests : IDisposable
     [InlineData("", 1)]
     public void Idle_transition_level_comes_from_IdleLev(string values, int level) =>
         Assert.Equal(level, Assign(values).IdleTransitionLevel);
+
+    [Fact]
+    public void The_level_loader_hears_the_final_assignment()
+    {
+        _game = new AnalyticsWorld(_data.FullName, "{\"values\":{\"group\":\"idle\"}}");
+        var loader = _game.Add<AddressableManager>();
+        Assign("\"group\":\"idle\"", world: _game);
+        Assert.True(loader.abCheckComplete);
+        Assert.True(loader.isIdle);
+        Assert.False(loader.bonusLevelRewarded);
+    }
 
     [Fact]
     public void A_configuration_not_ready_in_time_keeps_the_first_group_and_no_switches()

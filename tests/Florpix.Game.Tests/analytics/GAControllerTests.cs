@@ -1,6 +1,7 @@
+using Florpix.Engine;
+using VT.Base;
 namespace Florpix.Game.Tests.Analytics;
 
-[Collection(AnalyticsTestCollection.Name)]
 public sealed class GAControllerTests : IDisposable
 {
     private readonly DirectoryInfo _data = Directory.CreateTempSubdirectory("florpix-ga-");
@@ -17,15 +18,19 @@ public sealed class GAControllerTests : IDisposable
         _data.Delete(recursive: true);
     }
 
-    private void OnABEvent(string key, string value) => _raised.Add((key, value));
+    // The event is static: keep only what this test's world raised.
+    private void OnABEvent(string key, string value)
+    {
+        if (_game is not null && World.Current == _game.World) _raised.Add((key, value));
+    }
 
     private AnalyticsWorld Launch(string remoteConfig, float readyDelay = 0.5f, string? storedKey = null, string storedValue = "")
     {
         _game = new AnalyticsWorld(_data.FullName, remoteConfig, readyDelay);
         if (storedKey is not null)
         {
-            _game.World.Store.SetString(GAController.ABKeyName, storedKey);
-            _game.World.Store.SetString(GAController.ABValueName, storedValue);
+            _game.World.Store.SetString(PersistentKeys.ABKey, storedKey);
+            _game.World.Store.SetString(PersistentKeys.ABValue, storedValue);
         }
         _game.Add<GAController>(g => g.abList =
         [

@@ -1,8 +1,8 @@
+using VT.Base;
 using Florpix.Engine.Logging;
 
 namespace Florpix.Game.Tests.Analytics;
 
-[Collection(AnalyticsTestCollection.Name)]
 public sealed class PLOActionTests : IDisposable
 {
     private const string GoodConfig = """
@@ -105,14 +105,14 @@ public sealed class PLOActionTests : IDisposable
     {
         _server.Body = GoodConfig;
         await Launch(Day0);
-        _game!.World.Store.SetString(PLOAction.SaveKey, "{\"days_played\": \"garbage\"");
+        _game!.World.Store.SetString(PersistentKeys.LocalActionSaveData, "{\"days_played\": \"garbage\"");
         _game.Dispose();
         _game = null;
 
         var action = await Launch(Day0.AddDays(3));
         Assert.True(_game!.Log.Contains(LogLevel.Error, "{\"days_played\": \"garbage\""));
         Assert.Equal("[-1]", action.mLocalData!.Data[PLOActionRecord.DaysPlayed]!.ToJsonString());
-        Assert.True(PLOActionRecord.TryParse(_game.World.Store.GetString(PLOAction.SaveKey), out _, out _));
+        Assert.True(PLOActionRecord.TryParse(_game.World.Store.GetString(PersistentKeys.LocalActionSaveData), out _, out _));
     }
 
     [Theory]

@@ -1,8 +1,8 @@
+using VT.Base;
 using VT.Analytics;
 
 namespace Florpix.Game.Tests.Analytics;
 
-[Collection(AnalyticsTestCollection.Name)]
 public sealed class PLOAnalysisTests : IDisposable
 {
     private readonly DirectoryInfo _data = Directory.CreateTempSubdirectory("florpix-plo-");
@@ -45,7 +45,7 @@ public sealed class PLOAnalysisTests : IDisposable
     [Fact]
     public void Declined_consent_silences_the_facade_but_not_the_level_flow()
     {
-        _game.World.Store.SetInt(PLOAnalysis.DisagreePrivacyKey, 1);
+        _game.World.Store.SetInt(PersistentKeys.DisagreePrivacy, 1);
         var plo = _game.Add<PLOAnalysis>();
         var action = _game.Add<PLOAction>();
         var manager = _game.Add<AnalyticsManager>();
@@ -58,7 +58,7 @@ public sealed class PLOAnalysisTests : IDisposable
         foreach (var line in new[] { "LogLevelStart:4", "LogLevelFail:4", "LogLevelComplete:4", "LogEvent:Ads_Click_Score_x3", "LogEvent:Ads_Choose_reward:7" })
             Assert.True(_game.Log.Contains(Florpix.Engine.Logging.LogLevel.Info, line), line);
 
-        _game.World.Store.SetInt(PLOAnalysis.DisagreePrivacyKey, 0); // read at every call
+        _game.World.Store.SetInt(PersistentKeys.DisagreePrivacy, 0); // read at every call
         plo.LogEvent("buttonDown");
         Assert.Equal(["buttonDown"], _game.DesignEvents());
     }
