@@ -1,21 +1,12 @@
 using VT.Base;
 namespace Florpix.Game.Tests.Analytics;
 
-public sealed class ABManagerTests : IDisposable
+public sealed class ABManagerTests : AnalyticsTest
 {
-    private readonly DirectoryInfo _data = Directory.CreateTempSubdirectory("florpix-ab-");
-    private AnalyticsWorld? _game;
-
-    public void Dispose()
-    {
-        _game?.Dispose();
-        _data.Delete(recursive: true);
-    }
-
     private ABManager Assign(string values, bool diawi = false, ABType forced = ABType.DEFAULT, float readyDelay = 0.5f, AnalyticsWorld? world = null)
     {
-        _game = world ?? new AnalyticsWorld(_data.FullName, "{\"values\":{" + values + "}}", readyDelay);
-        var ab = _game.Add<ABManager>(m =>
+        var game = world ?? NewGame("{\"values\":{" + values + "}}", readyDelay);
+        var ab = game.Add<ABManager>(m =>
         {
             m.AbKey = "group";
             m.diawiCheck = diawi;
@@ -27,7 +18,7 @@ public sealed class ABManagerTests : IDisposable
                 new ABMap { type = ABType.IDLE, abConfigValue = "idle", abRemoteKey = "idle_on" },
             ];
         });
-        Assert.True(_game.World.RunUntil(() => ab.IsAssigned, 200, AnalyticsWorld.Dt));
+        Assert.True(game.World.RunUntil(() => ab.IsAssigned, 200, AnalyticsWorld.Dt));
         return ab;
     }
 
@@ -63,7 +54,6 @@ public sealed class ABManagerTests : IDisposable
     public void A_forced_group_wins_in_test_builds_only()
     {
         Assert.True(Assign("\"group\":\"idle\"", diawi: true, forced: ABType.BONUS).GetCurrentAB(ABType.BONUS));
-        _game!.Dispose();
         Assert.False(Assign("\"group\":\"idle\"", diawi: false, forced: ABType.BONUS).GetCurrentAB(ABType.BONUS));
     }
 
@@ -78,9 +68,9 @@ public sealed class ABManagerTests : IDisposable
     [Fact]
     public void The_level_loader_hears_the_final_assignment()
     {
-        _game = new AnalyticsWorld(_data.FullName, "{\"values\":{\"group\":\"idle\"}}");
-        var loader = _game.Add<AddressableManager>();
-        Assign("\"group\":\"idle\"", world: _game);
+        var game = NewGame("{\"values\":{\"group\":\"idle\"}}");
+        var loader = game.Add<AddressableManager>();
+        Assign("", world: game);
         Assert.True(loader.abCheckComplete);
         Assert.True(loader.isIdle);
         Assert.False(loader.bonusLevelRewarded);

@@ -4,18 +4,9 @@ using VT.Base;
 
 namespace Florpix.Game.Tests.Analytics;
 
-public sealed class AbPanelTests : IDisposable
+public sealed class AbPanelTests : AnalyticsTest
 {
-    private readonly DirectoryInfo _data = Directory.CreateTempSubdirectory("florpix-abpanel-");
-    private readonly AnalyticsWorld _game;
-
-    public AbPanelTests() => _game = new AnalyticsWorld(_data.FullName);
-
-    public void Dispose()
-    {
-        _game.Dispose();
-        _data.Delete(recursive: true);
-    }
+    public AbPanelTests() => NewGame();
 
     private static T Widget<T>(string name, Transform parent) where T : Component, new() =>
         new GameObject(name, new RectTransform(), parent).AddComponent<T>();
@@ -23,7 +14,7 @@ public sealed class AbPanelTests : IDisposable
     private AbPanel Panel()
     {
         AbPanel panel;
-        using (_game.World.Construct())
+        using (Game.World.Construct())
         {
             var canvas = new GameObject("Canvas", new RectTransform(), null).AddComponent<Canvas>();
             panel = new GameObject("AbPanel", new RectTransform(), canvas.Transform).AddComponent<AbPanel>();
@@ -38,25 +29,25 @@ public sealed class AbPanelTests : IDisposable
             panel.exitButton = Widget<Button>("exit", t);
             panel.gliderToggle.SetIsOnWithoutNotify(true);
         }
-        _game.Run(1);
+        Game.Run(1);
         return panel;
     }
 
     [Fact]
     public void Shows_the_stored_label_and_records_the_one_switched_on()
     {
-        _game.World.Store.SetString(PersistentKeys.CurrentAb, "Cloud");
+        Game.World.Store.SetString(PersistentKeys.CurrentAb, "Cloud");
         var panel = Panel();
         Assert.Equal("Cloud", panel.currentAbText!.Value);
         Assert.False(panel.gliderToggle!.IsOn); // all off before binding
 
         panel.starterBoostToggle!.IsOn = true;
-        Assert.Equal("StarterBoost", _game.World.Store.GetString(PersistentKeys.CurrentAb));
+        Assert.Equal("StarterBoost", Game.World.Store.GetString(PersistentKeys.CurrentAb));
         Assert.Equal("StarterBoost", panel.currentAb);
         Assert.Equal("StarterBoost", panel.currentAbText.Value);
 
         panel.starterBoostToggle.IsOn = false;
-        Assert.Equal("StarterBoost", _game.World.Store.GetString(PersistentKeys.CurrentAb));
+        Assert.Equal("StarterBoost", Game.World.Store.GetString(PersistentKeys.CurrentAb));
 
         panel.exitButton!.OnClick.Invoke();
         Assert.False(panel.GameObject.ActiveSelf);
@@ -66,13 +57,13 @@ public sealed class AbPanelTests : IDisposable
     public void Accept_keeps_the_level_index_and_reloads_the_scene()
     {
         var panel = Panel();
-        var manager = _game.Add<GameManager>();
+        var manager = Game.Add<GameManager>();
         manager.levelID = 6;
         int reloads = 0;
         manager.reloadScene += _ => reloads++;
 
         panel.acceptButton!.OnClick.Invoke();
-        Assert.Equal(6, _game.World.Store.GetInt(PersistentKeys.LevelID));
+        Assert.Equal(6, Game.World.Store.GetInt(PersistentKeys.LevelID));
         Assert.Equal(1, reloads);
     }
 }
