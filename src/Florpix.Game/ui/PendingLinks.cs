@@ -9,10 +9,6 @@ internal static class PendingLinks
 
     public static void ShowRewarded(Action<bool> callback) { }
 
-    public static void CompletedLevel(int level, int score) { }
-
-    public static void FailLevel(int level) { }
-
     public static void LevelPlayAction() { }
 
     public static int LevelEndScore() => 0;
@@ -20,6 +16,4 @@ internal static class PendingLinks
     public static Transform? FindBall() => null;
 
     public static Transform? FindFinish() => null;
-
-    public static int IdleTransitionLevel() => 0;
 }

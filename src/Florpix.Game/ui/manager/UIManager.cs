@@ -2,6 +2,7 @@ using System.Globalization;
 using Florpix.Engine;
 using Florpix.Engine.Tweens;
 using Florpix.Engine.UI;
+using VT.Analytics;
 using VT.Base;
 using VT.BaseBehaviour.sing;
 using VT_UIPack.Scripts.Abstracts;
@@ -145,7 +146,7 @@ public sealed class UIManager : Singleton<UIManager>
             winPanel.PanelsInit();
         }
         levelPanel?.Passive();
-        PendingLinks.CompletedLevel(level, GameManager.Instance?.levelEndCounter ?? 0);
+        AnalyticsManager.Instance?.CompletedLevel(level, GameManager.Instance?.levelEndCounter ?? 0);
     }
 
     public void Fail()
@@ -153,7 +154,7 @@ public sealed class UIManager : Singleton<UIManager>
         if (failPanel is null || failPanel.GameObject.ActiveSelf) return;
         levelPanel?.Passive();
         Volatile.Read(ref _failPanelActivateAction)?.Invoke(true);
-        PendingLinks.FailLevel(LevelID);
+        AnalyticsManager.Instance?.FailLevel(LevelID);
     }
 
     public void OpenBonusPopUp()

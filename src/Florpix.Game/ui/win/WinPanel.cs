@@ -164,7 +164,7 @@ public sealed class WinPanel : BaseUI
         // A second tap on an exit would reload twice or start the factory twice.
         if (_leaving) return;
         _leaving = true;
-        if (PendingLinks.IdleTransitionLevel() >= NextLevelIndex())
+        if (IdleTransitionLevel() >= NextLevelIndex())
         {
             GameManager.Instance?.NextLevel();
             return;
@@ -203,6 +203,9 @@ public sealed class WinPanel : BaseUI
         NotThanksButtonActivate();
         _noThanksWait = null;
     }
+
+    /// <summary>The AB manager's last runner level before the factory; without one the game stays in the runner.</summary>
+    private static int IdleTransitionLevel() => ABManager.instance?.IdleTransitionLevel ?? int.MaxValue;
 
     private void OnClaimAd(bool success)
     {
