@@ -58,7 +58,7 @@ public sealed class ConsentGateTests : GameWorld
     public void Agreeing_with_the_box_unticked_asks_first_and_calls_no_host()
     {
         var gate = OpenGate("1");
-        gate.OnToggleClick(false);
+        gate.OnToggleClick(gate.agreeToggle, false);
         gate.OnBeginGame();
         Assert.True(Shown(gate.tipsPanel));
         Assert.Empty(HostActivity.For(W).Calls);
