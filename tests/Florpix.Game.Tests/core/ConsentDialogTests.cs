@@ -14,7 +14,9 @@ public sealed class ConsentDialogTests : GameWorld
     public ConsentDialogTests()
     {
         W.InputSource = _input;
+        UseTempDataFolder();
         GameBootstrap.Register(W);
+        GameBootstrap.AttachServices(W);
         W.Scenes.LoadScene(Constants.Scenes.AppInit);
         W.Run(3);
     }

@@ -1,6 +1,7 @@
 using System.Collections;
 using Florpix.Engine.Particles;
 using Florpix.Engine.Routines;
+using VT.Analytics;
 using VT.BaseBehaviour.sing;
 using static VT.Base.PersistentKeys;
 
@@ -118,6 +119,9 @@ public sealed class GameManager : Singleton<GameManager>
 
     public void OpenNewLevel()
     {
+        var analytics = AnalyticsManager.Instance;
+        if (analytics is null) World.Log.Error("level flow: no analytics manager, the level start was not reported");
+        else analytics.StartLevel(levelID);
         var loader = AddressableManager.Instance;
         if (loader is null)
         {
