@@ -1,4 +1,5 @@
 using System.Collections;
+using Florpix.Engine.Audio;
 using Florpix.Engine.Particles;
 using Florpix.Engine.Routines;
 using VT.Analytics;
@@ -24,6 +25,7 @@ public sealed class GameManager : Singleton<GameManager>
     public int levelEndCoin;
     public bool levelStart;
     public int levelEndBallCount;
+    public AudioListener? audioListener;
     public FloatCurve curve = new((0f, 1f), (1f, 1f));
 
     private Action<Action?>? _reloadScene;
@@ -59,6 +61,7 @@ public sealed class GameManager : Singleton<GameManager>
         base.Start();
         World.Input.MultiTouchEnabled = false;
         World.Time.TargetFrameRate = 61;
+        audioListener = World.FindObjectOfType<AudioListener>();
     }
 
     public void LevelCompleted(bool isBonusWin)
