@@ -91,6 +91,17 @@ public sealed class StartupTests : GameWorld
     }
 
     [Fact]
+    public void A_game_scene_frame_allocates_nothing_once_it_runs()
+    {
+        Boot();
+        ReachGameScene();
+        W.Run(120, Dt);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        W.Run(120, Dt);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void Every_level_file_of_the_catalogue_is_valid()
     {
         foreach (var key in LevelCatalogue.Regular.Concat(LevelCatalogue.Variant).Concat(LevelCatalogue.Bonus))
