@@ -8,8 +8,8 @@ using VT.Base;
 namespace Florpix.Game.Content.Scenes;
 
 /// <summary>
-/// The launcher: the level loader and the AB manager (both stay for the whole run) and the scene
-/// launcher. The loader waits for the AB assignment before it loads the first level.
+/// The launcher: the level loader, the AB manager and the reporting pieces (all stay for the whole
+/// run) and the scene launcher. The loader waits for the AB assignment before it loads the first level.
 /// </summary>
 public static class LauncherScene
 {
@@ -23,5 +23,9 @@ public static class LauncherScene
         var ab = new GameObject("ABManager").AddComponent<ABManager>();
         ab.abList = AbTuning.Groups();
         ab.AbKey = AbTuning.AbKey;
+        new GameObject("GAController").AddComponent<GAController>();
+        new GameObject("PLOAnalysis").AddComponent<PLOAnalysis>();
+        // The milestone and clock addresses are configuration: empty, so a fresh install calls nobody.
+        new GameObject("PLOAction").AddComponent<PLOAction>();
     }
 }
