@@ -1,5 +1,6 @@
 using Florpix.Device.Haptics;
 using Florpix.Engine.UI;
+using Florpix.Game.Content.UI;
 using VT.Base;
 using VT.haptic;
 using VT_UIPack.Scripts.Concretes;
@@ -9,6 +10,14 @@ namespace Florpix.Game.Tests.Screens;
 public sealed class SettingsTests : ScreensWorld
 {
     private SettingsPanel Settings => Find<SettingsPanel>();
+
+    private Florpix.Engine.Transform Drawer() => Settings.Transform.Find("Drawer")!;
+
+    private static System.Numerics.Vector2 ScreenCentreOf(Florpix.Engine.Component c)
+    {
+        var r = ((RectTransform)c.Transform).ScreenRect;
+        return new System.Numerics.Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
+    }
 
     private static SpriteShape? Shape(Image image) => image.Sprite?.Name switch
     {
@@ -62,14 +71,19 @@ public sealed class SettingsTests : ScreensWorld
         BuildScene(2);
         var animator = Settings.animator!;
         Settings.PanelSetPassive();
-        Assert.Equal(0, animator.PlayCount);
+        Frame();
+        Assert.Equal(HudBuilder.ClosedState, animator.GetCurrentStateName());
 
         Tap(Find<LevelPanel>().settingsButton!);
-        Assert.Equal(SettingsPanel.OpenState, animator.CurrentState);
+        Assert.Equal(SettingsPanel.OpenState, animator.GetCurrentStateName());
+        Seconds(0.3f);
+        Assert.Equal(1f, Drawer().LocalScale.X, 4);
         Tap(Find<StartButton>());
-        Assert.Equal(SettingsPanel.CloseState, animator.CurrentState);
+        Assert.Equal(SettingsPanel.CloseState, animator.GetCurrentStateName());
         Assert.False(Settings.isPanelOpen);
-        Assert.Equal(2, animator.PlayCount);
+        Seconds(0.3f);
+        Assert.Equal(0f, Drawer().LocalScale.X, 4);
+        Assert.NotSame(Settings.soundButton!.GameObject, W.UI.Events.Raycast(ScreenCentreOf(Settings.soundButton))?.GameObject);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Florpix.Engine;
+using Florpix.Engine.Animation;
 using Florpix.Engine.UI;
 using Florpix.Game.Content.Tuning;
 using VT_UIPack.Scripts.Concretes;
@@ -10,6 +11,8 @@ namespace Florpix.Game.Content.UI;
 /// <summary>The in-level display: level number, progress bar, settings gear with its drawer, reaction words.</summary>
 public static class HudBuilder
 {
+    public const string ClosedState = "Closed";
+
     public static readonly string[] Reactions = ["太棒了!", "完美!", "厉害!", "漂亮!", "真酷!"];
 
     public static LevelPanel Build(Transform canvas)
@@ -64,13 +67,8 @@ public static class HudBuilder
         var root = Stretch("SettingsPanel", hud);
         var drawer = Panel("Drawer", root, TopLeft, new Vector2(74f, -132f), new Vector2(116f, 416f), UiPalette.HudChip);
         drawer.RectTransform.Pivot = Top;
-        var group = drawer.GameObject.AddComponent<CanvasGroup>();
-        var animator = drawer.GameObject.AddComponent<UiStateAnimator>();
-        animator.group = group;
-        var at = drawer.RectTransform.AnchoredPosition;
-        animator.states.Add(new UiStateAnimator.State(SettingsPanel.OpenState, at, 1f, 1f, true, 0.25f, Florpix.Engine.Tweens.Ease.OutBack));
-        animator.states.Add(new UiStateAnimator.State(SettingsPanel.CloseState, at, 0f, 0f, false, 0.2f, Florpix.Engine.Tweens.Ease.InQuad));
-        animator.Snap(SettingsPanel.CloseState);
+        drawer.RectTransform.LocalScale = Vector3.Zero;
+        root.GameObject.AddComponent<Animator>().Controller = DrawerAnimation(drawer.GameObject.Name);
 
         var settings = root.GameObject.AddComponent<SettingsPanel>();
         var d = drawer.RectTransform;
@@ -101,6 +99,18 @@ public static class HudBuilder
         var message = Label("InvertMessage", hud, InvertButton.NormalMessage, 40, UiPalette.White, Top, new Vector2(0f, -230f), new Vector2(400f, 64f), outline: 3f);
         message.GameObject.SetActive(false);
         invert.text1 = message;
+    }
+
+    /// <summary>The drawer pops open from under the gear and folds back up; it starts folded.</summary>
+    private static AnimatorController DrawerAnimation(string drawer)
+    {
+        var controller = new AnimatorController();
+        controller.DefaultState = controller.AddState(ClosedState);
+        controller.AddState(SettingsPanel.OpenState, new AnimationClip(SettingsPanel.OpenState, 0.25f)
+            .AddCurve(drawer, TransformProperty.Scale, new Keyframe(0f, Vector3.Zero), new Keyframe(0.18f, new Vector3(1.08f)), new Keyframe(0.25f, Vector3.One)));
+        controller.AddState(SettingsPanel.CloseState, new AnimationClip(SettingsPanel.CloseState, 0.2f)
+            .AddCurve(drawer, TransformProperty.Scale, new Keyframe(0f, Vector3.One), new Keyframe(0.2f, Vector3.Zero)));
+        return controller;
     }
 
     private static Image Glyph(Button button) => button.GameObject.Transform.Find("Icon")!.GameObject.GetComponent<Image>()!;

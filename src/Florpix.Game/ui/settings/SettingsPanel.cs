@@ -1,3 +1,4 @@
+using Florpix.Engine.Animation;
 using Florpix.Engine.UI;
 using VT.Audio;
 using VT.Base;
@@ -33,7 +34,7 @@ public sealed class SettingsPanel : BaseUI
     public bool vibrationIsActive;
     public bool soundIsActive;
     public bool isPanelOpen;
-    public UiStateAnimator? animator;
+    public Animator? animator;
     public SettingsData settingsData = new();
 
     private readonly Action<bool> _vibrationSpriteUpdater;
@@ -60,7 +61,7 @@ public sealed class SettingsPanel : BaseUI
     protected override void Awake()
     {
         base.Awake();
-        animator = GameObject.GetComponentInChildren<UiStateAnimator>(includeInactive: true);
+        animator = GameObject.GetComponentInChildren<Animator>(includeInactive: true);
         settingsData = new SettingsData();
         vibrationButton?.OnClick.AddListener(CallVibrationEvent);
         soundButton?.OnClick.AddListener(CallSoundEvent);
