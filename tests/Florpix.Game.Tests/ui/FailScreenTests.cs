@@ -46,14 +46,11 @@ public sealed class FailScreenTests : ScreensWorld
     public void Retry_marks_the_level_for_repeating_and_reloads_once_even_when_tapped_twice()
     {
         var panel = OpenFailScreen();
-        int reloads = 0;
-        Game.reloadScene += load => reloads++;
-
         panel.Retry();
         panel.Retry();
 
         Assert.Equal(1, W.Store.GetInt(PersistentKeys.PreviousLevelStart));
-        Assert.Equal(1, reloads);
+        Assert.Equal(1, Reloads);
     }
 
     [Fact]
@@ -63,11 +60,8 @@ public sealed class FailScreenTests : ScreensWorld
         var loader = AddressableManager.Instance!;
         loader.bonusLevelRewarded = true;
         loader.levelReferenceBGroup = loader.levelReference;
-        int reloads = 0;
-        Game.reloadScene += load => reloads++;
-
         panel.NextLevel();
-        Assert.True(W.RunUntil(() => reloads > 0, 600, Dt), "the skip never reloaded");
+        Assert.True(W.RunUntil(() => Reloads > 0, 600, Dt), "the skip never reloaded");
 
         Assert.Equal(4, W.Store.GetInt(PersistentKeys.LevelID));
         Assert.False(loader.showBonusPopup);

@@ -65,8 +65,13 @@ public abstract class ScreensWorld : IDisposable
             RunnerUi.Build();
             extra?.Invoke();
         }
+        // The scene is built by hand, not registered: a reload is counted instead of performed.
+        Game.reloadScene += _ => Reloads++;
         Frame();
     }
+
+    /// <summary>Scene reloads asked for since the scene was built.</summary>
+    protected int Reloads { get; private set; }
 
     private List<string> Catalogue(string group, int count)
     {
