@@ -20,8 +20,8 @@ public static class HudBuilder
         var root = Stretch("LevelPanel", canvas);
         var panel = root.GameObject.AddComponent<LevelPanel>();
 
-        var chip = Panel("LevelChip", root, Top, new Vector2(0f, -36f), new Vector2(240f, 72f), UiPalette.HudChip);
-        panel.levelText = Label("LevelText", chip.RectTransform, LevelPanel.LevelPrefix + "1", 40, UiPalette.White, Centre, Vector2.Zero, new Vector2(240f, 72f), outline: 3f);
+        var chip = Panel("LevelChip", root, Top, new Vector2(0f, -36f), new Vector2(210f, 72f), UiPalette.HudChip);
+        panel.levelText = Label("LevelText", chip.RectTransform, LevelPanel.LevelPrefix + "1", 40, UiPalette.White, Centre, Vector2.Zero, new Vector2(210f, 72f), outline: 3f);
 
         panel.progressionPanel = BuildProgress(root);
         panel.settingsButton = RoundButton("SettingsButton", root, SpriteShape.Gear, UiPalette.HudChip, TopLeft, new Vector2(28f, -28f), 92f);
@@ -65,7 +65,7 @@ public static class HudBuilder
     private static SettingsPanel BuildSettings(RectTransform hud)
     {
         var root = Stretch("SettingsPanel", hud);
-        var drawer = Panel("Drawer", root, TopLeft, new Vector2(74f, -132f), new Vector2(116f, 416f), UiPalette.HudChip);
+        var drawer = Panel("Drawer", root, TopLeft, new Vector2(74f, -132f), new Vector2(116f, 416f), UiPalette.Drawer);
         drawer.RectTransform.Pivot = Top;
         drawer.RectTransform.LocalScale = Vector3.Zero;
         root.GameObject.AddComponent<Animator>().Controller = DrawerAnimation(drawer.GameObject.Name);

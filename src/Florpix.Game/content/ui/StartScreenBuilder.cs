@@ -26,7 +26,7 @@ public static class StartScreenBuilder
         panel.playButton = play;
 
         panel.shopButton = Button("ShopButton", root, "商店", UiPalette.Purple, BottomLeft, new Vector2(36f, 80f), new Vector2(196f, 112f), 38, SpriteShape.Star);
-        panel.noAdsButton = Button("NoAdsButton", root, "免广告", UiPalette.Orange, BottomRight, new Vector2(-36f, 80f), new Vector2(196f, 112f), 34, SpriteShape.Close);
+        panel.noAdsButton = Button("NoAdsButton", root, "免广告", UiPalette.Orange, BottomRight, new Vector2(-36f, 80f), new Vector2(196f, 112f), 30, SpriteShape.Close);
         panel.idleTransition = Button("IdleButton", root, "工厂", UiPalette.Blue, Bottom, new Vector2(0f, 80f), new Vector2(196f, 112f), 38, SpriteShape.Gear);
 
         BuildStrip(root);

@@ -9,10 +9,11 @@ public static class UiPalette
     public static readonly Color SoftInk = new(0.45f, 0.48f, 0.58f);
     public static readonly Color White = Color.White;
     public static readonly Color Outline = new(0.12f, 0.14f, 0.26f, 0.9f);
-    public static readonly Color Card = new(1f, 1f, 1f, 0.97f);
+    public static readonly Color Card = new(1f, 1f, 1f);
     public static readonly Color CardShade = new(0.9f, 0.92f, 0.98f);
     public static readonly Color Dim = new(0.05f, 0.06f, 0.14f, 0.6f);
     public static readonly Color HudChip = new(0.1f, 0.12f, 0.25f, 0.45f);
+    public static readonly Color Drawer = new(0.1f, 0.12f, 0.25f, 0.88f);
     public static readonly Color Fade = new(0.07f, 0.09f, 0.2f, 0f);
 
     public static readonly Color Green = new(0.3f, 0.8f, 0.42f);

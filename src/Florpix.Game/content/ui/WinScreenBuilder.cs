@@ -134,7 +134,7 @@ public static class WinScreenBuilder
             var label = Label("Label" + i, scaled, MultiplierZones.ButtonText(multipliers[i]), 20, UiPalette.White, Centre, new Vector2(mid, 18f), new Vector2(44f, 26f), outline: 1.5f);
             bar.multiplierText.Add(label.Transform);
         }
-        var arrow = Icon("Arrow", scaled, SpriteShape.ArrowUp, Centre, new Vector2(0f, -19f), 26f, UiPalette.White);
+        var arrow = Icon("Arrow", scaled, SpriteShape.ArrowUp, Centre, new Vector2(0f, -19f), 30f, UiPalette.Ink);
         arrow.RectTransform.Pivot = new Vector2(0.5f, 1f);
         bar.arrowTransform = arrow.RectTransform;
     }
