@@ -1,0 +1,87 @@
+using VT.Base;
+using VT_UIPack.Scripts.Concretes;
+
+namespace Florpix.Game.Tests.Screens;
+
+/// <summary>The autoplay's screen answers go through the event system like a finger.</summary>
+public sealed class ScreenAnswererTests : ScreensWorld
+{
+    private ScreenAnswerer Answer(bool preferClaim = false)
+    {
+        var answerer = new ScreenAnswerer(W, Input) { PreferClaim = preferClaim };
+        W.InputSource = answerer;
+        return answerer;
+    }
+
+    [Fact]
+    public void It_starts_the_level_and_then_leaves_the_pointer_to_the_bot()
+    {
+        var answerer = Answer();
+        BuildScene(3);
+        Frame(5);
+
+        Assert.False(Find<TapToStartPanel>().GameObject.ActiveSelf);
+        Assert.Equal(1, LogCount("LogLevelStart:3"));
+        Assert.Equal(1, answerer.Taps);
+        Frame(60);
+        Assert.Equal(1, answerer.Taps);
+    }
+
+    [Fact]
+    public void On_a_fail_it_taps_retry()
+    {
+        var answerer = Answer();
+        BuildScene(3);
+        Frame(30);
+        Ui.OpenFailPanel();
+        Seconds(1f);
+
+        Assert.Equal(Find<FailPanel>().retryButton!.GameObject, answerer.LastTapped);
+        Assert.Equal(1, W.Store.GetInt(PersistentKeys.PreviousLevelStart));
+        Assert.Equal(1, Reloads);
+    }
+
+    [Fact]
+    public void On_a_win_it_waits_for_no_thanks_and_moves_on()
+    {
+        var answerer = Answer();
+        BuildScene(3);
+        Frame(30);
+        Ui.Win();
+        Seconds(3.4f);
+        Assert.Equal(0, Reloads);
+        Seconds(0.6f);
+
+        Assert.Equal(Find<WinPanel>().noThanksButton!.GameObject, answerer.LastTapped);
+        Assert.Equal(1, Reloads);
+    }
+
+    [Fact]
+    public void Asked_to_claim_it_presses_the_multiplier_button_once_it_shows()
+    {
+        var answerer = Answer(preferClaim: true);
+        BuildScene(3);
+        Frame(30);
+        Ui.Win();
+        Seconds(0.8f);
+
+        var bar = Find<UI.Concretes.RewardedBar.WinPanelRewardedBar>();
+        Assert.Equal(bar.rewardedButton!.GameObject, answerer.LastTapped);
+        Assert.False(bar.IsSweeping);
+    }
+
+    [Fact]
+    public void Nothing_is_tapped_through_a_cover_in_front_of_the_screen()
+    {
+        var answerer = Answer();
+        BuildScene(3, () =>
+        {
+            var cover = new Florpix.Engine.GameObject("Cover", new Florpix.Engine.UI.RectTransform(), null).AddComponent<Florpix.Engine.UI.Canvas>();
+            cover.SortingOrder = 50;
+            Florpix.Game.Content.UI.UiKit.Veil("Veil", cover.Transform, Florpix.Engine.Color.Black);
+        });
+        Frame(60);
+        Assert.Equal(0, answerer.Taps);
+        Assert.True(Find<TapToStartPanel>().GameObject.ActiveSelf);
+    }
+}
