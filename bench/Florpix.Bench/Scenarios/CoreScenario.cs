@@ -2,10 +2,11 @@ using System.Collections;
 using System.Numerics;
 using Florpix.Engine;
 using Florpix.Engine.Routines;
+using Florpix.Engine.Tweens;
 
 namespace Florpix.Bench.Scenarios;
 
-/// <summary>One headless frame with 1,000 behaviours and 200 routines waiting on cached waits.</summary>
+/// <summary>One headless frame with 1,000 behaviours, 300 endless tweens and 200 routines waiting on cached waits.</summary>
 public sealed class CoreScenario : IScenario
 {
     private World? _world;
@@ -22,6 +23,7 @@ public sealed class CoreScenario : IScenario
             go.Transform.LocalPosition = new Vector3(i % 10, i / 10 % 10, i / 100);
             var s = go.AddComponent<Spinner>();
             if (i < 200) s.StartRoutine(s.Pulse());
+            if (i >= 700) go.Transform.TweenLocalMove(go.Transform.LocalPosition + Vector3.UnitY, 0.5f + i % 7 * 0.1f).SetLoops(-1, LoopType.Yoyo);
         }
     }
 

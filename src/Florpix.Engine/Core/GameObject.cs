@@ -34,7 +34,13 @@ public sealed class GameObject : EngineObject
     public Transform Transform { get; }
     public Scene Scene { get; private set; }
     public string Tag { get; set; } = Untagged;
-    public int Layer { get; set; }
+    /// <summary>Physics layer, 0 to 31.</summary>
+    public int Layer
+    {
+        get => _layer;
+        set => _layer = (uint)value < 32 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "layers run from 0 to 31");
+    }
+    private int _layer;
     public IReadOnlyList<Component> Components => _components;
 
     public bool ActiveSelf => _activeSelf;

@@ -232,6 +232,7 @@ public class Transform : Component
     {
         Version++;
         _dirty = true;
+        GameObject?.World.Physics.NoteTransformChanged();
         for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty();
     }
 

@@ -1,0 +1,10 @@
+namespace Florpix.Engine.Physics;
+
+/// <summary>Whether a query reports trigger colliders.</summary>
+public enum QueryTriggers
+{
+    /// <summary>As <see cref="PhysicsWorld.QueriesHitTriggers"/> says.</summary>
+    UseDefault,
+    Ignore,
+    Include,
+}
