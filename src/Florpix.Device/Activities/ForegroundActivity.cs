@@ -41,6 +41,7 @@ public abstract class ForegroundActivity : IForegroundActivity
             world.ScreenWidth = Behind.ScreenWidth;
             world.ScreenHeight = Behind.ScreenHeight;
             world.InputSource = Behind.InputSource;
+            world.UI.FontMetrics = Behind.UI.FontMetrics;
             using (world.Construct()) Build(world);
         }
         catch

@@ -12,6 +12,9 @@ public sealed class AdShow
     /// <summary>The close report of a rewarded ad closed before its end.</summary>
     public const string RewardMissed = "0";
 
+    /// <summary>Frame times summed in single precision fall a hair short of a whole second; that much counts as reached.</summary>
+    private const float Tolerance = 1e-4f;
+
     private readonly SimulatedAdNetwork _network;
 
     internal AdShow(SimulatedAdNetwork network, AdKind kind, string title, float length, float closeAfter)
@@ -45,7 +48,7 @@ public sealed class AdShow
 
     public bool IsClosed { get; private set; }
 
-    public bool CanClose => !IsClosed && (PlayedToEnd || Elapsed >= CloseAfter);
+    public bool CanClose => !IsClosed && (PlayedToEnd || Elapsed >= CloseAfter - Tolerance);
 
     /// <summary>True for a rewarded ad that played to its end.</summary>
     public bool Rewarded => Kind == AdKind.Rewarded && PlayedToEnd;
@@ -57,15 +60,23 @@ public sealed class AdShow
     public void Advance(float seconds)
     {
         if (IsClosed || !(seconds > 0f)) return;
-        Elapsed = Math.Min(Length, Elapsed + seconds);
+        float elapsed = Elapsed + seconds;
+        Elapsed = elapsed >= Length - Tolerance ? Length : elapsed;
     }
 
     /// <summary>Closes the ad when closing is allowed; the network's slot is empty again. False when not allowed yet.</summary>
     public bool Close()
     {
         if (!CanClose) return false;
+        Dismiss();
+        return true;
+    }
+
+    /// <summary>The ad's screen went away without its close button (the player left it); the ad counts as closed where it stands.</summary>
+    internal void Dismiss()
+    {
+        if (IsClosed) return;
         IsClosed = true;
         _network.Closed(this);
-        return true;
     }
 }

@@ -11,7 +11,8 @@ namespace Florpix.Device.Ads;
 /// </summary>
 public sealed class SimulatedAdNetwork
 {
-    private static readonly string[] Titles = ["糖果花园消消乐", "天空农场", "甜品大亨", "极速赛车", "萌宠乐园", "宝石迷阵"];
+    /// <summary>The advertised games the simulated ads are for.</summary>
+    public static readonly IReadOnlyList<string> Titles = ["糖果花园消消乐", "天空农场", "甜品大亨", "极速赛车", "萌宠乐园", "宝石迷阵"];
 
     private sealed class Slot
     {
@@ -86,7 +87,7 @@ public sealed class SimulatedAdNetwork
         var slot = SlotOf(kind);
         if (Current is not null || slot.State != AdSlotState.Loaded) return null;
         slot.State = AdSlotState.Showing;
-        string title = Titles[_random.Range(0, Titles.Length)];
+        string title = Titles[_random.Range(0, Titles.Count)];
         Current = new AdShow(this, kind, title, Settings.LengthOf(kind), Settings.CloseAfterSeconds);
         return Current;
     }

@@ -1,4 +1,4 @@
-using System.Runtime.CompilerServices;
+using Florpix.Device.Http;
 using Florpix.Engine;
 
 namespace Florpix.Device.Purchases;
@@ -10,8 +10,6 @@ namespace Florpix.Device.Purchases;
 /// </summary>
 public sealed class SimulatedStore
 {
-    private static readonly ConditionalWeakTable<World, SimulatedStore> Stores = new();
-
     private readonly World _world;
     private readonly Dictionary<string, StoreProduct> _products = new(StringComparer.Ordinal);
     private readonly StoreReceipts _receipts;
@@ -34,13 +32,13 @@ public sealed class SimulatedStore
     public static SimulatedStore Attach(World world, StoreSettings settings)
     {
         var store = new SimulatedStore(world, settings);
-        Stores.AddOrUpdate(world, store);
+        WorldSlot<SimulatedStore>.Set(world, store);
         return store;
     }
 
     /// <summary>The store of a world; the host attaches it before the game starts.</summary>
     public static SimulatedStore For(World world) =>
-        Stores.TryGetValue(world, out var store) ? store : throw new InvalidOperationException("no store is attached to this world");
+        WorldSlot<SimulatedStore>.TryGet(world, out var store) ? store : throw new InvalidOperationException("no store is attached to this world");
 
     public StoreSettings Settings { get; }
 

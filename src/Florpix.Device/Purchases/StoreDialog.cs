@@ -32,12 +32,7 @@ public sealed class StoreDialog : ForegroundActivity
     /// <summary>The player cancels: the dialog closes and the purchase fails as cancelled.</summary>
     public void Cancel() => Finish();
 
-    protected override void Build(World world)
-    {
-        var screen = new GameObject("StoreDialog").AddComponent<StoreDialogScreen>();
-        screen.Dialog = this;
-        screen.AutoAnswer = _store.Settings.AutoAnswer;
-    }
+    protected override void Build(World world) => StoreDialogScreen.Build(this, _store.Settings.AutoAnswer);
 
     protected override void OnClosed() => _store.Answer(this, _bought);
 }

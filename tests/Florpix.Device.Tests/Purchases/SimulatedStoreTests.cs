@@ -1,5 +1,7 @@
+using System.Numerics;
 using Florpix.Device.Purchases;
 using Florpix.Engine;
+using Florpix.Engine.Input;
 using Florpix.Engine.Logging;
 
 namespace Florpix.Device.Tests.Purchases;
@@ -57,19 +59,24 @@ public sealed class SimulatedStoreTests : IDisposable
         Assert.Equal(receipt, Store(StoreAutoAnswer.Off).WithId(NoAds)!.HasReceipt);
     }
 
-    [Fact]
-    public void The_dialog_waits_for_the_player()
+    [Theory]
+    [InlineData(490f, "completed " + NoAds)]
+    [InlineData(230f, "failed " + NoAds + " Cancelled")]
+    public void The_dialog_waits_for_the_player_to_press_buy_or_cancel(float x, string expected)
     {
+        var input = new ScriptedInput();
+        _world.InputSource = input;
         var store = Store(StoreAutoAnswer.Off);
         Buy(store, NoAds);
         _world.Run(30, 0.1f);
         Assert.Same(store.Dialog, _world.Foreground);
         Assert.Equal("¥6.00", store.Dialog!.Product.Price);
 
-        store.Dialog.Buy();
-        _world.Step(0.1f);
+        input.Tap(new Vector2(x, 480f));
+        _world.Run(3, 0.1f);
 
-        Assert.Equal(["completed " + NoAds], _answers);
+        Assert.Null(_world.Foreground);
+        Assert.Equal([expected], _answers);
     }
 
     [Fact]
