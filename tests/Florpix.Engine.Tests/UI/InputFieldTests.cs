@@ -91,4 +91,19 @@ public class InputFieldTests : UiTest
         Assert.Equal("old", field.Text);
         Assert.False(field.IsFocused);
     }
+
+    [Fact]
+    public void SwitchingOffAFieldBeingEditedEndsTheEdit()
+    {
+        var field = Build();
+        var ends = new List<string>();
+        field.OnEndEdit.AddListener(ends.Add);
+        Tap(Centre());
+        Input.Type("hi");
+        Frame();
+        field.GameObject.SetActive(false);
+        Assert.False(field.IsFocused);
+        Assert.Equal(["hi"], ends);
+        Assert.Null(W.UI.Events.Selected);
+    }
 }

@@ -57,6 +57,16 @@ public class JoystickTests : UiTest
         Assert.Equal(Vector2.Zero, stick.Direction);
         Assert.False(stick.Background.GameObject.ActiveSelf);
         Assert.Equal(Vector2.Zero, stick.Handle!.AnchoredPosition);
+
+        // Hidden while held (an offer panel hides the joystick): it comes back released and without its ring.
+        Input.Press(new Vector2(500f, 250f));
+        Input.Press(new Vector2(540f, 250f));
+        Frame(2);
+        stick.GameObject.SetActive(false);
+        Assert.Equal(Vector2.Zero, stick.Direction);
+        stick.GameObject.SetActive(true);
+        Assert.False(stick.IsPressed);
+        Assert.False(stick.Background.GameObject.ActiveSelf);
     }
 
     [Fact]

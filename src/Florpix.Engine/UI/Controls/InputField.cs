@@ -72,7 +72,8 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler
     public void DeactivateInputField()
     {
         if (World.UI.Events.Selected == GameObject) World.UI.Events.SetSelected(null);
-        else EndEdit();
+        // A field being switched off no longer receives the deselect event, so end here as well.
+        EndEdit();
     }
 
     public override void OnPointerDown(PointerEventData data)

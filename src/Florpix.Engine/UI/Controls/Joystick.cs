@@ -47,9 +47,11 @@ public sealed class Joystick : Behaviour, IPointerDownHandler, IPointerUpHandler
 
     public RectTransform RectTransform => (RectTransform)Transform;
 
-    protected internal override void Awake() => Release();
+    protected internal override void OnEnable() => Release();
 
-    protected internal override void OnDisable() => Release();
+    // The ring is hidden on the way back in, not here: switching a child off while this subtree is
+    // being switched off would leave the child's components out of that pass.
+    protected internal override void OnDisable() => ResetStick();
 
     public void OnPointerDown(PointerEventData data)
     {
@@ -85,9 +87,14 @@ public sealed class Joystick : Behaviour, IPointerDownHandler, IPointerUpHandler
 
     private void Release()
     {
+        ResetStick();
+        Background?.GameObject.SetActive(false);
+    }
+
+    private void ResetStick()
+    {
         IsPressed = false;
         Direction = Vector2.Zero;
         if (Handle is not null) Handle.AnchoredPosition = Vector2.Zero;
-        Background?.GameObject.SetActive(false);
     }
 }

@@ -1,0 +1,19 @@
+namespace Florpix.Desktop.CommandLine;
+
+/// <summary>What the command line asked for. Null means "not given".</summary>
+public sealed record DesktopOptions
+{
+    public string? DataDir { get; init; }
+    public bool Headless { get; init; }
+    public int? Frames { get; init; }
+    public float? FixedDeltaTime { get; init; }
+    public int? Seed { get; init; }
+    public string? Screenshot { get; init; }
+    public bool Autoplay { get; init; }
+    public string? Bench { get; init; }
+
+    /// <summary>Shows the engine's own test scene even when the game provides a start-up.</summary>
+    public bool TestScene { get; init; }
+
+    public bool Help { get; init; }
+}

@@ -1,0 +1,80 @@
+using Florpix.Desktop.Audio;
+using Florpix.Desktop.CommandLine;
+using Florpix.Desktop.Fonts;
+using Florpix.Desktop.Hosting;
+using Florpix.Desktop.Input;
+using Florpix.Desktop.Rendering;
+using Florpix.Engine;
+using Florpix.Engine.Audio;
+using Florpix.Engine.Logging;
+
+namespace Florpix.Desktop;
+
+/// <summary>Puts the executable together from the options: world, start-up, window or not, audio, loop, outputs.</summary>
+public static class DesktopApp
+{
+    public const string Title = "Florpix";
+
+    public static int Run(DesktopOptions o)
+    {
+        var log = new Logger();
+        log.AddSink(new ConsoleLogSink());
+        int seed = o.Seed ?? Random.Shared.Next();
+        using var world = new World(new WorldOptions { Seed = seed, Log = log });
+        log.Info($"seed {seed}");
+        if (o.DataDir is not null) Directory.CreateDirectory(o.DataDir);
+
+        var bootstrap = BootstrapLocator.Find(o.TestScene);
+        log.Info($"start-up: {bootstrap.Name}");
+
+        GameWindow? window = null;
+        GlyphFont? font = null;
+        FrameRenderer? renderer = null;
+        IAudioBackend? audio = null;
+        try
+        {
+            if (!o.Headless)
+            {
+                window = GameWindow.Open(Title);
+                window.SyncSize(world);
+                font = GlyphFont.Open(new FontLocator(), log);
+                renderer = new FrameRenderer(font);
+                audio = RaylibAudioBackend.TryOpen(log);
+                if (audio is not null) world.Audio.UseBackend(audio);
+            }
+            else
+            {
+                world.ScreenWidth = GameWindow.DefaultWidth;
+                world.ScreenHeight = GameWindow.DefaultHeight;
+            }
+
+            world.InputSource = o.Autoplay ? bootstrap.CreateAutoplay(world) : window is not null ? new RaylibInputSource() : null;
+            var recorder = o.Bench is null ? null : new FrameRecorder(o.Frames ?? 3600);
+            var host = new DesktopHost(world, window, renderer is null ? null : () => renderer.Draw(world), o.FixedDeltaTime, recorder);
+            bootstrap.Start(world);
+            host.Run(o.Frames);
+            log.Info($"ran {host.FramesRun} frames");
+
+            if (o.Screenshot is not null && window is not null && renderer is not null)
+            {
+                window.SaveScreenshot(o.Screenshot, () => renderer.Draw(world));
+                log.Info($"screenshot {Path.GetFullPath(o.Screenshot)}");
+            }
+            if (recorder is not null && o.Bench is not null)
+            {
+                var report = recorder.Report(o.Headless ? "headless" : "window", world.ScreenWidth, world.ScreenHeight, o.FixedDeltaTime);
+                report.Write(o.Bench);
+                log.Info($"bench {Path.GetFullPath(o.Bench)}: p95 {report.FrameP95} ms over {report.Frames} frames");
+            }
+            return 0;
+        }
+        finally
+        {
+            world.Dispose();
+            renderer?.Dispose();
+            font?.Dispose();
+            audio?.Dispose();
+            window?.Dispose();
+        }
+    }
+}

@@ -1,0 +1,95 @@
+using System.Diagnostics;
+using Florpix.Engine;
+using Raylib_cs;
+
+namespace Florpix.Desktop.Hosting;
+
+/// <summary>
+/// The frame loop of the executable, the same with a window and headless: size sync, one world
+/// step (the world's render phase draws through <see cref="Draw"/>), timing for the bench, then
+/// pacing to the world's target frame rate when running on the real clock. With a fixed step the
+/// frames run back to back.
+/// </summary>
+public sealed class DesktopHost
+{
+    /// <summary>The first frame on the real clock has no previous frame to measure from.</summary>
+    private const float FirstFrameSeconds = 1f / 60f;
+
+    private readonly World _world;
+    private readonly GameWindow? _window;
+    private readonly Action? _drawScene;
+    private readonly float? _fixedDt;
+    private readonly Action _renderPhase;
+    private long _drawTicks;
+
+    public DesktopHost(World world, GameWindow? window, Action? drawScene, float? fixedDt, FrameRecorder? recorder)
+    {
+        if ((window is null) != (drawScene is null)) throw new ArgumentException("a window needs something to draw, and drawing needs a window");
+        _world = world;
+        _window = window;
+        _drawScene = drawScene;
+        _fixedDt = fixedDt;
+        Recorder = recorder;
+        _renderPhase = Draw;
+        if (window is not null) world.Render = _renderPhase;
+    }
+
+    public FrameRecorder? Recorder { get; }
+
+    public int FramesRun { get; private set; }
+
+    /// <summary>Set from anywhere on the main thread to end the loop after the current frame.</summary>
+    public bool QuitRequested { get; set; }
+
+    /// <summary>Runs until <paramref name="maxFrames"/> frames have run (null: no limit), the window closes or a quit is asked for.</summary>
+    public void Run(int? maxFrames)
+    {
+        var clock = Stopwatch.StartNew();
+        double last = 0;
+        while (maxFrames is null || FramesRun < maxFrames)
+        {
+            if (QuitRequested || (_window is not null && _window.CloseRequested)) break;
+            _window?.SyncSize(_world);
+
+            float dt;
+            if (_fixedDt is { } step) dt = step;
+            else
+            {
+                double now = clock.Elapsed.TotalSeconds;
+                dt = FramesRun == 0 ? FirstFrameSeconds : (float)(now - last);
+                last = now;
+            }
+
+            _drawTicks = 0;
+            long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            long start = Stopwatch.GetTimestamp();
+            _world.Step(dt);
+            long end = Stopwatch.GetTimestamp();
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+            Recorder?.Record(Milliseconds(end - start), Milliseconds(_drawTicks), allocated);
+            FramesRun++;
+
+            int target = _world.Time.TargetFrameRate;
+            if (_fixedDt is null && target > 0) Pace(clock, last + 1.0 / target);
+        }
+    }
+
+    /// <summary>The world's render phase: one picture of the scene and its UI.</summary>
+    private void Draw()
+    {
+        long start = Stopwatch.GetTimestamp();
+        Raylib.BeginDrawing();
+        _drawScene!();
+        Raylib.EndDrawing();
+        _drawTicks = Stopwatch.GetTimestamp() - start;
+    }
+
+    private static void Pace(Stopwatch clock, double due)
+    {
+        double wait = due - clock.Elapsed.TotalSeconds;
+        if (wait > 0.002) Thread.Sleep(TimeSpan.FromSeconds(wait - 0.0015));
+        while (clock.Elapsed.TotalSeconds < due) Thread.SpinWait(64);
+    }
+
+    private static double Milliseconds(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
+}

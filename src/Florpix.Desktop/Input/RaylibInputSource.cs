@@ -1,0 +1,48 @@
+using System.Numerics;
+using System.Text;
+using Florpix.Engine.Input;
+using Raylib_cs;
+
+namespace Florpix.Desktop.Input;
+
+/// <summary>
+/// The window's mouse and keyboard as the engine's input: the left button is touch 0 (position in
+/// pixels, origin bottom-left), F4 held stands for a four-finger touch, typed characters become
+/// the frame's text and the wheel its scroll.
+/// </summary>
+public sealed class RaylibInputSource : IInputSource
+{
+    /// <summary>F4 plus the mouse make four fingers, the debug gesture's count.</summary>
+    public const KeyboardKey MultiTouchKey = KeyboardKey.F4;
+    public const int MultiTouchExtraFingers = 3;
+
+    private readonly StringBuilder _typed = new();
+
+    public InputFrame Poll()
+    {
+        var mouse = Raylib.GetMousePosition();
+        var frame = new InputFrame
+        {
+            PointerPosition = new Vector2(mouse.X, Raylib.GetScreenHeight() - mouse.Y),
+            PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left),
+            ExtraTouches = Raylib.IsKeyDown(MultiTouchKey) ? MultiTouchExtraFingers : 0,
+            Scroll = Raylib.GetMouseWheelMove(),
+        };
+        var map = KeyMap.ToRaylib;
+        for (int i = 1; i < map.Length; i++)
+            if (Raylib.IsKeyDown(map[i])) frame.Keys.Set((Key)i, true);
+        frame.Text = ReadTyped();
+        return frame;
+    }
+
+    /// <summary>Characters typed since the last frame; null (no allocation) when there are none.</summary>
+    private string? ReadTyped()
+    {
+        int cp = Raylib.GetCharPressed();
+        if (cp == 0) return null;
+        _typed.Clear();
+        for (; cp != 0; cp = Raylib.GetCharPressed())
+            if (Rune.IsValid(cp)) _typed.Append(char.ConvertFromUtf32(cp));
+        return _typed.Length == 0 ? null : _typed.ToString();
+    }
+}

@@ -1,0 +1,48 @@
+using Florpix.Desktop.Fonts;
+using Florpix.Engine;
+
+namespace Florpix.Desktop.Rendering;
+
+/// <summary>One picture of the world: the 3D scene for every camera, then the UI on top.</summary>
+public sealed class FrameRenderer : IDisposable
+{
+    private readonly GlyphFont _font;
+    private readonly LitShader _lit;
+    private readonly SkyShader _sky;
+    private readonly MeshCache _meshes = new();
+    private readonly TextureCache _textures = new();
+    private readonly MeshPass _meshPass;
+    private readonly SceneRenderer _scene;
+
+    public FrameRenderer(GlyphFont font)
+    {
+        _font = font;
+        _lit = LitShader.Load();
+        _sky = new SkyShader();
+        _meshPass = new MeshPass(_lit, _meshes, _textures);
+        _scene = new SceneRenderer(_lit, _sky, _meshPass, new WorldQuads(_textures, font));
+    }
+
+    public MeshCache Meshes => _meshes;
+
+    public int MeshDrawCalls => _meshPass.DrawCalls;
+
+    public void Draw(World world)
+    {
+        int w = Raylib_cs.Raylib.GetScreenWidth(), h = Raylib_cs.Raylib.GetScreenHeight();
+        _scene.Draw(world, w, h);
+        _meshes.EndFrame();
+        _textures.EndFrame();
+        // New code points seen this frame get their glyphs before the next one.
+        _font.RefreshIfNeeded();
+    }
+
+    public void Dispose()
+    {
+        _meshPass.Dispose();
+        _meshes.Dispose();
+        _textures.Dispose();
+        _sky.Dispose();
+        _lit.Dispose();
+    }
+}

@@ -1,0 +1,155 @@
+using System.Numerics;
+using Florpix.Engine.Rendering;
+using Raylib_cs;
+using RlMaterial = Raylib_cs.Material;
+
+namespace Florpix.Desktop.Rendering;
+
+/// <summary>
+/// Draws the mesh renderers one camera sees: opaque parts gathered by mesh part and look into
+/// instanced draws (a single copy draws on its own), then transparent and additive parts one by
+/// one from far to near with depth writes off.
+/// </summary>
+public sealed class MeshPass : IDisposable
+{
+    private readonly record struct BatchKey(GpuMesh Part, MaterialLook Look);
+
+    private struct TransparentPart
+    {
+        public GpuMesh Part;
+        public MaterialLook Look;
+        public Matrix4x4 Model;
+        public float Distance;
+    }
+
+    private static readonly Comparer<TransparentPart> FarToNear = Comparer<TransparentPart>.Create(static (a, b) => b.Distance.CompareTo(a.Distance));
+
+    private readonly LitShader _lit;
+    private readonly MeshCache _meshes;
+    private readonly TextureCache _textures;
+    private RlMaterial _single, _instanced;
+    private readonly Dictionary<BatchKey, InstanceBatch> _batches = new();
+    private readonly List<BatchKey> _used = new();
+    private TransparentPart[] _transparent = new TransparentPart[16];
+    private int _transparentCount;
+
+    public MeshPass(LitShader lit, MeshCache meshes, TextureCache textures)
+    {
+        _lit = lit;
+        _meshes = meshes;
+        _textures = textures;
+        _single = Raylib.LoadMaterialDefault();
+        _single.Shader = lit.Single.Shader;
+        _instanced = Raylib.LoadMaterialDefault();
+        _instanced.Shader = lit.Instanced.Shader;
+    }
+
+    /// <summary>Draw calls issued by the last <see cref="Draw"/>.</summary>
+    public int DrawCalls { get; private set; }
+
+    public void Draw(Camera camera, in Frustum frustum, RenderList<MeshRenderer> renderers)
+    {
+        DrawCalls = 0;
+        var eye = camera.Transform.Position;
+        foreach (var r in renderers)
+        {
+            if (!r.IsVisible || r.Mesh is not { } mesh || mesh.VertexCount == 0 || !camera.DrawsLayer(r.GameObject.Layer)) continue;
+            var bounds = r.Bounds;
+            if (!frustum.Intersects(bounds)) continue;
+            var parts = _meshes.Get(mesh);
+            var model = Space.ModelMatrix(r.Transform.LocalToWorldMatrix);
+            for (int i = 0; i < parts.Length; i++)
+            {
+                if (parts[i] is not { } part || r.GetMaterialForSubMesh(i) is not { } material) continue;
+                var look = MaterialLook.Of(material);
+                if (look.Blend == Engine.Rendering.BlendMode.Opaque) Batch(new BatchKey(part, look)).Add(model);
+                else AddTransparent(part, look, model, Vector3.DistanceSquared(eye, bounds.Center));
+            }
+        }
+        DrawOpaque();
+        DrawTransparent();
+    }
+
+    private InstanceBatch Batch(BatchKey key)
+    {
+        if (!_batches.TryGetValue(key, out var batch))
+        {
+            batch = new InstanceBatch();
+            _batches.Add(key, batch);
+        }
+        if (batch.Count == 0) _used.Add(key);
+        return batch;
+    }
+
+    private void DrawOpaque()
+    {
+        foreach (var key in _used)
+        {
+            var batch = _batches[key];
+            if (batch.Count == 1) DrawSingle(key.Part, key.Look, batch[0]);
+            else
+            {
+                Prepare(ref _instanced, _lit.Instanced, key.Look);
+                batch.Draw(key.Part.Mesh, _instanced);
+                DrawCalls++;
+            }
+            batch.Clear();
+        }
+        _used.Clear();
+        // Keys of things gone for good would pile up; drop the empty batches now and then.
+        if (_batches.Count > 4096) _batches.Clear();
+    }
+
+    private void AddTransparent(GpuMesh part, MaterialLook look, in Matrix4x4 model, float distance)
+    {
+        if (_transparentCount == _transparent.Length) Array.Resize(ref _transparent, _transparentCount * 2);
+        _transparent[_transparentCount++] = new TransparentPart { Part = part, Look = look, Model = model, Distance = distance };
+    }
+
+    private void DrawTransparent()
+    {
+        if (_transparentCount == 0) return;
+        Array.Sort(_transparent, 0, _transparentCount, FarToNear);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        for (int i = 0; i < _transparentCount; i++)
+        {
+            ref var t = ref _transparent[i];
+            Raylib.BeginBlendMode(t.Look.Blend == Engine.Rendering.BlendMode.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
+            DrawSingle(t.Part, t.Look, t.Model);
+            t = default;
+        }
+        Raylib.EndBlendMode();
+        Rlgl.EnableDepthMask();
+        _transparentCount = 0;
+    }
+
+    private void DrawSingle(GpuMesh part, MaterialLook look, in Matrix4x4 model)
+    {
+        Prepare(ref _single, _lit.Single, look);
+        Raylib.DrawMesh(part.Mesh, _single, model);
+        DrawCalls++;
+    }
+
+    private unsafe void Prepare(ref RlMaterial material, in LitShader.Program program, in MaterialLook look)
+    {
+        ref var map = ref material.Maps[(int)MaterialMapIndex.Diffuse];
+        var color = look.Color;
+        if (look.Blend == Engine.Rendering.BlendMode.Opaque) color = color with { A = 1f };
+        map.Color = Colors.ToRaylib(color);
+        map.Texture = look.Texture is null ? DefaultTexture : _textures.Get(look.Texture).Texture;
+        LitShader.SetSurface(program, look.Surface);
+    }
+
+    private static Texture2D DefaultTexture => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+
+    public void Dispose()
+    {
+        // The materials only point at shaders and textures owned elsewhere; free just their map arrays.
+        unsafe
+        {
+            Raylib.MemFree(_single.Maps);
+            Raylib.MemFree(_instanced.Maps);
+        }
+    }
+}

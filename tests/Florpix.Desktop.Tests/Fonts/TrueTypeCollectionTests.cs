@@ -1,0 +1,119 @@
+using System.Buffers.Binary;
+using System.Text;
+using Florpix.Desktop.Fonts;
+
+namespace Florpix.Desktop.Tests.Fonts;
+
+public class TrueTypeCollectionTests
+{
+    /// <summary>A face: its sfnt version and tables (tag, bytes).</summary>
+    private sealed record Face(uint Version, (string Tag, byte[] Data)[] Tables);
+
+    /// <summary>Writes a collection the way font tools do: header, offset tables, then all tables, offsets from the file start.</summary>
+    private static byte[] Collection(params Face[] faces)
+    {
+        var headers = new List<byte[]>();
+        int headerArea = 12 + 4 * faces.Length;
+        int faceTablesSize = faces.Sum(f => 12 + 16 * f.Tables.Length);
+        int dataAt = headerArea + faceTablesSize;
+        var data = new MemoryStream();
+        var faceOffsets = new List<int>();
+        int faceAt = headerArea;
+        foreach (var f in faces)
+        {
+            faceOffsets.Add(faceAt);
+            var h = new byte[12 + 16 * f.Tables.Length];
+            BinaryPrimitives.WriteUInt32BigEndian(h, f.Version);
+            BinaryPrimitives.WriteUInt16BigEndian(h.AsSpan(4), (ushort)f.Tables.Length);
+            for (int t = 0; t < f.Tables.Length; t++)
+            {
+                var rec = h.AsSpan(12 + 16 * t);
+                Encoding.ASCII.GetBytes(f.Tables[t].Tag).CopyTo(rec);
+                BinaryPrimitives.WriteUInt32BigEndian(rec[4..], 0xC0FFEE00u + (uint)t);
+                BinaryPrimitives.WriteUInt32BigEndian(rec[8..], (uint)(dataAt + data.Length));
+                BinaryPrimitives.WriteUInt32BigEndian(rec[12..], (uint)f.Tables[t].Data.Length);
+                data.Write(f.Tables[t].Data);
+                while (data.Length % 4 != 0) data.WriteByte(0);
+            }
+            headers.Add(h);
+            faceAt += h.Length;
+        }
+        var file = new MemoryStream();
+        var head = new byte[headerArea];
+        Encoding.ASCII.GetBytes("ttcf").CopyTo(head, 0);
+        BinaryPrimitives.WriteUInt32BigEndian(head.AsSpan(4), 0x00010000);
+        BinaryPrimitives.WriteUInt32BigEndian(head.AsSpan(8), (uint)faces.Length);
+        for (int i = 0; i < faces.Length; i++) BinaryPrimitives.WriteUInt32BigEndian(head.AsSpan(12 + 4 * i), (uint)faceOffsets[i]);
+        file.Write(head);
+        foreach (var h in headers) file.Write(h);
+        file.Write(data.ToArray());
+        return file.ToArray();
+    }
+
+    /// <summary>Reads a standalone font back: (tag, checksum, data) per table, checking offsets stay inside and aligned.</summary>
+    private static List<(string Tag, uint Sum, byte[] Data)> ReadFont(byte[] font, out uint version)
+    {
+        version = BinaryPrimitives.ReadUInt32BigEndian(font);
+        int count = BinaryPrimitives.ReadUInt16BigEndian(font.AsSpan(4));
+        var list = new List<(string, uint, byte[])>();
+        for (int t = 0; t < count; t++)
+        {
+            var rec = font.AsSpan(12 + 16 * t);
+            int offset = (int)BinaryPrimitives.ReadUInt32BigEndian(rec[8..]);
+            int length = (int)BinaryPrimitives.ReadUInt32BigEndian(rec[12..]);
+            Assert.Equal(0, offset % 4);
+            Assert.True(offset >= 12 + 16 * count && offset + length <= font.Length);
+            list.Add((Encoding.ASCII.GetString(rec[..4]), BinaryPrimitives.ReadUInt32BigEndian(rec[4..]), font.AsSpan(offset, length).ToArray()));
+        }
+        return list;
+    }
+
+    private static readonly Face First = new(0x00010000, [("cmap", [1, 2, 3]), ("glyf", [9, 8, 7, 6, 5]), ("head", new byte[54])]);
+    private static readonly Face Second = new(0x4F54544F, [("CFF ", [42, 42]), ("cmap", [7])]);
+
+    [Fact]
+    public void EachFaceComesOutAsAStandaloneFontWithItsOwnTables()
+    {
+        var ttc = Collection(First, Second);
+        Assert.True(TrueTypeCollection.IsCollection(ttc));
+        Assert.Equal(2, TrueTypeCollection.FaceCount(ttc));
+
+        var first = ReadFont(TrueTypeCollection.ExtractFace(ttc), out uint v1);
+        Assert.Equal(0x00010000u, v1);
+        Assert.Equal(["cmap", "glyf", "head"], first.Select(t => t.Tag));
+        Assert.Equal(First.Tables.Select(t => t.Data), first.Select(t => t.Data));
+        Assert.Equal([0xC0FFEE00u, 0xC0FFEE01u, 0xC0FFEE02u], first.Select(t => t.Sum));
+
+        var second = ReadFont(TrueTypeCollection.ExtractFace(ttc, 1), out uint v2);
+        Assert.Equal(0x4F54544Fu, v2);
+        Assert.Equal(Second.Tables.Select(t => t.Data), second.Select(t => t.Data));
+    }
+
+    [Fact]
+    public void AnExtractedFaceIsNoLongerACollectionAndAPlainFontIsNotOne()
+    {
+        var face = TrueTypeCollection.ExtractFace(Collection(First));
+        Assert.False(TrueTypeCollection.IsCollection(face));
+        Assert.Throws<InvalidDataException>(() => TrueTypeCollection.FaceCount(face));
+    }
+
+    [Fact]
+    public void DamagedCollectionsAreRefusedWithAReason()
+    {
+        var ttc = Collection(First);
+        Assert.Throws<ArgumentOutOfRangeException>(() => TrueTypeCollection.ExtractFace(ttc, 1));
+
+        var cut = ttc[..^4];
+        Assert.Contains("table head lies outside", Assert.Throws<InvalidDataException>(() => TrueTypeCollection.ExtractFace(cut)).Message);
+
+        var badOffset = (byte[])ttc.Clone();
+        BinaryPrimitives.WriteUInt32BigEndian(badOffset.AsSpan(12), 0x7FFFFFF0);
+        Assert.Contains("offset table lies outside", Assert.Throws<InvalidDataException>(() => TrueTypeCollection.ExtractFace(badOffset)).Message);
+
+        var tooMany = (byte[])ttc.Clone();
+        BinaryPrimitives.WriteUInt32BigEndian(tooMany.AsSpan(8), 1_000_000);
+        Assert.Throws<InvalidDataException>(() => TrueTypeCollection.ExtractFace(tooMany));
+
+        Assert.Throws<InvalidDataException>(() => TrueTypeCollection.ExtractFace("ttcf"u8.ToArray()));
+    }
+}

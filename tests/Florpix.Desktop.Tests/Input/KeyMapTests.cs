@@ -1,0 +1,20 @@
+using Florpix.Desktop.Input;
+using Florpix.Engine.Input;
+using Raylib_cs;
+
+namespace Florpix.Desktop.Tests.Input;
+
+public class KeyMapTests
+{
+    [Fact]
+    public void EveryEngineKeyHasItsOwnRaylibKey()
+    {
+        var keys = Enum.GetValues<Key>().Where(k => k != Key.None).ToArray();
+        var mapped = keys.Select(k => KeyMap.ToRaylib[(int)k]).ToArray();
+        Assert.DoesNotContain(KeyboardKey.Null, mapped);
+        Assert.Equal(mapped.Length, mapped.Distinct().Count());
+        Assert.Equal(KeyboardKey.Seven, KeyMap.ToRaylib[(int)Key.Digit7]);
+        Assert.Equal(KeyboardKey.F4, KeyMap.ToRaylib[(int)Key.F4]);
+        Assert.Equal(KeyboardKey.Escape, KeyMap.ToRaylib[(int)Key.Escape]);
+    }
+}

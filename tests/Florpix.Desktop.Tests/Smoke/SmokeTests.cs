@@ -1,0 +1,70 @@
+using System.Text.Json;
+
+namespace Florpix.Desktop.Tests.Smoke;
+
+/// <summary>Runs the real executable end to end.</summary>
+public sealed class SmokeTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "florpix-smoke-" + Guid.NewGuid().ToString("N"));
+
+    public SmokeTests() => Directory.CreateDirectory(_dir);
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    [NeedsDisplayFact]
+    public void AutoplayInAWindowEndsCleanlyWithAScreenshotThatShowsAPicture()
+    {
+        string png = Path.Combine(_dir, "last.png");
+        var run = DesktopProcess.Run(true, "--autoplay", "--frames", "180", "--screenshot", png, "--data-dir", Path.Combine(_dir, "data"), "--seed", "1");
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.StdOut}\n{run.StdErr}");
+
+        var image = PngImage.Read(png);
+        Assert.Equal((540, 960), (image.Width, image.Height));
+        var colours = new HashSet<uint>();
+        double sum = 0, sumSq = 0;
+        for (int y = 0; y < image.Height; y += 4)
+            for (int x = 0; x < image.Width; x += 4)
+            {
+                uint p = image.Pixel(x, y);
+                colours.Add(p);
+                double luma = 0.3 * (p >> 24) + 0.59 * ((p >> 16) & 255) + 0.11 * ((p >> 8) & 255);
+                sum += luma;
+                sumSq += luma * luma;
+            }
+        int n = (image.Width / 4) * (image.Height / 4);
+        double spread = Math.Sqrt(sumSq / n - (sum / n) * (sum / n));
+        Assert.True(colours.Count > 200, $"only {colours.Count} colours");
+        Assert.True(spread > 10, $"luminance spread {spread:0.0}");
+    }
+
+    [Fact]
+    public void AHeadlessBenchRunWritesItsFigures()
+    {
+        string bench = Path.Combine(_dir, "bench.json");
+        var run = DesktopProcess.Run(false, "--headless", "--frames", "130", "--fixed-dt", "0.02", "--bench", bench, "--data-dir", Path.Combine(_dir, "data"));
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.StdOut}\n{run.StdErr}");
+
+        using var json = JsonDocument.Parse(File.ReadAllText(bench));
+        var r = json.RootElement;
+        Assert.Equal("headless", r.GetProperty("mode").GetString());
+        Assert.Equal(130, r.GetProperty("frames_run").GetInt32());
+        Assert.Equal(100, r.GetProperty("frames").GetInt32());
+        double p50 = r.GetProperty("frame_p50_ms").GetDouble(), p95 = r.GetProperty("frame_p95_ms").GetDouble(), p99 = r.GetProperty("frame_p99_ms").GetDouble();
+        Assert.True(p50 > 0 && p50 <= p95 && p95 <= p99, $"{p50} {p95} {p99}");
+        Assert.Equal(0, r.GetProperty("draw_mean_ms").GetDouble());
+        Assert.True(r.GetProperty("peak_working_set_bytes").GetInt64() > 0);
+    }
+
+    [Theory]
+    [InlineData("unknown option --fulscreen", "--fulscreen")]
+    [InlineData("--frames needs a whole number", "--frames", "ten")]
+    [InlineData("--screenshot needs a window", "--headless", "--screenshot", "x.png")]
+    public void BadArgumentsExitWithCodeTwoAndTheUsage(string reason, params string[] args)
+    {
+        var run = DesktopProcess.Run(false, args);
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains(reason, run.StdErr);
+        Assert.Contains("usage: Florpix", run.StdErr);
+        Assert.Equal("", run.StdOut);
+    }
+}
