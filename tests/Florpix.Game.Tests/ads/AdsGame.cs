@@ -58,7 +58,7 @@ internal sealed class AdsGame : IDisposable
     /// <summary>Rewarded ads watched to their reward, as the milestone record holds them.</summary>
     public int RewardsRecorded()
     {
-        string text = W.Store.GetString(PLOAction.SaveKey);
+        string text = W.Store.GetString(PersistentKeys.LocalActionSaveData);
         return text.Length == 0 ? 0 : JsonNode.Parse(text)![PLOActionRecord.RewardWatched]?.AsArray().Count ?? 0;
     }
 

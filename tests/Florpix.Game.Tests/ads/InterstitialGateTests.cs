@@ -4,7 +4,6 @@ using TarnAdPackage;
 
 namespace Florpix.Game.Tests.Ads;
 
-[Collection(AnalyticsTestCollection.Name)]
 public sealed class InterstitialGateTests : IDisposable
 {
     private AdsGame? _game;

@@ -6,7 +6,6 @@ using TarnAdPackage;
 
 namespace Florpix.Game.Tests.Ads;
 
-[Collection(AnalyticsTestCollection.Name)]
 public sealed class PLOAdManagerTests : IDisposable
 {
     private AdsGame? _game;

@@ -4,7 +4,6 @@ using TarnAdPackage;
 
 namespace Florpix.Game.Tests.Ads;
 
-[Collection(AnalyticsTestCollection.Name)]
 public sealed class TarnAdControllerTests : IDisposable
 {
     /// <summary>An SDK adapter whose events the test raises by hand.</summary>
