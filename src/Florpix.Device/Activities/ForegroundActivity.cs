@@ -14,7 +14,7 @@ namespace Florpix.Device.Activities;
 public abstract class ForegroundActivity : IForegroundActivity
 {
     private World? _world;
-    private bool _stepping, _finishing;
+    private bool _stepping, _finishing, _audioWasPaused;
 
     protected ForegroundActivity(World behind)
     {
@@ -55,6 +55,9 @@ public abstract class ForegroundActivity : IForegroundActivity
         }
         _world = world;
         Behind.BringToFront(this);
+        // The game's sounds hold where they are, as an app's do behind another activity.
+        _audioWasPaused = Behind.Audio.Paused;
+        Behind.Audio.Paused = true;
     }
 
     /// <summary>
@@ -91,6 +94,7 @@ public abstract class ForegroundActivity : IForegroundActivity
         _world = null;
         _finishing = false;
         Behind.LeaveFront(this);
+        Behind.Audio.Paused = _audioWasPaused;
         world.Dispose();
         Behind.MakeCurrent();
         OnClosed();

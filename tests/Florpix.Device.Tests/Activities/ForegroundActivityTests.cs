@@ -78,6 +78,22 @@ public sealed class ForegroundActivityTests : IDisposable
         Assert.Equal(frame + 6, _game.Time.FrameCount);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_game_is_silent_while_an_activity_is_in_front_and_gets_its_own_pause_back(bool pausedBefore)
+    {
+        _game.Audio.Paused = pausedBefore;
+        var screen = new Screen(_game, finishAfterFrames: 2);
+
+        screen.Open();
+        Assert.True(_game.Audio.Paused);
+        Assert.True(_game.Audio.Mixer.Paused);
+        _game.Run(2, 0.1f);
+
+        Assert.Equal(pausedBefore, _game.Audio.Paused);
+    }
+
     [Fact]
     public void Work_posted_to_the_game_while_it_waits_arrives_with_its_first_frame_back()
     {
