@@ -59,12 +59,7 @@ public sealed class HostActivity
     /// <summary>The game calls a host method. An unknown method is an error line and false.</summary>
     public bool Call(string method, params string[] arguments)
     {
-        ArgumentNullException.ThrowIfNull(method);
-        if (!_methods.TryGetValue(method, out var handler))
-        {
-            _world.Log.Error($"host: no method \"{method}\"");
-            return false;
-        }
+        if (!Find(_methods, method, out var handler)) return false;
         var call = Record(method, arguments);
         handler(call);
         CallMade?.Invoke(call);
@@ -82,16 +77,19 @@ public sealed class HostActivity
     /// <summary>The game asks a yes-or-no host method, as a boolean call through the phone's bridge. An unknown method is an error line and false.</summary>
     public bool CallBool(string method, params string[] arguments)
     {
-        ArgumentNullException.ThrowIfNull(method);
-        if (!_queries.TryGetValue(method, out var handler))
-        {
-            _world.Log.Error($"host: no method \"{method}\"");
-            return false;
-        }
+        if (!Find(_queries, method, out var handler)) return false;
         var call = Record(method, arguments);
         bool answer = handler(call);
         CallMade?.Invoke(call);
         return answer;
+    }
+
+    private bool Find<T>(Dictionary<string, T> table, string method, out T handler)
+    {
+        ArgumentNullException.ThrowIfNull(method);
+        if (table.TryGetValue(method, out handler!)) return true;
+        _world.Log.Error($"host: no method \"{method}\"");
+        return false;
     }
 
     private HostCall Record(string method, string[] arguments)
