@@ -12,13 +12,16 @@ public sealed class AdObjectsTests : GameWorld
     public AdObjectsTests()
     {
         HostActivity.Attach(W);
-        W.Scenes.Register(0, "Ads", () => AdObjects.Build());
+        W.Scenes.Register(0, "First", AdObjects.BuildLongLived);
+        W.Scenes.Register(1, "Game", () => AdObjects.Build());
         W.Scenes.LoadScene(0);
+        W.Run(2);
+        W.Scenes.LoadScene(1);
         W.Run(2);
     }
 
     [Fact]
-    public void A_reloaded_scene_keeps_the_first_bridge_and_controller_and_gets_a_working_gate()
+    public void The_bridge_and_controller_of_the_first_scene_stay_and_each_game_scene_gets_a_working_gate()
     {
         var bridge = PLOAdManager.Instance;
         var controller = TarnAdController.Instance;

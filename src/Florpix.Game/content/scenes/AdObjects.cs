@@ -2,19 +2,23 @@ using System.Numerics;
 using Florpix.Engine;
 using Florpix.Engine.UI;
 using Florpix.Game.Content.Tuning;
+using Florpix.Game.Content.Ui;
 using TarnAdPackage;
 using VT.Base;
 
 namespace Florpix.Game.Content.Scenes;
 
 /// <summary>
-/// The ad layer of the game scene. The bridge and the ad controller stay for the whole run (the
-/// copies a reloaded scene brings remove themselves); the interstitial gate, the older facade and
-/// the purchase receiver come with each game scene.
+/// The ad layer. The bridge and the ad controller come with the first scene and stay for the whole
+/// run; the interstitial gate, the older facade and the purchase receiver come with each game scene.
 /// </summary>
 public static class AdObjects
 {
-    public static IAPManager Build()
+    /// <summary>Above the game's screens.</summary>
+    public const int MoreGamesSortingOrder = 100;
+
+    /// <summary>The bridge and the ad controller (the first scene's part).</summary>
+    public static void BuildLongLived()
     {
         var bridge = new GameObject(PLOAdManager.ObjectName).AddComponent<PLOAdManager>();
         bridge.banBengtype = AdTuning.Channel;
@@ -24,7 +28,11 @@ public static class AdObjects
         controller.interstititalInterval = AdTuning.InterstitialCooldownSeconds;
         controller.iosAppID = AdTuning.IosAppId;
         controller.androidAppID = AdTuning.AndroidAppId;
+    }
 
+    /// <summary>The interstitial gate, the older facade and the purchase receiver (the game scene's part).</summary>
+    public static IAPManager Build()
+    {
         new GameObject(nameof(TarnAdWrapper)).AddComponent<TarnAdWrapper>();
         new GameObject(nameof(AdManager)).AddComponent<AdManager>();
         return new GameObject(nameof(IAPManager)).AddComponent<IAPManager>();
@@ -34,23 +42,14 @@ public static class AdObjects
     private static Button MoreGamesButton(Transform bridge)
     {
         var canvas = new GameObject("MoreGamesCanvas", new RectTransform(), bridge).AddComponent<Canvas>();
-        canvas.SortingOrder = 100;
-        var rt = (RectTransform)new GameObject("MoreGames", new RectTransform(), canvas.Transform).Transform;
-        rt.AnchorMin = rt.AnchorMax = new Vector2(0f, 1f);
-        rt.SizeDelta = new Vector2(150f, 64f);
-        rt.AnchoredPosition = new Vector2(100f, -180f);
-        var face = rt.GameObject.AddComponent<Image>();
-        face.Sprite = Sprite.Get(SpriteShape.RoundedPanel, 64);
-        face.Type = ImageType.Sliced;
-        face.Color = Color.FromHex("#8E6CFF");
-        var button = rt.GameObject.AddComponent<Button>();
+        canvas.SortingOrder = MoreGamesSortingOrder;
+        var size = new Vector2(150f, 64f);
+        var face = UiParts.Panel("MoreGames", canvas.Transform, size, Color.FromHex("#8E6CFF"));
+        face.RectTransform.AnchorMin = face.RectTransform.AnchorMax = new Vector2(0f, 1f);
+        face.RectTransform.AnchoredPosition = new Vector2(100f, -180f);
+        var button = face.GameObject.AddComponent<Button>();
         button.TargetGraphic = face;
-        var caption = new GameObject("Caption", new RectTransform(), rt).AddComponent<Text>();
-        caption.RectTransform.Stretch();
-        caption.Value = "更多游戏";
-        caption.FontSize = 28;
-        caption.Alignment = TextAnchor.MiddleCenter;
-        caption.RaycastTarget = false;
+        UiParts.Label("Caption", face.Transform, "更多游戏", size, Vector2.Zero, 28, UiParts.Paper);
         return button;
     }
 }
