@@ -44,7 +44,7 @@ public static class TestSceneBuilder
         pole.Transform.LocalPosition = new Vector3(0, 0, ColumnLength * 0.5f);
         pole.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
 
-        var box = MeshFactory.RoundedBox(new Vector3(2.2f, 0.3f, 1.7f), 0.08f);
+        var box = MeshFactory.RoundedBox(new Vector3(2.2f, 0.3f, 1.7f), 0.08f, segments: 1);
         var materials = Palette.Select(c => new Material("Platform") { Color = c, Glossiness = 0.35f, SpecularIntensity = 0.25f }).ToArray();
         for (int i = 0; i < Platforms; i++)
         {
@@ -55,7 +55,7 @@ public static class TestSceneBuilder
             p.Transform.LocalRotation = QuaternionExtensions.LookRotation(Vector3.UnitZ, up);
         }
 
-        var sphere = MeshFactory.Sphere(0.5f, 20, 14);
+        var sphere = MeshFactory.Sphere(0.5f, 18, 12);
         var ballMaterial = new Material("Ball") { Color = Color.FromHex("#FFD23F"), Glossiness = 0.92f, SpecularIntensity = 0.9f };
         var balls = new Transform[Balls];
         for (int i = 0; i < Balls; i++)
