@@ -2,11 +2,15 @@ using System.Numerics;
 
 namespace Florpix.Engine.Input;
 
-/// <summary>Input from a script: tests and bots queue frames; the last state holds when the queue is empty.</summary>
+/// <summary>
+/// Input from a script: tests and bots queue frames; the last state holds when the queue is empty.
+/// Each helper queues frames that start from the last queued state, so a held key or extra finger
+/// stays held across presses and moves; typed text and wheel movement last one frame.
+/// </summary>
 public sealed class ScriptedInput : IInputSource
 {
     private readonly Queue<InputFrame> _frames = new();
-    private InputFrame _hold;
+    private InputFrame _hold, _tail;
 
     public InputFrame Poll()
     {
@@ -17,13 +21,21 @@ public sealed class ScriptedInput : IInputSource
         return f;
     }
 
-    public void Enqueue(InputFrame frame) => _frames.Enqueue(frame);
+    public void Enqueue(InputFrame frame)
+    {
+        _frames.Enqueue(frame);
+        _tail = frame;
+    }
 
     public int Pending => _frames.Count;
 
-    public void Press(Vector2 position) => Enqueue(new InputFrame { PointerHeld = true, PointerPosition = position });
+    /// <summary>The pointer held at <paramref name="position"/> for one frame.</summary>
+    public void Press(Vector2 position) => Enqueue(Next() with { PointerHeld = true, PointerPosition = position });
 
-    public void Release(Vector2 position) => Enqueue(new InputFrame { PointerHeld = false, PointerPosition = position });
+    public void Release(Vector2 position) => Enqueue(Next() with { PointerHeld = false, PointerPosition = position });
+
+    /// <summary>The pointer moved without being held (a mouse hovering).</summary>
+    public void Hover(Vector2 position) => Enqueue(Next() with { PointerHeld = false, PointerPosition = position });
 
     /// <summary>Holds and moves the pointer from <paramref name="from"/> to <paramref name="to"/> over <paramref name="frames"/> frames.</summary>
     public void Drag(Vector2 from, Vector2 to, int frames)
@@ -40,8 +52,36 @@ public sealed class ScriptedInput : IInputSource
 
     public void HoldKey(Key key, bool down)
     {
-        var f = _frames.Count > 0 ? _frames.Last() : _hold;
+        var f = Next();
         f.Keys.Set(key, down);
         Enqueue(f);
+    }
+
+    /// <summary>A key down for one frame and up the next.</summary>
+    public void PressKey(Key key)
+    {
+        HoldKey(key, true);
+        HoldKey(key, false);
+    }
+
+    /// <summary>Characters typed in one frame.</summary>
+    public void Type(string text) => Enqueue(Next() with { Text = text });
+
+    /// <summary>Wheel movement in one frame (positive away from the user).</summary>
+    public void Scroll(float notches) => Enqueue(Next() with { Scroll = notches });
+
+    /// <summary>Fingers beyond touch 0 from the next queued frame on.</summary>
+    public void SetExtraTouches(int count)
+    {
+        if (count < 0) throw new ArgumentOutOfRangeException(nameof(count), "a finger count cannot be negative");
+        Enqueue(Next() with { ExtraTouches = count });
+    }
+
+    private InputFrame Next()
+    {
+        var f = _frames.Count > 0 ? _tail : _hold;
+        f.Text = null;
+        f.Scroll = 0;
+        return f;
     }
 }

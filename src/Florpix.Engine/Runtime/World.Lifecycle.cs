@@ -107,8 +107,9 @@ public sealed partial class World
 
     private void SetSubtreeActive(GameObject go, bool active, bool isRoot = false)
     {
-        // The object that flipped is visited whatever its own flag; below it, self-inactive objects are unaffected.
-        if ((!isRoot && !go.ActiveSelfRaw) || go.IsDestroyed) return;
+        // Waking skips self-inactive objects below the one that flipped. Sleeping visits them all, since a
+        // hook may have switched a child off mid-pass, after its own flip no longer counted as a change.
+        if ((active && !isRoot && !go.ActiveSelfRaw) || go.IsDestroyed) return;
         var comps = go.Components;
         for (int i = 0; i < comps.Count; i++)
         {

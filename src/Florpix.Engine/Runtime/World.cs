@@ -113,11 +113,13 @@ public sealed partial class World : IDisposable
         }
 
         RunStarts();
+        _ui?.BeforeUpdate();
         RunPhase(_update, 0);
         Routines.ResumeWaiting();
         Invokes.Run();
         Tweens.Update();
         RunPhase(_late, 1);
+        _ui?.BeforeRender();
         if (Render is not null) Guard(Render, "render");
         Routines.ResumeEndOfFrame();
         RunTimedDestroys();

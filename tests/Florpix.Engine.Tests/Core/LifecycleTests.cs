@@ -66,6 +66,29 @@ public class LifecycleTests : TestWorld
     }
 
     [Fact]
+    public void AChildSwitchedOffByAHookDuringItsParentsDeactivationStillGetsDisabled()
+    {
+        var root = new GameObject("root");
+        var child = new GameObject("child", root.Transform);
+        var closer = root.AddComponent<ChildCloser>();
+        closer.Child = child;
+        var c = Add(child, "c");
+        W.Step(0.02f);
+
+        root.SetActive(false);
+        Assert.Contains("c.OnDisable", _journal);
+        Assert.False(c.IsActiveAndEnabled);
+        W.Step(0.02f);
+        Assert.Equal(1, _journal.Count(j => j == "c.Update"));
+    }
+
+    private sealed class ChildCloser : Behaviour
+    {
+        public GameObject? Child;
+        protected internal override void OnDisable() => Child?.SetActive(false);
+    }
+
+    [Fact]
     public void DestroyTakesEffectAtTheEndOfTheFrame()
     {
         var go = new GameObject("doomed");

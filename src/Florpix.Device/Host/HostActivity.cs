@@ -1,0 +1,95 @@
+using System.Runtime.CompilerServices;
+using Florpix.Engine;
+
+namespace Florpix.Device.Host;
+
+/// <summary>
+/// The phone's host activity. The game calls it by method name with text arguments; the host
+/// answers by calling a named method, with one text argument, on a named scene object, always on
+/// the main thread at the start of a later frame, as the phone's bridge does. Methods are added by
+/// name (<see cref="Register"/>); every call is kept in <see cref="Calls"/> and logged without its
+/// arguments, which may carry identity data.
+/// </summary>
+public sealed class HostActivity
+{
+    public const string RequestPhoneState = "requestPhoneState";
+    public const string PermissionAnswer = "RequestPermissionsResponce";
+    public const string ChannelAnswer = "getChannelFromJava";
+
+    private static readonly ConditionalWeakTable<World, HostActivity> Hosts = new();
+
+    private readonly World _world;
+    private readonly Dictionary<string, Action<HostCall>> _methods = new(StringComparer.Ordinal);
+    private readonly List<HostCall> _calls = new();
+
+    public HostActivity(World world, HostSettings? settings = null)
+    {
+        _world = world;
+        Settings = settings ?? new HostSettings();
+        Register(RequestPhoneState, _ => Answer(Settings.PermissionTarget, PermissionAnswer, Settings.PhoneStateAnswer));
+    }
+
+    /// <summary>Sets up the host of a world, replacing one made before.</summary>
+    public static HostActivity Attach(World world, HostSettings? settings = null)
+    {
+        var host = new HostActivity(world, settings);
+        Hosts.AddOrUpdate(world, host);
+        return host;
+    }
+
+    /// <summary>The host of a world; one with the default settings when none was attached.</summary>
+    public static HostActivity For(World world) => Hosts.GetValue(world, static w => new HostActivity(w));
+
+    public HostSettings Settings { get; }
+
+    public IReadOnlyList<HostCall> Calls => _calls;
+
+    /// <summary>Raised after each call has been handled.</summary>
+    public event Action<HostCall>? CallMade;
+
+    /// <summary>Adds or replaces the host method <paramref name="method"/>.</summary>
+    public void Register(string method, Action<HostCall> handler)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(method);
+        ArgumentNullException.ThrowIfNull(handler);
+        _methods[method] = handler;
+    }
+
+    /// <summary>The game calls a host method. An unknown method is an error line and false.</summary>
+    public bool Call(string method, params string[] arguments)
+    {
+        ArgumentNullException.ThrowIfNull(method);
+        if (!_methods.TryGetValue(method, out var handler))
+        {
+            _world.Log.Error($"host: no method \"{method}\"");
+            return false;
+        }
+        var call = new HostCall(method, arguments.ToArray(), _world.Time.FrameCount);
+        _calls.Add(call);
+        _world.Log.Info($"host: {method} ({arguments.Length} argument{(arguments.Length == 1 ? "" : "s")})");
+        handler(call);
+        CallMade?.Invoke(call);
+        return true;
+    }
+
+    /// <summary>Sends <paramref name="method"/>(<paramref name="argument"/>) to the scene object <paramref name="objectName"/> on the main thread.</summary>
+    public void Answer(string objectName, string method, string argument)
+    {
+        ArgumentNullException.ThrowIfNull(objectName);
+        ArgumentNullException.ThrowIfNull(method);
+        ArgumentNullException.ThrowIfNull(argument);
+        _world.Post(() =>
+        {
+            var target = GameObject.Find(objectName);
+            if (target is null)
+            {
+                _world.Log.Warning($"host: no scene object \"{objectName}\" to answer {method}");
+                return;
+            }
+            target.SendMessage(method, argument);
+        });
+    }
+
+    /// <summary>Tells the named object which store channel this build came from.</summary>
+    public void ReportChannel(string objectName) => Answer(objectName, ChannelAnswer, Settings.Channel);
+}

@@ -1,0 +1,60 @@
+using Florpix.Engine;
+using Florpix.Game.Content.Levels;
+using Florpix.Game.Content.Templates;
+using Florpix.Game.Content.Tuning;
+using Vantor.Data;
+using VT.Base;
+using VT.coinSystem.Data;
+using VT.coinSystem.Manager;
+
+namespace Florpix.Game.Content.Scenes;
+
+/// <summary>
+/// The game scene, with and without the idle variant. The managers come first so that the level
+/// is in place before the environment looks at it.
+/// </summary>
+public static class GameScene
+{
+    public static void Build()
+    {
+        var managers = new GameObject("Managers");
+        managers.AddComponent<EventManager>();
+        managers.AddComponent<PlayerProgression>();
+
+        var tuning = managers.AddComponent<GlobalVariableManager>();
+        tuning.sensitivityMultiplier = RunnerTuning.SensitivityMultiplier;
+        tuning.moveDuration = RunnerTuning.MoveDuration;
+        tuning.feverDuration = RunnerTuning.FeverDuration;
+        tuning.jumpPower = RunnerTuning.JumpPower;
+        tuning.feverJumpPower = RunnerTuning.FeverJumpPower;
+        tuning.controlDirection = RunnerTuning.ControlDirection;
+
+        var coins = new GameObject("Coins");
+        coins.AddComponent<CoinData>();
+        coins.AddComponent<CoinManager>();
+
+        var saves = new GameObject("Saves");
+        saves.AddComponent<GameSettings>().subjectKey = PersistentKeys.SettingsRecord;
+        saves.AddComponent<ProgressionState>().subjectKey = PersistentKeys.ProgressionRecord;
+
+        var game = new GameObject("GameManager").AddComponent<GameManager>();
+        game.LevelNames = [.. LevelCatalogue.Regular];
+        game.curve = FlowTuning.TimeScaleCurve();
+
+        var resources = new GameObject("ResourceManager").AddComponent<ResourceManager>();
+        resources.confetti = EffectTemplates.Confetti;
+        resources.key = EffectTemplates.ChestKey;
+        resources.cloud = EffectTemplates.Cloud;
+        resources.bouncyCloud = EffectTemplates.BouncyCloud;
+        resources.starRewarded = EffectTemplates.StarRewarded;
+        resources.stars0 = EffectTemplates.Stars0;
+        resources.stars1 = EffectTemplates.Stars1;
+        resources.confettiCount = FlowTuning.ConfettiCount;
+        resources.verticalLevels = [.. VerticalLevelTemplates.Names];
+
+        var environments = new GameObject("EnvironmentManager").AddComponent<EnvironmentManager>();
+        environments.allEnvironments = EnvironmentTuning.All();
+        environments.environmentsObj = new GameObject?[environments.allEnvironments.Count];
+        environments.bonusSkyBox = EnvironmentTuning.BonusSky();
+    }
+}

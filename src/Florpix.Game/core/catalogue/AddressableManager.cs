@@ -1,0 +1,283 @@
+using System.Collections;
+using Florpix.Engine;
+using Florpix.Engine.Assets;
+using Florpix.Engine.Routines;
+using Launcher;
+using VT.BaseBehaviour;
+using static VT.Base.PersistentKeys;
+
+namespace VT.Base;
+
+/// <summary>
+/// The level loader. It starts in the launcher, survives every scene load, and keeps one loaded
+/// level template ready for the next game scene: it decides which catalogue entry comes next
+/// (regular levels, the variant catalogue used with bonus levels, bonus levels, and a loop from
+/// index 8 past the last regular level), and preloads it while the end screens are showing.
+/// A load that fails never completes: the game waits on the screen it is on.
+/// </summary>
+public sealed class AddressableManager : Behaviour
+{
+    /// <summary>First index of the loop past the end of the catalogue.</summary>
+    public const int LoopStart = 8;
+
+    /// <summary>A bonus level is offered before every level whose index is 4 modulo 5.</summary>
+    public const int BonusEvery = 5;
+
+    private sealed class Slot
+    {
+        public AddressableManager? Value;
+    }
+
+    public List<string> levelReference = new();
+    public List<string> levelReferenceBGroup = new();
+    public List<string> bonusReferenceBGroup = new();
+    public readonly List<Template> loadedLevels = new();
+    public GameObject? currentLevel;
+    public bool loadingCompleted = true;
+    public ILoadProgress? _loadingPanel;
+    public AssetLoader _assetLoader = new();
+    public bool bonusLevelRewarded;
+    public bool isBonusLevel;
+    public bool showBonusPopup;
+    public bool abCheckComplete;
+    public bool isIdle;
+    public ABType bonusAB = ABType.BONUS;
+    public ABType idleAB = ABType.IDLE;
+    public bool firstTime;
+    public bool request;
+
+    private readonly WaitUntil _abReady, _requested, _loaded;
+    private readonly Action<AssetLoad<Template>> _startGameCompleted, _levelCompleted;
+
+    public AddressableManager()
+    {
+        _abReady = new WaitUntil(() => abCheckComplete);
+        _requested = new WaitUntil(() => request);
+        _loaded = new WaitUntil(() => loadingCompleted);
+        _startGameCompleted = LoadCompletedStartGame;
+        _levelCompleted = LoadCompleted;
+    }
+
+    /// <summary>The surviving loader of the running world.</summary>
+    public static AddressableManager? Instance
+    {
+        get
+        {
+            var value = WorldLocal<Slot>.Current.Value;
+            return value is not null && !value.IsDestroyed ? value : null;
+        }
+    }
+
+    public static int BonusLevelID
+    {
+        get => PlayerProgression.GetIntData(BonusLevelKey, 0);
+        set => PlayerProgression.SetIntData(BonusLevelKey, value);
+    }
+
+    protected override void Awake()
+    {
+        var slot = WorldLocal<Slot>.Current;
+        if (slot.Value is not null && !slot.Value.IsDestroyed)
+        {
+            Destroy(GameObject);
+            return;
+        }
+        slot.Value = this;
+        DontDestroyOnLoad(GameObject);
+        _loadingPanel = World.FindObjectOfType<ILoadProgress>();
+    }
+
+    protected override void Start()
+    {
+        _assetLoader.LoadAllAssets();
+        _assetLoader.AssetLoadCompleted += InitLevelStartGame;
+    }
+
+    protected override void OnDestroy()
+    {
+        var slot = WorldLocal<Slot>.Current;
+        if (slot.Value == this) slot.Value = null;
+    }
+
+    /// <summary>Called by the AB manager once its assignment is final; it is asked for the bonus and idle groups.</summary>
+    public void ABConfigurationComplete()
+    {
+        var ab = World.FindObjectOfType<IABAssignment>(includeInactive: true);
+        if (ab is null) World.Log.Error("level loader: the AB assignment came without an AB manager; features stay off");
+        bonusLevelRewarded = ab is not null && ab.GetCurrentAB(bonusAB);
+        isIdle = ab is not null && ab.GetCurrentAB(idleAB);
+        abCheckComplete = true;
+    }
+
+    /// <summary>Instantiates the first loaded level as the current level, waiting frame by frame until there is one.</summary>
+    public IEnumerator InstantiateLevel()
+    {
+        while (loadedLevels.Count == 0) yield return null;
+        currentLevel = loadedLevels[0].Instantiate();
+    }
+
+    /// <summary>Prepares the next level after a win (the level index has already moved on).</summary>
+    public void LevelCompleted(bool isBonusWin)
+    {
+        loadingCompleted = false;
+        int next = GetLevelID();
+        if (bonusLevelRewarded)
+        {
+            bool offer = next % BonusEvery == BonusEvery - 1 && !isBonusWin;
+            showBonusPopup = offer;
+            if (isBonusWin)
+            {
+                InitLevelInGame();
+                StartRoutine(BonusLoadRoutine());
+                return;
+            }
+            if (offer)
+            {
+                StartRoutine(ASyncLoadRoutine());
+                return;
+            }
+        }
+        InitLevelInGame();
+    }
+
+    public void BonusLevelCompleted()
+    {
+        isBonusLevel = false;
+        showBonusPopup = false;
+        BonusLevelID += 1;
+    }
+
+    public void LoadBonusLevel()
+    {
+        isBonusLevel = true;
+        request = true;
+        StartRoutine(BonusLoadRoutine());
+    }
+
+    public void CheckBonus() => request = true;
+
+    /// <summary>
+    /// The next regular level index: the stored index inside the catalogue; past its end the index
+    /// repeated by a retry, once, or else the next step of the loop from index 8 to the last index.
+    /// </summary>
+    public int GetLevelID()
+    {
+        int count = levelReference.Count;
+        int result = PlayerProgression.GetLevelID();
+        if (result < count) return result;
+        if (count == 0)
+        {
+            World.Log.Error("level loader: the level catalogue is empty");
+            return 0;
+        }
+        if (PlayerProgression.GetIntData(PreviousLevelStart, 0) == 1)
+        {
+            PlayerProgression.SetIntData(PreviousLevelStart, 0);
+            return GetPreviousLevelIndex();
+        }
+        // A catalogue shorter than the loop start loops over its last level.
+        int start = Math.Min(LoopStart, count - 1);
+        int index = GetLoopLevelID();
+        if (index >= count || index < start) index = start;
+        SetLoopLevelID(index + 1);
+        SetPreviousLevelIndex(index);
+        return index;
+    }
+
+    public static int GetPreviousLevelIndex() => PlayerProgression.GetIntData(PreviousLevel, 0);
+
+    public static void SetPreviousLevelIndex(int levelIndex) => PlayerProgression.SetIntData(PreviousLevel, levelIndex);
+
+    public static int GetLoopLevelID() => PlayerProgression.GetIntData(LoopOrder, LoopStart);
+
+    public static void SetLoopLevelID(int index) => PlayerProgression.SetIntData(LoopOrder, index);
+
+    /// <summary>Starts loading the next level unless a load is already in flight.</summary>
+    public void InitLevelInGame()
+    {
+        if (firstTime) return;
+        firstTime = true;
+        loadingCompleted = false;
+        if (loadedLevels.Count > 0) loadedLevels.RemoveAt(0);
+        int index = GetLevelID();
+        List<string> catalogue;
+        string name;
+        if (!bonusLevelRewarded)
+        {
+            catalogue = levelReference;
+            name = "level";
+        }
+        else if (isBonusLevel)
+        {
+            catalogue = bonusReferenceBGroup;
+            name = "bonus level";
+            index = BonusLevelID;
+            if (index >= catalogue.Count) index = World.Random.Range(0, catalogue.Count);
+            showBonusPopup = false;
+        }
+        else
+        {
+            catalogue = levelReferenceBGroup;
+            name = "variant level";
+        }
+        Load(catalogue, index, name, _levelCompleted);
+    }
+
+    private void InitLevelStartGame() => StartRoutine(InitRoutine());
+
+    private IEnumerator InitRoutine()
+    {
+        yield return _abReady;
+        int index = GetLevelID();
+        if (bonusLevelRewarded) Load(levelReferenceBGroup, index, "variant level", _startGameCompleted);
+        else Load(levelReference, index, "level", _startGameCompleted);
+    }
+
+    private void Load(List<string> catalogue, int index, string name, Action<AssetLoad<Template>> completed)
+    {
+        if ((uint)index >= (uint)catalogue.Count)
+        {
+            World.Log.Error($"level loader: no {name} {index}; the catalogue holds {catalogue.Count}");
+            return;
+        }
+        World.Assets.LoadTemplateAsync(catalogue[index]).Completed += completed;
+    }
+
+    private void LoadCompletedStartGame(AssetLoad<Template> handle)
+    {
+        if (!handle.Succeeded) return;
+        _loadingPanel?.LoadProgress(handle.Progress);
+        loadedLevels.Add(handle.Result!);
+        var launcher = LoadGameScene.Instance;
+        if (launcher is null)
+        {
+            World.Log.Error("level loader: no scene launcher to open the game scene");
+            return;
+        }
+        launcher.LoadGame(_loadingPanel);
+    }
+
+    private void LoadCompleted(AssetLoad<Template> handle)
+    {
+        if (!handle.Succeeded) return;
+        loadedLevels.Add(handle.Result!);
+        loadingCompleted = true;
+        firstTime = false;
+    }
+
+    private IEnumerator BonusLoadRoutine()
+    {
+        yield return _loaded;
+        StopAllRoutines();
+        var manager = GameManager.Instance;
+        if (manager is null) World.Log.Error("level loader: no game manager to reload the scene");
+        else manager.ReloadScene();
+    }
+
+    private IEnumerator ASyncLoadRoutine()
+    {
+        yield return _requested;
+        InitLevelInGame();
+        request = false;
+    }
+}

@@ -1,0 +1,63 @@
+using Florpix.Engine;
+using Florpix.Engine.Rendering;
+using static VT.Base.PersistentKeys;
+
+namespace VT.Base;
+
+/// <summary>
+/// Picks the runner's look: the environment moves on by one at every level that is a multiple of
+/// 5, once however often that level is replayed, and wraps after the last one. A bonus level keeps
+/// the bonus sky and gets no scenery.
+/// </summary>
+public sealed class EnvironmentManager : Behaviour
+{
+    public List<Environment> allEnvironments = new();
+    public Environment? currentEnv;
+    /// <summary>Only its length counts: the number of environments in the cycle.</summary>
+    public GameObject?[] environmentsObj = [];
+    public SkyMaterial? bonusSkyBox;
+    public int environmentID;
+
+    public int GetEnvID() => environmentID;
+
+    protected override void OnEnable()
+    {
+        int level = PlayerProgression.GetIntData(LevelID, 0);
+        int env = PlayerProgression.HasValue(EnvironmentID) ? PlayerProgression.GetIntData(EnvironmentID, -1) : -1;
+        if (level % 5 == 0)
+        {
+            if (PlayerProgression.GetIntData(EnvironmentCheckBool, 0) == 0)
+            {
+                PlayerProgression.SetIntData(EnvironmentCheckBool, 1);
+                env = env + 1 < environmentsObj.Length ? env + 1 : 0;
+            }
+        }
+        else
+        {
+            PlayerProgression.SetIntData(EnvironmentCheckBool, 0);
+        }
+        if (env < 0 || env >= allEnvironments.Count)
+        {
+            World.Log.Error($"environment: no environment {env}; {allEnvironments.Count} are set up");
+            return;
+        }
+        PlayerProgression.SetIntData(EnvironmentID, env);
+        environmentID = env;
+        currentEnv = allEnvironments[env];
+        Apply(currentEnv);
+    }
+
+    private void Apply(Environment env)
+    {
+        var render = World.RenderSettings;
+        if (World.FindObjectOfType<IBonusLevel>() is not null)
+        {
+            render.Skybox = bonusSkyBox;
+            return;
+        }
+        render.Skybox = env.SkyBox;
+        render.FogColor = env.fogColor;
+        render.Fog = env.fogEnabled;
+        env.environmentObj?.Instantiate();
+    }
+}

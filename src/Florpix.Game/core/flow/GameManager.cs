@@ -1,0 +1,170 @@
+using System.Collections;
+using Florpix.Engine.Particles;
+using Florpix.Engine.Routines;
+using VT.BaseBehaviour.sing;
+using static VT.Base.PersistentKeys;
+
+namespace VT.Base;
+
+/// <summary>
+/// Owns the runner level index and performs every level change. Each change has the same shape:
+/// tell the level loader what comes next, wait until it has the template, reload the game scene;
+/// the new manager then instantiates the preloaded level.
+/// </summary>
+public sealed class GameManager : Singleton<GameManager>
+{
+    /// <summary>Lowest index a past-the-end pick of <see cref="GetLevelID"/> can give.</summary>
+    public const int LoopFloor = 5;
+
+    public int levelID;
+    public List<string> LevelNames = new();
+    public bool levelCompleted;
+    public int levelEndCounter;
+    public int levelEndCoin;
+    public bool levelStart;
+    public int levelEndBallCount;
+    public FloatCurve curve = new((0f, 1f), (1f, 1f));
+
+    private Action<Action?>? _reloadScene;
+    private readonly Action _loadActiveScene;
+    private readonly WaitUntil _nextLevelReady;
+
+    public GameManager()
+    {
+        _loadActiveScene = LoadActiveScene;
+        _nextLevelReady = new WaitUntil(() => AddressableManager.Instance is { loadingCompleted: true });
+    }
+
+    /// <summary>
+    /// Cleans up before a reload; each handler gets the callback that performs the load (null when
+    /// no load follows) and must call it when done.
+    /// </summary>
+    public event Action<Action?>? reloadScene
+    {
+        add => AtomicDelegate.Add(ref _reloadScene, value);
+        remove => AtomicDelegate.Remove(ref _reloadScene, value);
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        _instance = this;
+        levelID = PlayerProgression.GetLevelID();
+        OpenNewLevel();
+    }
+
+    protected override void Start()
+    {
+        base.Start();
+        World.Input.MultiTouchEnabled = false;
+        World.Time.TargetFrameRate = 61;
+    }
+
+    public void LevelCompleted(bool isBonusWin)
+    {
+        var loader = AddressableManager.Instance;
+        bool bonusLevelsOn = loader is not null && loader.bonusLevelRewarded;
+        if (!(isBonusWin && bonusLevelsOn))
+        {
+            levelID++;
+            PlayerProgression.SetLevelID();
+        }
+        if (loader is null)
+        {
+            World.Log.Error("level flow: no level loader, the next level cannot be prepared");
+        }
+        else
+        {
+            if (loader.isBonusLevel) loader.BonusLevelCompleted();
+            loader.LevelCompleted(isBonusWin);
+        }
+        PlayerProgression.SetIntData(LastBallCount, levelEndBallCount);
+    }
+
+    public void NextLevel()
+    {
+        StopAllRoutines();
+        ReloadScene();
+    }
+
+    /// <summary>Waits until the next level is loaded, then reloads the scene. The caller starts it.</summary>
+    public IEnumerator NextLevelFail()
+    {
+        yield return _nextLevelReady;
+        StopAllRoutines();
+        ReloadScene();
+    }
+
+    public void NextLevelWButton()
+    {
+        LevelCompleted(false);
+        StartRoutine(NextLevelFail());
+    }
+
+    /// <summary>Lets the reload handlers clean up, then loads the active scene again by its build index.</summary>
+    public void ReloadScene()
+    {
+        var handlers = Volatile.Read(ref _reloadScene);
+        if (handlers is null) LoadActiveScene();
+        else handlers(_loadActiveScene);
+    }
+
+    public void StartIdle()
+    {
+        Volatile.Read(ref _reloadScene)?.Invoke(null);
+        var level = AddressableManager.Instance?.currentLevel;
+        if (level) level!.SetActive(false);
+    }
+
+    public void OpenNewLevel()
+    {
+        var loader = AddressableManager.Instance;
+        if (loader is null)
+        {
+            World.Log.Error("level flow: no level loader, no level can be opened");
+            return;
+        }
+        StartRoutine(loader.InstantiateLevel());
+    }
+
+    public void LoadLevel() => OpenNewLevel();
+
+    /// <summary>
+    /// The level index inside <see cref="LevelNames"/>; past its end the index picked for a retry
+    /// once, otherwise a random one from 5 (or the last when there are fewer) up to the end.
+    /// </summary>
+    public int GetLevelID()
+    {
+        int count = LevelNames.Count;
+        if (levelID < count) return levelID;
+        if (count == 0)
+        {
+            World.Log.Error("level flow: no level names to pick from");
+            return 0;
+        }
+        if (PlayerProgression.GetIntData(PreviousLevelStart, 0) == 1)
+        {
+            int previous = GetPreviousLevelIndex();
+            PlayerProgression.SetIntData(PreviousLevelStart, 0);
+            return previous;
+        }
+        int pick = World.Random.Range(Math.Min(LoopFloor, count - 1), count);
+        SetPreviousLevelIndex(pick);
+        return pick;
+    }
+
+    public static int GetPreviousLevelIndex() => PlayerProgression.GetIntData(PreviousLevel, 0);
+
+    public static void SetPreviousLevelIndex(int levelIndex) => PlayerProgression.SetIntData(PreviousLevel, levelIndex);
+
+    public static int GetLevelEndBallCount() => PlayerProgression.GetIntData(LastBallCount, 0);
+
+    /// <summary>Time scale from the curve at <paramref name="value"/> / 10: 3 above 1, never below 0.</summary>
+    public void SetNewTimeScale(float value)
+    {
+        float result = curve.Evaluate(value / 10f);
+        World.Time.TimeScale = result > 1f ? 3f : Math.Max(result, 0f);
+    }
+
+    private void LoadActiveScene() => World.Scenes.LoadScene(World.Scenes.ActiveScene.BuildIndex);
+}

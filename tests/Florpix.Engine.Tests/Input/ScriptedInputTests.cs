@@ -1,0 +1,81 @@
+using System.Numerics;
+using Florpix.Engine.Input;
+using Florpix.Engine.Tests.Core;
+
+namespace Florpix.Engine.Tests.Input;
+
+public class ScriptedInputTests : TestWorld
+{
+    private readonly ScriptedInput _input = new();
+
+    public ScriptedInputTests() => W.InputSource = _input;
+
+    [Fact]
+    public void ATapIsOneFrameDownAndOneFrameUp()
+    {
+        _input.Tap(new Vector2(10f, 20f));
+        W.Step(0.02f);
+        Assert.Equal((true, true, false), (W.Input.PointerDown, W.Input.PointerHeld, W.Input.PointerUp));
+        Assert.Equal(new Vector2(10f, 20f), W.Input.PointerPosition);
+        W.Step(0.02f);
+        Assert.Equal((false, false, true), (W.Input.PointerDown, W.Input.PointerHeld, W.Input.PointerUp));
+        W.Step(0.02f);
+        Assert.False(W.Input.PointerUp);
+    }
+
+    [Fact]
+    public void ADragReportsItsMovementWhileHeld()
+    {
+        _input.Drag(new Vector2(0f, 0f), new Vector2(30f, 0f), 3);
+        W.Step(0.02f);
+        Assert.Equal(Vector2.Zero, W.Input.PointerDelta);
+        W.Step(0.02f);
+        Assert.Equal(new Vector2(10f, 0f), W.Input.PointerDelta);
+        W.Run(2, 0.02f);
+        Assert.Equal(new Vector2(30f, 0f), W.Input.PointerPosition);
+        Assert.True(W.Input.PointerHeld); // the last queued state holds
+        W.Step(0.02f);
+        Assert.True(W.Input.PointerHeld);
+    }
+
+    [Fact]
+    public void HeldKeysAndExtraFingersSurviveLaterPointerFrames()
+    {
+        _input.HoldKey(Key.T, true);
+        _input.SetExtraTouches(2);
+        _input.Tap(new Vector2(5f, 5f));
+        W.Step(0.02f);
+        Assert.True(W.Input.GetKeyDown(Key.T));
+        W.Step(0.02f);
+        Assert.True(W.Input.GetKey(Key.T));
+        Assert.False(W.Input.GetKeyDown(Key.T));
+        Assert.Equal(2, W.Input.TouchCount);
+        W.Step(0.02f);
+        Assert.Equal(3, W.Input.TouchCount); // touch 0 plus the two extra fingers
+        W.Input.MultiTouchEnabled = false;
+        Assert.Equal(1, W.Input.TouchCount);
+        Assert.Equal(3, W.Input.RawTouchCount);
+        W.Step(0.02f);
+        Assert.True(W.Input.GetKey(Key.T));
+    }
+
+    [Fact]
+    public void PressKeyTypedTextAndTheWheelLastOneFrame()
+    {
+        _input.PressKey(Key.Enter);
+        _input.Type("ab");
+        _input.Scroll(1f);
+        W.Step(0.02f);
+        Assert.True(W.Input.GetKeyDown(Key.Enter));
+        W.Step(0.02f);
+        Assert.True(W.Input.GetKeyUp(Key.Enter));
+        W.Step(0.02f);
+        Assert.Equal("ab", W.Input.Text);
+        W.Step(0.02f);
+        Assert.Null(W.Input.Text);
+        Assert.Equal(1f, W.Input.Scroll);
+        W.Step(0.02f);
+        Assert.Equal(0f, W.Input.Scroll);
+        Assert.Throws<ArgumentOutOfRangeException>(() => _input.SetExtraTouches(-1));
+    }
+}

@@ -1,0 +1,109 @@
+using System.Numerics;
+using Florpix.Engine.Input;
+using Florpix.Engine.UI;
+
+namespace Florpix.Engine.Tests.UI;
+
+public class InputFieldTests : UiTest
+{
+    private InputField Build(InputContentType type = InputContentType.Standard, int limit = 0)
+    {
+        var canvas = NewCanvas();
+        var field = NewControl<InputField>("field", canvas.Transform, new Vector2(300f, 60f));
+        field.TextComponent = NewRect("text", field.Transform, new Vector2(280f, 50f)).GameObject.AddComponent<Text>();
+        field.TextComponent.RaycastTarget = false;
+        var placeholder = NewRect("hint", field.Transform, new Vector2(280f, 50f)).GameObject.AddComponent<Text>();
+        placeholder.Value = "Level";
+        placeholder.RaycastTarget = false;
+        field.Placeholder = placeholder;
+        field.ContentType = type;
+        field.CharacterLimit = limit;
+        return field;
+    }
+
+    [Theory]
+    [InlineData(InputContentType.IntegerNumber, 0, "12a-3", "123")]
+    [InlineData(InputContentType.IntegerNumber, 0, "-42", "-42")]
+    [InlineData(InputContentType.IntegerNumber, 0, "4-2", "42")]
+    [InlineData(InputContentType.IntegerNumber, 0, "abc", "")]
+    [InlineData(InputContentType.IntegerNumber, 3, "12345", "123")]
+    [InlineData(InputContentType.Standard, 0, "张三 x1", "张三 x1")]
+    [InlineData(InputContentType.Standard, 4, "abcdef", "abcd")]
+    public void TypingKeepsOnlyWhatTheContentTypeAndLimitAllow(InputContentType type, int limit, string typed, string expected)
+    {
+        var field = Build(type, limit);
+        Tap(Centre());
+        Assert.True(field.IsFocused);
+        Input.Type(typed);
+        Frame();
+        Assert.Equal(expected, field.Text);
+        Assert.Equal(expected, field.TextComponent!.Value);
+
+        field.Text = "9x" + typed; // code is filtered the same way
+        Assert.DoesNotContain('x', type == InputContentType.IntegerNumber ? field.Text : "");
+    }
+
+    [Fact]
+    public void EditingStartsOnAPressAndEndsOnEnterOrAPressElsewhere()
+    {
+        var field = Build(InputContentType.IntegerNumber);
+        var changes = new List<string>();
+        var ends = new List<string>();
+        field.OnValueChanged.AddListener(changes.Add);
+        field.OnEndEdit.AddListener(ends.Add);
+
+        Input.Type("5");
+        Frame();
+        Assert.Equal("", field.Text); // not focused: typing goes nowhere
+        Assert.True(field.Placeholder!.Enabled);
+
+        Tap(Centre());
+        Input.Type("12");
+        Input.Type("3");
+        Input.PressKey(Key.Backspace);
+        Frame(4);
+        Assert.Equal("12", field.Text);
+        Assert.False(field.Placeholder.Enabled);
+        Assert.Equal(["12", "123", "12"], changes);
+
+        Input.PressKey(Key.Enter);
+        Frame(2);
+        Assert.False(field.IsFocused);
+        Assert.Equal(["12"], ends);
+
+        Tap(Centre());
+        Input.Type("7");
+        Frame();
+        Tap(new Vector2(20f, 20f)); // a press outside ends editing
+        Assert.False(field.IsFocused);
+        Assert.Equal(["12", "127"], ends);
+    }
+
+    [Fact]
+    public void EscapeRestoresTheTextFromBeforeEditing()
+    {
+        var field = Build();
+        field.Text = "old";
+        Tap(Centre());
+        Input.Type("er");
+        Input.PressKey(Key.Escape);
+        Frame(3);
+        Assert.Equal("old", field.Text);
+        Assert.False(field.IsFocused);
+    }
+
+    [Fact]
+    public void SwitchingOffAFieldBeingEditedEndsTheEdit()
+    {
+        var field = Build();
+        var ends = new List<string>();
+        field.OnEndEdit.AddListener(ends.Add);
+        Tap(Centre());
+        Input.Type("hi");
+        Frame();
+        field.GameObject.SetActive(false);
+        Assert.False(field.IsFocused);
+        Assert.Equal(["hi"], ends);
+        Assert.Null(W.UI.Events.Selected);
+    }
+}

@@ -1,0 +1,153 @@
+using Florpix.Engine.Logging;
+
+namespace Florpix.Game.Tests.Analytics;
+
+[Collection(AnalyticsTestCollection.Name)]
+public sealed class PLOActionTests : IDisposable
+{
+    private const string GoodConfig = """
+        {"retention":{"is_on":"1","config":[{"param":1,"event_name":"day one","reyunEvent":"ret_d1"}]},
+         "reward_video":{"is_on":"1","config":[{"param":1,"hours":24,"event_name":"one ad","reyunEvent":"rv_1"}]},
+         "level":{"is_on":"1","config":[{"param":3,"event_name":"level three","reyunEvent":"lv_3"}]}}
+        """;
+
+    private static readonly DateTime Day0 = new(2024, 3, 5, 10, 0, 0, DateTimeKind.Utc);
+
+    private readonly DirectoryInfo _data = Directory.CreateTempSubdirectory("florpix-ploaction-");
+    private readonly LoopbackServer _server = new();
+    private readonly List<string> _sent = new();
+    private AnalyticsWorld? _game;
+
+    public void Dispose()
+    {
+        _game?.Dispose();
+        _server.Dispose();
+        _data.Delete(recursive: true);
+    }
+
+    /// <summary>Starts the game at <paramref name="now"/>; the previous launch is shut down first.</summary>
+    private async Task<PLOAction> Launch(DateTime now, bool clockCheck = false, float timeout = 10f)
+    {
+        EndLaunch();
+        _game = new AnalyticsWorld(_data.FullName);
+        _game.Add<PLOAnalysis>();
+        var action = _game.Add<PLOAction>(a =>
+        {
+            a.Uri = _server.Url + "milestones";
+            a.timeSourceUri = clockCheck ? _server.Url : "";
+            a.requestTimeout = timeout;
+            a.Clock = new FixedClock(now);
+        });
+        _game.Run(1);
+        await _game.Settle();
+        return action;
+    }
+
+    private void EndLaunch()
+    {
+        if (_game is null) return;
+        _sent.AddRange(_game.AttributionEvents());
+        File.Delete(_game.Attribution.Events.Path);
+        _game.Dispose();
+        _game = null;
+    }
+
+    private List<string> AllSent()
+    {
+        EndLaunch();
+        return _sent;
+    }
+
+    [Fact]
+    public async Task Each_milestone_is_sent_once_across_restarts_whatever_the_server_answers()
+    {
+        _server.Body = GoodConfig;
+        var first = await Launch(Day0);
+        first.OnLevelComplete(3);
+        first.OnRewardEnd();
+        _game!.Run(2);
+        Assert.Equal(["rv_1", "lv_3"], _game.AttributionEvents());
+        Assert.Contains("AdsTime", _game.DesignEvents());
+
+        _server.Body = "{\"retention\": {\"is_on\": \"1\", \"config\": [";  // cut off
+        var malformed = await Launch(Day0.AddHours(1));
+        malformed.OnLevelComplete(3);
+        _game!.Run(2);
+        Assert.Null(malformed.mServerConfig);
+        Assert.True(_game.Log.Contains(LogLevel.Error, "milestone configuration is unusable"));
+        int requests = _server.Requests;
+        _server.Body = GoodConfig;
+        _game.Run((int)(PLOAction.RetrySeconds / AnalyticsWorld.Dt) + 5);
+        await _game.Settle();
+        Assert.Equal(requests + 1, _server.Requests);
+        Assert.NotNull(malformed.mServerConfig);
+
+        _server.Silent = true;
+        var silent = await Launch(Day0.AddDays(1), timeout: 0.25f); // play day 1 is recorded, nothing can be sent
+        _game!.Run(2);
+        Assert.Null(silent.mServerConfig);
+        Assert.True(_game.Log.Contains(LogLevel.Error, "timed out"));
+        Assert.Contains("1", silent.mLocalData!.Data[PLOActionRecord.DaysPlayed]!.ToJsonString());
+
+        _server.Silent = false;
+        await Launch(Day0.AddDays(1).AddHours(2)); // the day-one milestone goes out now
+        await Launch(Day0.AddDays(1).AddHours(3));
+        var later = await Launch(Day0.AddDays(2));
+        later.OnRewardEnd();
+        later.OnLevelComplete(3);
+        _game!.Run(2);
+
+        Assert.Equal(["rv_1", "lv_3", "ret_d1"], AllSent());
+    }
+
+    [Fact]
+    public async Task An_unreadable_record_is_logged_and_reporting_starts_afresh()
+    {
+        _server.Body = GoodConfig;
+        await Launch(Day0);
+        _game!.World.Store.SetString(PLOAction.SaveKey, "{\"days_played\": \"garbage\"");
+        _game.Dispose();
+        _game = null;
+
+        var action = await Launch(Day0.AddDays(3));
+        Assert.True(_game!.Log.Contains(LogLevel.Error, "{\"days_played\": \"garbage\""));
+        Assert.Equal("[-1]", action.mLocalData!.Data[PLOActionRecord.DaysPlayed]!.ToJsonString());
+        Assert.True(PLOActionRecord.TryParse(_game.World.Store.GetString(PLOAction.SaveKey), out _, out _));
+    }
+
+    [Theory]
+    [InlineData(2.0, 1)]
+    [InlineData(-2.0, 1)]
+    [InlineData(0.5, 0)]
+    public async Task A_device_clock_off_by_more_than_an_hour_is_reported_once_per_new_play_day(double hoursAhead, int events)
+    {
+        _server.Body = "{}";
+        _server.Date = "Tue, 05 Mar 2024 12:00:00 GMT";
+        await Launch(Day0, clockCheck: true); // first launch: no play day yet, no check
+        var device = new DateTime(2024, 3, 5, 12, 0, 0).AddHours(hoursAhead);
+        await Launch(device, clockCheck: true);
+        await _game!.Settle();
+        var reports = _game.DesignEvents().Where(e => e.StartsWith("error_time:")).ToList();
+        Assert.Equal(events, reports.Count);
+        if (events == 1)
+            Assert.Equal("error_time:2024-03-05 12-00-00:" + device.ToString("yyyy-MM-dd hh-mm-ss", System.Globalization.CultureInfo.InvariantCulture), reports[0]);
+
+        await Launch(device.AddMinutes(5), clockCheck: true); // same play day: no second check
+        await _game.Settle();
+        Assert.Equal(events, _game.DesignEvents().Count(e => e.StartsWith("error_time:")));
+    }
+
+    [Theory]
+    [InlineData("Tue, 05 Mar 2024 08:12:31 GMT", "2024-03-05T08:12:31")]
+    [InlineData("Tue, 05 Mar 2024 08:12:31 +0800", "2024-03-05T00:12:31")]
+    [InlineData("Tue, 05 Mar 2024 08:12:31 GMT+0800", "2024-03-05T00:12:31")]
+    [InlineData("2024-03-05 08:12:31", "2024-03-05T08:12:31")]
+    [InlineData("not a date", "0001-01-01T00:00:00")]
+    [InlineData("", "0001-01-01T00:00:00")]
+    public void GMT2Local_reads_http_dates(string text, string expected)
+    {
+        _game = new AnalyticsWorld(_data.FullName);
+        var action = _game.Add<PLOAction>(a => a.Clock = new FixedClock(Day0));
+        Assert.Equal(DateTime.Parse(expected, System.Globalization.CultureInfo.InvariantCulture), action.GMT2Local(text));
+    }
+}

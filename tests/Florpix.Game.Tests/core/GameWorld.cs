@@ -1,0 +1,44 @@
+using Florpix.Engine;
+using Florpix.Engine.Logging;
+
+namespace Florpix.Game.Tests.Core;
+
+/// <summary>A fresh world per test, faults rethrown, log lines kept, store in memory.</summary>
+public abstract class GameWorld : IDisposable
+{
+    protected readonly MemoryLogSink LogLines = new();
+    protected readonly World W;
+
+    protected GameWorld(bool rethrow = true)
+    {
+        var log = new Logger();
+        log.AddSink(LogLines);
+        W = new World(new WorldOptions { RethrowExceptions = rethrow, Log = log, Seed = 3 });
+    }
+
+    protected bool Logged(LogLevel level, string fragment) => LogLines.Contains(level, fragment);
+
+    /// <summary>Builds objects the way a scene builder does: every field set before any Awake.</summary>
+    protected T Make<T>(string name, Action<T>? setUp = null) where T : Component, new()
+    {
+        using (W.Construct())
+        {
+            var c = new GameObject(name).AddComponent<T>();
+            setUp?.Invoke(c);
+            return c;
+        }
+    }
+
+    /// <summary>
+    /// Steps frames until <paramref name="condition"/> holds. Level files are read on worker threads,
+    /// so the frame budget is generous: the condition, not the count, ends the wait.
+    /// </summary>
+    protected void StepUntil(Func<bool> condition, float dt = 1f / 60f) =>
+        Assert.True(W.RunUntil(condition, 200_000, dt), "the condition never held");
+
+    public void Dispose()
+    {
+        W.Dispose();
+        GC.SuppressFinalize(this);
+    }
+}

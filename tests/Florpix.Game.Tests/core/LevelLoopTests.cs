@@ -1,0 +1,81 @@
+using VT.Base;
+
+namespace Florpix.Game.Tests.Core;
+
+public sealed class LevelLoopTests : GameWorld
+{
+    private AddressableManager Loader(int levels) => Make<AddressableManager>("Loader", l =>
+    {
+        for (int i = 0; i < levels; i++) l.levelReference.Add($"level{i}");
+    });
+
+    [Fact]
+    public void Past_the_last_level_the_loop_runs_from_8_to_the_end_and_round_again()
+    {
+        var loader = Loader(30);
+        W.Store.SetInt("levelID", 29);
+        Assert.Equal(29, loader.GetLevelID());
+
+        W.Store.SetInt("levelID", 30);
+        Assert.Equal(8, loader.GetLevelID());
+        Assert.Equal(9, W.Store.GetInt("LoopOrder"));
+        Assert.Equal(8, W.Store.GetInt("PreviousLevel"));
+
+        var rest = Enumerable.Range(0, 22).Select(_ => loader.GetLevelID()).ToArray();
+        Assert.Equal(Enumerable.Range(9, 21).Append(8), rest);
+    }
+
+    [Fact]
+    public void A_retry_past_the_end_repeats_the_previous_pick_once()
+    {
+        var loader = Loader(30);
+        W.Store.SetInt("levelID", 40);
+        W.Store.SetInt("LoopOrder", 20);
+        Assert.Equal(20, loader.GetLevelID());
+
+        W.Store.SetInt("PreviousLevelStart", 1);
+        Assert.Equal(20, loader.GetLevelID());
+        Assert.Equal(0, W.Store.GetInt("PreviousLevelStart"));
+        Assert.Equal(21, loader.GetLevelID());
+    }
+
+    [Theory]
+    [InlineData(5, 4)]
+    [InlineData(1, 0)]
+    [InlineData(9, 8)]
+    public void A_catalogue_shorter_than_the_loop_start_stays_inside_it(int levels, int expected)
+    {
+        var loader = Loader(levels);
+        W.Store.SetInt("levelID", 50);
+        Assert.Equal(expected, loader.GetLevelID());
+        Assert.Equal(expected, loader.GetLevelID());
+    }
+
+    [Fact]
+    public void Game_manager_picks_past_the_end_from_5_up_and_repeats_a_retry_once()
+    {
+        var game = Make<GameManager>("Game", g =>
+        {
+            for (int i = 0; i < 12; i++) g.LevelNames.Add($"L{i}");
+        });
+        game.levelID = 11;
+        Assert.Equal(11, game.GetLevelID());
+
+        game.levelID = 12;
+        var picks = Enumerable.Range(0, 200).Select(_ => game.GetLevelID()).ToHashSet();
+        Assert.Equal(Enumerable.Range(5, 7).ToHashSet(), picks);
+
+        int last = W.Store.GetInt("PreviousLevel");
+        W.Store.SetInt("PreviousLevelStart", 1);
+        Assert.Equal(last, game.GetLevelID());
+        Assert.Equal(0, W.Store.GetInt("PreviousLevelStart"));
+    }
+
+    [Fact]
+    public void Game_manager_with_fewer_than_six_names_picks_a_valid_index()
+    {
+        var game = Make<GameManager>("Game", g => g.LevelNames.AddRange(["a", "b", "c"]));
+        game.levelID = 7;
+        Assert.All(Enumerable.Range(0, 20), _ => Assert.InRange(game.GetLevelID(), 0, 2));
+    }
+}

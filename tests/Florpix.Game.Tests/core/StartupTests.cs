@@ -1,0 +1,86 @@
+using Florpix.Engine.Logging;
+using Florpix.Game.Content.Levels;
+using VT.Base;
+
+namespace Florpix.Game.Tests.Core;
+
+/// <summary>The real builders and level files, from the splash to a playable level.</summary>
+public sealed class StartupTests : GameWorld
+{
+    private const float Dt = 1f / 60f;
+
+    private void Boot()
+    {
+        W.Store.SetInt("agreements", 1);
+        GameBootstrap.Start(W);
+    }
+
+    private bool InGameScene() => W.Scenes.ActiveScene.Name is Constants.Scenes.SampleScene or Constants.Scenes.SampleSceneOldIdle;
+
+    private void ReachGameScene()
+    {
+        StepUntil(() => W.Scenes.ActiveScene.Name == Constants.Scenes.Launcher, Dt);
+        StepUntil(() => AddressableManager.Instance is { _assetLoader.IsLoaded: true }, Dt);
+        AddressableManager.Instance!.ABConfigurationComplete();
+        StepUntil(() => InGameScene() && AddressableManager.Instance!.currentLevel is not null, Dt);
+    }
+
+    [Fact]
+    public void From_the_splash_the_game_opens_with_level_0_instantiated()
+    {
+        Boot();
+        W.Step(Dt);
+        Assert.Equal("Splash", W.Scenes.ActiveScene.Name);
+        ReachGameScene();
+        W.Step(Dt);
+
+        var loader = AddressableManager.Instance!;
+        Assert.Equal(Constants.Scenes.SampleSceneOldIdle, W.Scenes.ActiveScene.Name);
+        Assert.Equal("Level 1", loader.currentLevel!.Name);
+        Assert.NotNull(loader.currentLevel.GetComponent<LevelDefinition>()!.data);
+        Assert.Equal(0, GameManager.Instance!.levelID);
+        Assert.Equal(61, W.Time.TargetFrameRate);
+        Assert.False(W.Input.MultiTouchEnabled);
+        Assert.Equal(0, W.FindObjectOfType<EnvironmentManager>()!.environmentID);
+    }
+
+    [Fact]
+    public void A_retry_instantiates_the_same_level_again_without_a_new_load()
+    {
+        Boot();
+        ReachGameScene();
+        var loader = AddressableManager.Instance!;
+        var template = loader.loadedLevels.Single();
+        var first = loader.currentLevel;
+
+        W.Store.SetInt("PreviousLevelStart", 1);
+        GameManager.Instance!.ReloadScene();
+        Assert.True(W.RunUntil(() => first!.IsDestroyed && loader.currentLevel is { IsDestroyed: false }, 10, Dt));
+        Assert.True(loader.loadingCompleted);
+        Assert.Same(template, loader.loadedLevels.Single());
+        Assert.Equal("Level 1", loader.currentLevel!.Name);
+    }
+
+    [Fact]
+    public void Winning_preloads_the_next_level_and_the_reload_opens_it()
+    {
+        Boot();
+        ReachGameScene();
+        var game = GameManager.Instance!;
+        game.LevelCompleted(false);
+        game.StartRoutine(game.NextLevelFail());
+        StepUntil(() => GameManager.Instance is { levelID: 1 } && AddressableManager.Instance!.currentLevel is { Name: "Level 2" }, Dt);
+        Assert.Equal(1, W.Store.GetInt("levelID"));
+    }
+
+    [Fact]
+    public void Every_level_file_of_the_catalogue_is_valid()
+    {
+        foreach (var key in LevelCatalogue.Regular.Concat(LevelCatalogue.Variant).Concat(LevelCatalogue.Bonus))
+        {
+            string text = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, LevelCatalogue.FileOf(key)));
+            Assert.NotEmpty(LevelFormat.Parse(text).holders);
+        }
+        Assert.True(LevelCatalogue.VariantCount >= LevelCatalogue.RegularCount);
+    }
+}
