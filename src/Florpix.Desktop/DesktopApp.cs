@@ -15,6 +15,13 @@ public static class DesktopApp
 {
     public const string Title = "Florpix";
 
+    /// <summary>UI text is measured with the real font; when its atlas grows, texts lay themselves out again.</summary>
+    private static void UseFontForLayout(World world, GlyphFont font)
+    {
+        world.UI.FontMetrics = new GlyphFontMetrics(font);
+        font.Rebuilt += () => world.UI.FontMetrics = new GlyphFontMetrics(font);
+    }
+
     public static int Run(DesktopOptions o)
     {
         var log = new Logger();
@@ -38,6 +45,7 @@ public static class DesktopApp
                 window = GameWindow.Open(Title);
                 window.SyncSize(world);
                 font = GlyphFont.Open(new FontLocator(), log);
+                UseFontForLayout(world, font);
                 renderer = new FrameRenderer(font);
                 audio = RaylibAudioBackend.TryOpen(log);
                 if (audio is not null) world.Audio.UseBackend(audio);

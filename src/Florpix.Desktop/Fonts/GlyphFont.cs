@@ -63,10 +63,13 @@ public sealed class GlyphFont : IDisposable
         }
     }
 
+    /// <summary>Raised after the atlas was rebuilt with new glyphs (text measured before is stale).</summary>
+    public event Action? Rebuilt;
+
     /// <summary>Notes the code points of <paramref name="text"/> that the atlas lacks.</summary>
-    public void Require(string? text)
+    public void Require(ReadOnlySpan<char> text)
     {
-        if (text is null || IsBuiltIn) return;
+        if (IsBuiltIn) return;
         for (int i = 0; i < text.Length; i++)
         {
             int cp = text[i];
@@ -81,6 +84,7 @@ public sealed class GlyphFont : IDisposable
     {
         if (_pending.Count == 0 || IsBuiltIn) return false;
         Rebuild();
+        Rebuilt?.Invoke();
         return true;
     }
 

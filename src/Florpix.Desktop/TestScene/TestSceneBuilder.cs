@@ -9,7 +9,7 @@ namespace Florpix.Desktop.TestScene;
 /// <summary>
 /// Builds the engine test scene: a striped column along +Z carrying coloured platforms at varying
 /// angles, a hopping chain of glossy balls above it, a floating level label, a see-through gate,
-/// confetti, a gradient sky with fog, and a camera following the chain.
+/// confetti, a gradient sky with fog, a camera following the chain and a HUD.
 /// </summary>
 public static class TestSceneBuilder
 {
@@ -92,7 +92,7 @@ public static class TestSceneBuilder
         camera.AddComponent<AudioListener>();
 
         var director = new GameObject("Director").AddComponent<TestSceneDirector>();
-        director.Setup(column.Transform, balls, camera.Transform, hop, confetti, pole.GetComponent<MeshRenderer>()!);
+        director.Setup(column.Transform, balls, camera.Transform, hop, confetti, pole.GetComponent<MeshRenderer>()!, TestSceneHud.Build());
     }
 
     private static void Environment(World world)

@@ -21,9 +21,10 @@ public sealed class TestSceneDirector : Behaviour
     private AudioSource _hop = null!;
     private ParticleSystem _confetti = null!;
     private Material _pole = null!;
+    private TestSceneHud _hud = null!;
     private float _headZ, _roll, _hopClock;
 
-    internal void Setup(Transform column, Transform[] balls, Transform camera, AudioSource hop, ParticleSystem confetti, MeshRenderer pole)
+    internal void Setup(Transform column, Transform[] balls, Transform camera, AudioSource hop, ParticleSystem confetti, MeshRenderer pole, TestSceneHud hud)
     {
         _column = column;
         _balls = balls;
@@ -31,6 +32,7 @@ public sealed class TestSceneDirector : Behaviour
         _hop = hop;
         _confetti = confetti;
         _pole = pole.Material;
+        _hud = hud;
         _headZ = StartZ;
         confetti.Play();
         Place();
@@ -52,6 +54,7 @@ public sealed class TestSceneDirector : Behaviour
             _hop.Play();
         }
         _pole.TextureOffset = new Vector2(0f, _roll * 2f);
+        _hud.Animate(Time.GameTime);
         Place();
     }
 
