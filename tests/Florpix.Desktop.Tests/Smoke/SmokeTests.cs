@@ -41,13 +41,13 @@ public sealed class SmokeTests : IDisposable
     public void AHeadlessBenchRunWritesItsFigures()
     {
         string bench = Path.Combine(_dir, "bench.json");
-        var run = DesktopProcess.Run(false, "--headless", "--frames", "130", "--fixed-dt", "0.02", "--bench", bench, "--data-dir", Path.Combine(_dir, "data"));
+        var run = DesktopProcess.Run(false, "--headless", "--frames", "220", "--fixed-dt", "0.02", "--bench", bench, "--data-dir", Path.Combine(_dir, "data"));
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.StdOut}\n{run.StdErr}");
 
         using var json = JsonDocument.Parse(File.ReadAllText(bench));
         var r = json.RootElement;
         Assert.Equal("headless", r.GetProperty("mode").GetString());
-        Assert.Equal(130, r.GetProperty("frames_run").GetInt32());
+        Assert.Equal(220, r.GetProperty("frames_run").GetInt32());
         Assert.Equal(100, r.GetProperty("frames").GetInt32());
         double p50 = r.GetProperty("frame_p50_ms").GetDouble(), p95 = r.GetProperty("frame_p95_ms").GetDouble(), p99 = r.GetProperty("frame_p99_ms").GetDouble();
         Assert.True(p50 > 0 && p50 <= p95 && p95 <= p99, $"{p50} {p95} {p99}");
