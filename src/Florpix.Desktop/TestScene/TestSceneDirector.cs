@@ -9,7 +9,7 @@ namespace Florpix.Desktop.TestScene;
 /// <summary>
 /// Runs the test scene: the chain hops forward along +Z (starting over at the end of the column),
 /// a sideways drag rolls the column, the camera follows the head, each hop plays the hop sound,
-/// the column's stripes scroll and confetti sprays over the head.
+/// the column's stripes scroll and confetti sprays over the head. Each run counts itself in the store.
 /// </summary>
 public sealed class TestSceneDirector : Behaviour
 {
@@ -39,6 +39,11 @@ public sealed class TestSceneDirector : Behaviour
     }
 
     private float StartZ => BallGap * _balls.Length;
+
+    /// <summary>Store key counting the runs of the test scene, so a run shows that the store reaches the disk.</summary>
+    public const string RunsKey = "EngineTestRuns";
+
+    protected override void Start() => World.Store.SetInt(RunsKey, World.Store.GetInt(RunsKey) + 1);
 
     protected override void Update()
     {

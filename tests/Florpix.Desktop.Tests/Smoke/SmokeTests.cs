@@ -35,6 +35,23 @@ public sealed class SmokeTests : IDisposable
         double spread = Math.Sqrt(sumSq / n - (sum / n) * (sum / n));
         Assert.True(colours.Count > 200, $"only {colours.Count} colours");
         Assert.True(spread > 10, $"luminance spread {spread:0.0}");
+
+        // the Chinese font was found, or its absence was said exactly once
+        int fontWarnings = run.StdErr.Split('\n').Count(l => l.StartsWith("[warning] fonts:", StringComparison.Ordinal));
+        Assert.True(run.StdOut.Contains("[info] fonts: ", StringComparison.Ordinal) ? fontWarnings == 0 : fontWarnings == 1, run.StdOut + run.StdErr);
+    }
+
+    [Fact]
+    public void EachRunLeavesItsStoreWritesOnDiskWhenItEnds()
+    {
+        string data = Path.Combine(_dir, "data");
+        for (int i = 0; i < 2; i++)
+        {
+            var run = DesktopProcess.Run(false, "--headless", "--test-scene", "--frames", "3", "--fixed-dt", "0.02", "--data-dir", data);
+            Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.StdOut}\n{run.StdErr}");
+        }
+        using var store = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, Engine.Storage.KeyValueStore.DefaultFileName)));
+        Assert.Equal(2, store.RootElement.GetProperty("ints").GetProperty(TestScene.TestSceneDirector.RunsKey).GetInt32());
     }
 
     [Fact]
