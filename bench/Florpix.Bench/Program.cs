@@ -5,7 +5,8 @@ using Florpix.Bench;
 
 // Runs every scenario (or those named on the command line) and prints one JSON line each:
 // mean, p50, p95, p99 frame time in milliseconds and bytes allocated per frame.
-const int WarmupFrames = 200, MeasuredFrames = 1000;
+// A long warm-up lets tiered compilation settle, so the figures show optimised code.
+const int WarmupFrames = 3000, MeasuredFrames = 2000;
 var wanted = args.Where(a => !a.StartsWith("--")).ToHashSet(StringComparer.OrdinalIgnoreCase);
 var scenarios = Assembly.GetExecutingAssembly().GetTypes()
     .Where(t => typeof(IScenario).IsAssignableFrom(t) && t is { IsAbstract: false, IsInterface: false })

@@ -6,8 +6,8 @@ namespace Florpix.Bench.Scenarios;
 
 /// <summary>
 /// 1,000 static colliders, 75 dynamic balls kept falling into an open box (a ball that comes to
-/// rest or drops out is thrown in again), and 100 overlap-sphere queries plus 100 rays per frame.
-/// Every frame runs one physics step.
+/// rest or drops out is thrown in again) through a trigger zone that counts them, and 100
+/// overlap-sphere queries plus 100 rays per frame. Every frame runs one physics step.
 /// </summary>
 public sealed class PhysicsScenario : IScenario
 {
@@ -54,6 +54,13 @@ public sealed class PhysicsScenario : IScenario
             else Box(p, new Vector3(R(0.5f, 3), R(0.1f, 1), R(0.5f, 3)), new Vector3(0, R(0, 360), R(-20, 20)), i % 3 == 0 ? 10 : 8);
         }
 
+        var zone = new GameObject("Zone");
+        zone.Transform.Position = new Vector3(0, 1.5f, 0);
+        var trigger = zone.AddComponent<BoxCollider>();
+        trigger.Size = new Vector3(3, 1, 3);
+        trigger.IsTrigger = true;
+        zone.AddComponent<Counter>();
+
         var thrower = new GameObject("Thrower").AddComponent<Thrower>();
         for (int i = 0; i < Balls; i++)
         {
@@ -93,6 +100,14 @@ public sealed class PhysicsScenario : IScenario
         go.Transform.Position = position;
         go.Transform.EulerAngles = euler;
         go.AddComponent<BoxCollider>().Size = size;
+    }
+
+    /// <summary>Counts the balls passing through the zone.</summary>
+    private sealed class Counter : Behaviour
+    {
+        public int Inside, Entered;
+        protected override void OnTriggerEnter(Collider other) { Inside++; Entered++; }
+        protected override void OnTriggerExit(Collider other) => Inside--;
     }
 
     /// <summary>Throws a ball back in once it has come to rest or fallen out, so the box never goes quiet.</summary>

@@ -7,23 +7,20 @@ namespace Florpix.Engine.Physics;
 /// collisions while it is enabled and its object is active. Its world shape follows the
 /// transform (position, rotation and scale).
 /// </summary>
-public abstract class Collider : Component
+public abstract class Collider : PhysicsComponent
 {
     private bool _enabled = true;
-    private bool _hierarchyActive;
     private float _friction = 0.4f, _bounciness;
     private Vector3 _center;
 
     // State kept by the physics world.
     internal ColliderShape Shape;
-    internal bool Registered;
-    internal int Slot = -1;
     internal int RegistrationEpoch;
-    internal int ParamVersion = 1, SeenParamVersion, SeenTransformVersion, SeenBodyEpoch;
+    internal int ParamVersion = 1, SeenParamVersion, SeenTransformVersion;
     internal Rigidbody? Body;
     internal int CellMinX, CellMinY, CellMinZ, CellMaxX, CellMaxY, CellMaxZ;
     internal bool InGrid, Oversized;
-    internal int QueryMark;
+    internal int QueryMark, MovedEpoch;
 
     public bool Enabled
     {
@@ -72,30 +69,15 @@ public abstract class Collider : Component
     }
 
     /// <summary>World-space axis-aligned bounds of the shape.</summary>
-    public Bounds Bounds
-    {
-        get
-        {
-            if (Registered) World.Physics.Refresh(this);
-            else Shape = BuildShape();
-            return Shape.Bounds;
-        }
-    }
+    public Bounds Bounds => CurrentShape().Bounds;
 
     /// <summary>The point on the collider nearest to <paramref name="position"/> (the position itself when inside).</summary>
-    public Vector3 ClosestPoint(Vector3 position)
-    {
-        if (Registered) World.Physics.Refresh(this);
-        else Shape = BuildShape();
-        return Shape.ClosestPoint(position);
-    }
+    public Vector3 ClosestPoint(Vector3 position) => CurrentShape().ClosestPoint(position);
 
     /// <summary>Casts a ray against this collider alone.</summary>
     public bool Raycast(Ray ray, float maxDistance, out RaycastHit hit)
     {
-        if (Registered) World.Physics.Refresh(this);
-        else Shape = BuildShape();
-        if (ShapeRaycast.Cast(Shape, ray.Origin, ray.Direction, maxDistance, out float t, out var n))
+        if (ShapeRaycast.Cast(CurrentShape(), ray.Origin, ray.Direction, maxDistance, out float t, out var n))
         {
             hit = new RaycastHit(this, ray.GetPoint(t), n, t);
             return true;
@@ -106,6 +88,13 @@ public abstract class Collider : Component
 
     /// <summary>The shape in world space from the current transform.</summary>
     internal abstract ColliderShape BuildShape();
+
+    private ref readonly ColliderShape CurrentShape()
+    {
+        if (Registered) World.Physics.Refresh(this);
+        else Shape = BuildShape();
+        return ref Shape;
+    }
 
     /// <summary>Size parameters changed: the world shape must be rebuilt.</summary>
     protected void Changed()
@@ -125,26 +114,9 @@ public abstract class Collider : Component
         return null;
     }
 
-    internal override void OnHierarchyActiveChanged(bool active)
-    {
-        _hierarchyActive = active;
-        RefreshRegistration();
-    }
-
-    internal override void OnDetached()
-    {
-        _hierarchyActive = false;
-        RefreshRegistration();
-    }
-
-    private void RefreshRegistration()
-    {
-        if (GameObject is null) return;
-        bool should = _enabled && _hierarchyActive && !IsDestroyed;
-        if (should == Registered) return;
-        if (should) World.Physics.Register(this);
-        else World.Physics.Unregister(this);
-    }
+    private protected override bool Wanted => _enabled;
+    private protected override void Register() => World.Physics.Register(this);
+    private protected override void Unregister() => World.Physics.Unregister(this);
 
     /// <summary>Largest absolute component of a scale, for radii under non-uniform scale.</summary>
     internal static float MaxAbs(float a, float b) => MathF.Max(MathF.Abs(a), MathF.Abs(b));

@@ -47,6 +47,8 @@ internal sealed class DynamicsSolver
         {
             var b = bodies[i];
             if (b.IsKinematic) continue;
+            // A sleeper that was put somewhere else wakes up where it is now.
+            if (b.Sleeping && b.Transform.Position != b.LastPosition) b.WakeUp();
             b.SolverIndex = _active.Count;
             b.InvInertia = InverseInertia(b);
             b.SolverSize = SmallestSize(b);
@@ -73,6 +75,7 @@ internal sealed class DynamicsSolver
             var b = _active[i];
             b.ForceAccel = Vector3.Zero;
             b.SolverIndex = -1;
+            b.LastPosition = b.Transform.Position;
             UpdateSleep(b, dt);
         }
         Array.Clear(_contacts, 0, _count);
@@ -169,6 +172,8 @@ internal sealed class DynamicsSolver
                     if (!layers.CanCollide(layerA, cb.GameObject.Layer)) continue;
                     if (!PhysicsWorld.BoundsTouch(sa, cb.Shape, margin)) continue;
                     if (!ShapeContact.Test(sa, cb.Shape, margin, out var sc)) continue;
+                    // Support that moves by itself (static or kinematic) wakes a sleeper, which then follows it.
+                    if (a.Sleeping && !dynamicB && cb.MovedEpoch >= physics.StepEpoch - 1) a.WakeUp();
                     Add(a, dynamicB ? bodyB : null, bodyB is { IsKinematic: true } ? bodyB.MeasuredVelocity : Vector3.Zero, ca, cb, sc, h);
                 }
             }
@@ -189,8 +194,12 @@ internal sealed class DynamicsSolver
         c.RB = b is null ? Vector3.Zero : sc.Point - b.SolverPosition;
         c.Friction = (ca.Friction + cb.Friction) * 0.5f;
         c.Bounce = (ca.Bounciness + cb.Bounciness) * 0.5f;
-        a.HadContact = true;
-        if (b is not null) b.HadContact = true;
+        // Only real touches hold a body up; a contact made ahead of time does not.
+        if (sc.Depth > -2f * Slop)
+        {
+            a.HadContact = true;
+            if (b is not null) b.HadContact = true;
+        }
 
         float invA = 1f / a.Mass, invB = b is null ? 0f : 1f / b.Mass;
         float k = invA + invB + a.InvInertia * Vector3.Cross(c.RA, c.Normal).LengthSquared();

@@ -9,22 +9,16 @@ namespace Florpix.Engine.Physics;
 /// </summary>
 public sealed class PhysicsWorld
 {
-    private readonly World _world;
     private readonly SpatialGrid _grid = new(2f);
     private readonly List<Collider> _colliders = new();
     private readonly List<Rigidbody> _bodies = new();
     private readonly List<Collider> _candidates = new(), _probe = new();
     private readonly DynamicsSolver _solver = new();
     private readonly TriggerTracker _triggers;
-    private int _bodyEpoch = 1;
     private int _changes = 1, _syncedChanges;
     private Vector3 _worldMin, _worldMax;
 
-    internal PhysicsWorld(World world)
-    {
-        _world = world;
-        _triggers = new TriggerTracker(world);
-    }
+    internal PhysicsWorld(World world) => _triggers = new TriggerTracker(world);
 
     public Layers Layers { get; } = new();
 
@@ -48,6 +42,9 @@ public sealed class PhysicsWorld
     public int ColliderCount => _colliders.Count;
     public int BodyCount => _bodies.Count;
 
+    /// <summary>Counts fixed steps; a collider remembers the one in (or after) which it last moved.</summary>
+    internal int StepEpoch;
+
     internal IReadOnlyList<Rigidbody> Bodies => _bodies;
     internal SpatialGrid Grid => _grid;
     internal List<Collider> AllColliders => _colliders;
@@ -67,6 +64,7 @@ public sealed class PhysicsWorld
     {
         ArgumentNullException.ThrowIfNull(results);
         if (halfExtents.X < 0f || halfExtents.Y < 0f || halfExtents.Z < 0f) throw new ArgumentOutOfRangeException(nameof(halfExtents), "half extents cannot be negative");
+        if (!(orientation.LengthSquared() > 1e-12f)) throw new ArgumentException("the box needs a rotation (a zero quaternion is none)", nameof(orientation));
         results.Clear();
         Overlap(ColliderShape.Box(center, Quaternion.Normalize(orientation), halfExtents), mask, triggers, results);
         return results.Count;
@@ -105,6 +103,7 @@ public sealed class PhysicsWorld
     /// <summary>One fixed step: bodies move, then triggers report.</summary>
     internal void Step(float dt)
     {
+        StepEpoch++;
         ApplyPendingMoves();
         Sync();
         MeasureKinematicBodies(dt);
@@ -120,52 +119,69 @@ public sealed class PhysicsWorld
 
     internal void Register(Collider c)
     {
-        c.Registered = true;
         c.RegistrationEpoch++;
-        c.Slot = _colliders.Count;
-        _colliders.Add(c);
+        Add(_colliders, c);
         c.SeenParamVersion = -1;
-        c.SeenBodyEpoch = 0;
+        Rebind(c);
         Refresh(c);
         if (!c.InGrid) _grid.Insert(c);
-        _changes++;
     }
 
     internal void Unregister(Collider c)
     {
-        int slot = c.Slot;
-        var last = _colliders[^1];
-        _colliders[slot] = last;
-        last.Slot = slot;
-        _colliders.RemoveAt(_colliders.Count - 1);
+        Remove(_colliders, c);
         _grid.Remove(c);
         c.Body?.Colliders.Remove(c);
         c.Body = null;
-        c.Slot = -1;
-        c.Registered = false;
-        _changes++;
     }
 
     internal void Register(Rigidbody b)
     {
-        b.Registered = true;
-        b.Slot = _bodies.Count;
-        _bodies.Add(b);
-        _bodyEpoch++;
-        _changes++;
+        Add(_bodies, b);
+        RebindColliders(b.Transform);
     }
 
     internal void Unregister(Rigidbody b)
     {
-        int slot = b.Slot;
-        var last = _bodies[^1];
-        _bodies[slot] = last;
-        last.Slot = slot;
-        _bodies.RemoveAt(_bodies.Count - 1);
-        b.Slot = -1;
-        b.Registered = false;
+        Remove(_bodies, b);
         b.Colliders.Clear();
-        _bodyEpoch++;
+        RebindColliders(b.Transform);
+    }
+
+    /// <summary>A body came or went: only the colliders at or below its object can change body.</summary>
+    private static void RebindColliders(Transform t)
+    {
+        var comps = t.GameObject.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Collider { Registered: true } c) Rebind(c);
+        for (int i = 0; i < t.ChildCount; i++) RebindColliders(t.GetChild(i));
+    }
+
+    private static void Rebind(Collider c)
+    {
+        var body = c.FindBody();
+        if (body == c.Body) return;
+        c.Body?.Colliders.Remove(c);
+        c.Body = body;
+        body?.Colliders.Add(c);
+    }
+
+    private void Add<T>(List<T> list, T item) where T : PhysicsComponent
+    {
+        item.Registered = true;
+        item.Slot = list.Count;
+        list.Add(item);
+        _changes++;
+    }
+
+    private void Remove<T>(List<T> list, T item) where T : PhysicsComponent
+    {
+        var last = list[^1];
+        list[item.Slot] = last;
+        last.Slot = item.Slot;
+        list.RemoveAt(list.Count - 1);
+        item.Slot = -1;
+        item.Registered = false;
         _changes++;
     }
 
@@ -174,19 +190,10 @@ public sealed class PhysicsWorld
     {
         int version = c.Transform.Version;
         bool moved = version != c.SeenTransformVersion;
-        if (moved || c.SeenBodyEpoch != _bodyEpoch)
-        {
-            var body = c.FindBody();
-            if (body != c.Body)
-            {
-                c.Body?.Colliders.Remove(c);
-                c.Body = body;
-                body?.Colliders.Add(c);
-            }
-            c.SeenBodyEpoch = _bodyEpoch;
-        }
+        if (moved) Rebind(c); // it may have been moved under another parent
         if (moved || c.ParamVersion != c.SeenParamVersion)
         {
+            c.MovedEpoch = StepEpoch;
             c.Shape = c.BuildShape();
             c.SeenTransformVersion = version;
             c.SeenParamVersion = c.ParamVersion;

@@ -8,15 +8,13 @@ namespace Florpix.Engine.Physics;
 /// and pushes dynamic bodies without being pushed. A body at rest falls asleep and wakes when
 /// something touches, pushes or moves it.
 /// </summary>
-public sealed class Rigidbody : Component
+public sealed class Rigidbody : PhysicsComponent
 {
-    private bool _isKinematic, _hierarchyActive;
+    private bool _isKinematic;
     private float _mass = 1f, _drag, _angularDrag = 0.05f;
     private Vector3 _velocity, _angularVelocity;
 
     // State kept by the physics world.
-    internal bool Registered;
-    internal int Slot = -1;
     internal readonly List<Collider> Colliders = new();
     internal Vector3 ForceAccel;
     internal Vector3 MeasuredVelocity;
@@ -142,29 +140,13 @@ public sealed class Rigidbody : Component
 
     public bool IsSleeping() => Sleeping;
 
-    internal override void OnHierarchyActiveChanged(bool active)
+    private protected override void Register()
     {
-        _hierarchyActive = active;
-        RefreshRegistration();
+        LastPosition = Transform.Position;
+        MeasuredVelocity = Vector3.Zero;
+        WakeUp();
+        World.Physics.Register(this);
     }
 
-    internal override void OnDetached()
-    {
-        _hierarchyActive = false;
-        RefreshRegistration();
-    }
-
-    private void RefreshRegistration()
-    {
-        bool should = _hierarchyActive && !IsDestroyed;
-        if (should == Registered) return;
-        if (should)
-        {
-            LastPosition = Transform.Position;
-            MeasuredVelocity = Vector3.Zero;
-            WakeUp();
-            World.Physics.Register(this);
-        }
-        else World.Physics.Unregister(this);
-    }
+    private protected override void Unregister() => World.Physics.Unregister(this);
 }

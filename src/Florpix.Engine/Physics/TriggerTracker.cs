@@ -22,9 +22,10 @@ internal sealed class TriggerTracker(World world)
 
     private readonly record struct Event(Kind Kind, Collider A, Collider B, Rigidbody? BodyA, Rigidbody? BodyB);
 
-    private readonly Dictionary<long, Pair> _pairs = new();
-    private readonly List<long> _ended = new();
-    private readonly List<Event> _exits = new(), _events = new();
+    // Sized for a few hundred overlapping pairs, so a busy level does not grow them mid-play.
+    private readonly Dictionary<long, Pair> _pairs = new(256);
+    private readonly List<long> _ended = new(64);
+    private readonly List<Event> _exits = new(64), _events = new(256);
     private readonly List<Collider> _candidates = new();
     private int _stamp;
 

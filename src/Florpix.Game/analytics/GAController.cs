@@ -3,6 +3,7 @@ using System.Globalization;
 using Florpix.Device.Analytics;
 using Florpix.Engine;
 using Florpix.Engine.Routines;
+using VT.Base;
 
 /// <summary>
 /// The second AB mechanism: a list of entries, one of which the analytics service's AB test id
@@ -11,10 +12,8 @@ using Florpix.Engine.Routines;
 /// </summary>
 public sealed class GAController : Behaviour
 {
-    public const string ABKeyName = "ABKEY";
-    public const string ABValueName = "ABVAL";
-
-    public static GAController? instance;
+    /// <summary>The single live controller.</summary>
+    public static GAController? instance => PersistentInstance<GAController>.Current;
 
     /// <summary>Raised with (AB key, value) whenever an entry's reaction fires.</summary>
     public static event Action<string, string>? ABEvent;
@@ -31,38 +30,35 @@ public sealed class GAController : Behaviour
 
     public string ABKey
     {
-        get => World.Store.GetString(ABKeyName);
-        set => World.Store.SetString(ABKeyName, value);
+        get => World.Store.GetString(PersistentKeys.ABKey);
+        set => World.Store.SetString(PersistentKeys.ABKey, value);
     }
 
     public string ABValue
     {
-        get => World.Store.GetString(ABValueName);
-        set => World.Store.SetString(ABValueName, value);
+        get => World.Store.GetString(PersistentKeys.ABValue);
+        set => World.Store.SetString(PersistentKeys.ABValue, value);
     }
 
     protected override void Awake()
     {
-        if (!PersistentInstance.Claim(ref instance, this)) return;
+        if (!PersistentInstance<GAController>.Claim(this)) return;
         if (TEST_SetCustomID) AnalyticsStart.ReportCustomId(World);
     }
 
     protected override void OnEnable()
     {
-        if (instance != this || _abStarted) return;
+        if (PersistentInstance<GAController>.Of(World).Value != this || _abStarted) return;
         _abStarted = true;
         AnalyticsStart.Run(World);
         StartAB();
     }
 
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnDestroy() => PersistentInstance<GAController>.Release(this);
 
     private void StartAB()
     {
-        if (World.Store.HasKey(ABKeyName))
+        if (World.Store.HasKey(PersistentKeys.ABKey))
         {
             string key = ABKey;
             var stored = abList.Find(e => e.abKey == key);

@@ -5,6 +5,7 @@ using Florpix.Device.Attribution;
 using Florpix.Device.Http;
 using Florpix.Engine;
 using Florpix.Engine.Routines;
+using VT.Base;
 
 /// <summary>
 /// Milestone reporting for the publisher: keeps the local record of play days, rewarded ads and
@@ -14,12 +15,11 @@ using Florpix.Engine.Routines;
 /// </summary>
 public sealed class PLOAction : Behaviour
 {
-    public const string SaveKey = "LocalActionSaveData";
-
     /// <summary>Seconds between download attempts while the configuration cannot be had.</summary>
     public const float RetrySeconds = 30f;
 
-    public static PLOAction? Instance;
+    /// <summary>The single live reporter.</summary>
+    public static PLOAction? Instance => PersistentInstance<PLOAction>.Current;
 
     /// <summary>Address of the milestone configuration; empty turns the download off.</summary>
     public string Uri = "";
@@ -40,11 +40,11 @@ public sealed class PLOAction : Behaviour
     private static readonly WaitForSecondsRealtime RetryWait = new(RetrySeconds);
     private readonly List<PLOMilestone> _due = new();
 
-    protected override void Awake() => PersistentInstance.Claim(ref Instance, this);
+    protected override void Awake() => PersistentInstance<PLOAction>.Claim(this);
 
     protected override void Start()
     {
-        if (Instance != this) return;
+        if (PersistentInstance<PLOAction>.Of(World).Value != this) return;
         Load();
         var now = LocalNow();
         if (mLocalData!.RecordPlayDay(now, out int day))
@@ -68,10 +68,7 @@ public sealed class PLOAction : Behaviour
         CheckMilestones();
     }
 
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
+    protected override void OnDestroy() => PersistentInstance<PLOAction>.Release(this);
 
     /// <summary>A rewarded ad was watched to its reward.</summary>
     public void OnRewardEnd()
@@ -80,7 +77,8 @@ public sealed class PLOAction : Behaviour
         mLocalData!.AddRewardWatch(LocalNow());
         mDirty = true;
         Save();
-        if (PLOAnalysis.Instance) PLOAnalysis.Instance!.LogEvent("AdsTime");
+        var analysis = PersistentInstance<PLOAnalysis>.Of(World).Value;
+        if (analysis is not null) analysis.LogEvent("AdsTime");
         else World.Log.Warning("PLOAction: no analytics facade for \"AdsTime\"");
     }
 
@@ -129,7 +127,7 @@ public sealed class PLOAction : Behaviour
     private void Load()
     {
         if (mLocalData is not null) return;
-        string text = World.Store.GetString(SaveKey);
+        string text = World.Store.GetString(PersistentKeys.LocalActionSaveData);
         Log("local record: " + text);
         if (PLOActionRecord.TryParse(text, out var record, out string error))
         {
@@ -141,7 +139,7 @@ public sealed class PLOAction : Behaviour
         mLocalData = record;
     }
 
-    private void Save() => World.Store.SetString(SaveKey, mLocalData!.ToJson());
+    private void Save() => World.Store.SetString(PersistentKeys.LocalActionSaveData, mLocalData!.ToJson());
 
     private IEnumerator getServerConfig()
     {

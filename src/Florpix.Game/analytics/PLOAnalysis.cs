@@ -2,6 +2,7 @@ using Florpix.Device.Analytics;
 using Florpix.Device.Attribution;
 using Florpix.Engine;
 using Florpix.Engine.Storage;
+using VT.Base;
 
 /// <summary>
 /// The analytics facade the game calls for design events and progression events. Every call writes
@@ -10,10 +11,10 @@ using Florpix.Engine.Storage;
 /// </summary>
 public sealed class PLOAnalysis : Behaviour
 {
-    public const string DisagreePrivacyKey = "DisagreePrivacy";
     public const string TrackResultFileName = "track_result.txt";
 
-    public static PLOAnalysis? Instance;
+    /// <summary>The single live facade.</summary>
+    public static PLOAnalysis? Instance => PersistentInstance<PLOAnalysis>.Current;
 
     /// <summary>Attribution app key and channel; when left empty, the attribution settings' values are used.</summary>
     public string attributionAppKey = "";
@@ -21,7 +22,7 @@ public sealed class PLOAnalysis : Behaviour
 
     protected override void Awake()
     {
-        if (!PersistentInstance.Claim(ref Instance, this)) return;
+        if (!PersistentInstance<PLOAnalysis>.Claim(this)) return;
         AnalyticsService.For(World).Initialize();
         var attribution = AttributionService.For(World);
         attribution.SetAttributionCallback(OnAttribution);
@@ -32,10 +33,7 @@ public sealed class PLOAnalysis : Behaviour
 
     protected override void Start() => AnalyticsService.For(World).SubscribeImpressions();
 
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
+    protected override void OnDestroy() => PersistentInstance<PLOAnalysis>.Release(this);
 
     public void LogEvent(string eventName)
     {
@@ -72,10 +70,10 @@ public sealed class PLOAnalysis : Behaviour
     {
         if (!int.TryParse(level, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out int index))
             World.Log.Warning("LogLevelComplete: \"" + level + "\" is not a level index; the level record is left as it is");
-        else if (PLOAction.Instance) PLOAction.Instance!.OnLevelComplete(index);
+        else PersistentInstance<PLOAction>.Of(World).Value?.OnLevelComplete(index);
     }
 
-    private bool Declined() => World.Store.GetInt(DisagreePrivacyKey) == 1;
+    private bool Declined() => World.Store.GetInt(PersistentKeys.DisagreePrivacy) == 1;
 
     /// <summary>Keeps the last attribution answer as one line "result:…,status:…" in the data folder.</summary>
     private void OnAttribution(string result, int status)

@@ -103,6 +103,37 @@ public class DynamicsTests
     }
 
     [Theory]
+    [InlineData("tilt")]
+    [InlineData("sink")]
+    [InlineData("teleport")]
+    public void A_sleeping_ball_wakes_when_its_platform_moves_or_it_is_moved(string how)
+    {
+        using var f = new PhysicsFixture();
+        var platform = f.Box(new Vector3(0, -0.5f, 0), new Vector3(2, 1, 2));
+        var ball = f.Ball(new Vector3(0, 0.25f, 0), 0.25f);
+        Assert.True(f.World.RunUntil(ball.IsSleeping, 200, PhysicsFixture.Step));
+
+        for (int i = 0; i < 50; i++)
+        {
+            switch (how)
+            {
+                case "tilt": platform.Transform.EulerAngles = new Vector3(0, 0, -0.5f * (i + 1)); break; // right side down
+                case "sink": platform.Transform.Position += new Vector3(0, -0.01f, 0); break;
+                default: if (i == 0) ball.Transform.Position = new Vector3(0.5f, 2f, 0); break;
+            }
+            f.World.Step(PhysicsFixture.Step);
+        }
+        f.RunSeconds(1f);
+
+        switch (how)
+        {
+            case "tilt": Assert.True(ball.Position.X > 1f && ball.Position.Y < -1f, $"ball at {ball.Position}"); break;
+            case "sink": Assert.Equal(-0.25f, ball.Position.Y, 0.02f); break;
+            default: Assert.Equal(0.25f, ball.Position.Y, 0.01f); Assert.Equal(0.5f, ball.Position.X, 0.01f); break;
+        }
+    }
+
+    [Theory]
     [InlineData(20f)]
     [InlineData(150f)]  // 3 m per step against a 0.1 floor, far beyond what sub-steps alone catch
     public void A_fast_ball_does_not_pass_through_a_thin_floor(float speed)
@@ -150,9 +181,9 @@ public class DynamicsTests
             f.World.Step(PhysicsFixture.Step);
         }
 
-        Assert.Equal(1f, pusher.Position.X, 3);
+        Assert.Equal(1f, pusher.Position.X, 1e-3f);
         Assert.True(ball.Position.X > 1.1f, $"ball at {ball.Position}");
-        Assert.Equal(2f, pusher.Velocity.X, 1);
+        Assert.Equal(2f, pusher.Velocity.X, 0.05f);
     }
 
     [Fact]
@@ -175,11 +206,11 @@ public class DynamicsTests
 
         f.RunSeconds(1f);
 
-        Assert.Equal(2f, floating.Position.Y, 4);
-        Assert.Equal(2f, pushed.Velocity.X, 3);
-        Assert.Equal(2f, pushed.Position.X, 1);
-        Assert.Equal(2f, pinned.Position.Y, 4);
-        Assert.Equal(1f, pinned.Position.Z - 0f, 1);
+        Assert.Equal(2f, floating.Position.Y, 1e-4f);
+        Assert.Equal(2f, pushed.Velocity.X, 1e-3f);
+        Assert.Equal(2f, pushed.Position.X, 0.05f);
+        Assert.Equal(2f, pinned.Position.Y, 1e-4f);
+        Assert.Equal(1f, pinned.Position.Z, 0.05f);
         Assert.True(ghost.Position.Y < -3f, "a layer that ignores the floor falls through it");
     }
 

@@ -11,7 +11,7 @@ namespace Florpix.Game.Tests.Analytics;
 /// there between launches), the analytics and attribution services on the same folder, and the
 /// log kept for assertions.
 /// </summary>
-internal sealed class AnalyticsWorld : IDisposable
+public sealed class AnalyticsWorld : IDisposable
 {
     public const float Dt = 1f / 60f;
 

@@ -1,38 +1,40 @@
+using Florpix.Engine;
+using VT.Base;
 namespace Florpix.Game.Tests.Analytics;
 
-[Collection(AnalyticsTestCollection.Name)]
-public sealed class GAControllerTests : IDisposable
+public sealed class GAControllerTests : AnalyticsTest
 {
-    private readonly DirectoryInfo _data = Directory.CreateTempSubdirectory("florpix-ga-");
     private readonly List<(string Key, string Value)> _fired = new();
     private readonly List<(string Key, string Value)> _raised = new();
-    private AnalyticsWorld? _game;
 
     public GAControllerTests() => GAController.ABEvent += OnABEvent;
 
-    public void Dispose()
+    public override void Dispose()
     {
         GAController.ABEvent -= OnABEvent;
-        _game?.Dispose();
-        _data.Delete(recursive: true);
+        base.Dispose();
     }
 
-    private void OnABEvent(string key, string value) => _raised.Add((key, value));
+    // The event is static: keep only what this test's world raised.
+    private void OnABEvent(string key, string value)
+    {
+        if (Launched && World.Current == Game.World) _raised.Add((key, value));
+    }
 
     private AnalyticsWorld Launch(string remoteConfig, float readyDelay = 0.5f, string? storedKey = null, string storedValue = "")
     {
-        _game = new AnalyticsWorld(_data.FullName, remoteConfig, readyDelay);
+        var game = NewGame(remoteConfig, readyDelay);
         if (storedKey is not null)
         {
-            _game.World.Store.SetString(GAController.ABKeyName, storedKey);
-            _game.World.Store.SetString(GAController.ABValueName, storedValue);
+            game.World.Store.SetString(PersistentKeys.ABKey, storedKey);
+            game.World.Store.SetString(PersistentKeys.ABValue, storedValue);
         }
-        _game.Add<GAController>(g => g.abList =
+        game.Add<GAController>(g => g.abList =
         [
             Entry("speed", "slow", "t_speed"),
             Entry("colour", "red", "t_colour"),
         ]);
-        return _game;
+        return game;
     }
 
     private ABData Entry(string key, string fallback, string testId)

@@ -1,9 +1,9 @@
+using VT.Base;
 using Florpix.Engine.Logging;
 
 namespace Florpix.Game.Tests.Analytics;
 
-[Collection(AnalyticsTestCollection.Name)]
-public sealed class PLOActionTests : IDisposable
+public sealed class PLOActionTests : AnalyticsTest
 {
     private const string GoodConfig = """
         {"retention":{"is_on":"1","config":[{"param":1,"event_name":"day one","reyunEvent":"ret_d1"}]},
@@ -13,43 +13,39 @@ public sealed class PLOActionTests : IDisposable
 
     private static readonly DateTime Day0 = new(2024, 3, 5, 10, 0, 0, DateTimeKind.Utc);
 
-    private readonly DirectoryInfo _data = Directory.CreateTempSubdirectory("florpix-ploaction-");
     private readonly LoopbackServer _server = new();
     private readonly List<string> _sent = new();
-    private AnalyticsWorld? _game;
 
-    public void Dispose()
+    public override void Dispose()
     {
-        _game?.Dispose();
+        base.Dispose();
         _server.Dispose();
-        _data.Delete(recursive: true);
     }
 
     /// <summary>Starts the game at <paramref name="now"/>; the previous launch is shut down first.</summary>
     private async Task<PLOAction> Launch(DateTime now, bool clockCheck = false, float timeout = 10f)
     {
         EndLaunch();
-        _game = new AnalyticsWorld(_data.FullName);
-        _game.Add<PLOAnalysis>();
-        var action = _game.Add<PLOAction>(a =>
+        var game = NewGame();
+        game.Add<PLOAnalysis>();
+        var action = game.Add<PLOAction>(a =>
         {
             a.Uri = _server.Url + "milestones";
             a.timeSourceUri = clockCheck ? _server.Url : "";
             a.requestTimeout = timeout;
             a.Clock = new FixedClock(now);
         });
-        _game.Run(1);
-        await _game.Settle();
+        game.Run(1);
+        await game.Settle();
         return action;
     }
 
     private void EndLaunch()
     {
-        if (_game is null) return;
-        _sent.AddRange(_game.AttributionEvents());
-        File.Delete(_game.Attribution.Events.Path);
-        _game.Dispose();
-        _game = null;
+        if (!Launched) return;
+        _sent.AddRange(Game.AttributionEvents());
+        File.Delete(Game.Attribution.Events.Path);
+        EndGame();
     }
 
     private List<string> AllSent()
@@ -65,28 +61,28 @@ public sealed class PLOActionTests : IDisposable
         var first = await Launch(Day0);
         first.OnLevelComplete(3);
         first.OnRewardEnd();
-        _game!.Run(2);
-        Assert.Equal(["rv_1", "lv_3"], _game.AttributionEvents());
-        Assert.Contains("AdsTime", _game.DesignEvents());
+        Game.Run(2);
+        Assert.Equal(["rv_1", "lv_3"], Game.AttributionEvents());
+        Assert.Contains("AdsTime", Game.DesignEvents());
 
         _server.Body = "{\"retention\": {\"is_on\": \"1\", \"config\": [";  // cut off
         var malformed = await Launch(Day0.AddHours(1));
         malformed.OnLevelComplete(3);
-        _game!.Run(2);
+        Game.Run(2);
         Assert.Null(malformed.mServerConfig);
-        Assert.True(_game.Log.Contains(LogLevel.Error, "milestone configuration is unusable"));
+        Assert.True(Game.Log.Contains(LogLevel.Error, "milestone configuration is unusable"));
         int requests = _server.Requests;
         _server.Body = GoodConfig;
-        _game.Run((int)(PLOAction.RetrySeconds / AnalyticsWorld.Dt) + 5);
-        await _game.Settle();
+        Game.Run((int)(PLOAction.RetrySeconds / AnalyticsWorld.Dt) + 5);
+        await Game.Settle();
         Assert.Equal(requests + 1, _server.Requests);
         Assert.NotNull(malformed.mServerConfig);
 
         _server.Silent = true;
         var silent = await Launch(Day0.AddDays(1), timeout: 0.25f); // play day 1 is recorded, nothing can be sent
-        _game!.Run(2);
+        Game.Run(2);
         Assert.Null(silent.mServerConfig);
-        Assert.True(_game.Log.Contains(LogLevel.Error, "timed out"));
+        Assert.True(Game.Log.Contains(LogLevel.Error, "timed out"));
         Assert.Contains("1", silent.mLocalData!.Data[PLOActionRecord.DaysPlayed]!.ToJsonString());
 
         _server.Silent = false;
@@ -95,7 +91,7 @@ public sealed class PLOActionTests : IDisposable
         var later = await Launch(Day0.AddDays(2));
         later.OnRewardEnd();
         later.OnLevelComplete(3);
-        _game!.Run(2);
+        Game.Run(2);
 
         Assert.Equal(["rv_1", "lv_3", "ret_d1"], AllSent());
     }
@@ -105,14 +101,12 @@ public sealed class PLOActionTests : IDisposable
     {
         _server.Body = GoodConfig;
         await Launch(Day0);
-        _game!.World.Store.SetString(PLOAction.SaveKey, "{\"days_played\": \"garbage\"");
-        _game.Dispose();
-        _game = null;
+        Game.World.Store.SetString(PersistentKeys.LocalActionSaveData, "{\"days_played\": \"garbage\"");
 
         var action = await Launch(Day0.AddDays(3));
-        Assert.True(_game!.Log.Contains(LogLevel.Error, "{\"days_played\": \"garbage\""));
+        Assert.True(Game.Log.Contains(LogLevel.Error, "{\"days_played\": \"garbage\""));
         Assert.Equal("[-1]", action.mLocalData!.Data[PLOActionRecord.DaysPlayed]!.ToJsonString());
-        Assert.True(PLOActionRecord.TryParse(_game.World.Store.GetString(PLOAction.SaveKey), out _, out _));
+        Assert.True(PLOActionRecord.TryParse(Game.World.Store.GetString(PersistentKeys.LocalActionSaveData), out _, out _));
     }
 
     [Theory]
@@ -126,15 +120,15 @@ public sealed class PLOActionTests : IDisposable
         await Launch(Day0, clockCheck: true); // first launch: no play day yet, no check
         var device = new DateTime(2024, 3, 5, 12, 0, 0).AddHours(hoursAhead);
         await Launch(device, clockCheck: true);
-        await _game!.Settle();
-        var reports = _game.DesignEvents().Where(e => e.StartsWith("error_time:")).ToList();
+        await Game.Settle();
+        var reports = Game.DesignEvents().Where(e => e.StartsWith("error_time:")).ToList();
         Assert.Equal(events, reports.Count);
         if (events == 1)
             Assert.Equal("error_time:2024-03-05 12-00-00:" + device.ToString("yyyy-MM-dd hh-mm-ss", System.Globalization.CultureInfo.InvariantCulture), reports[0]);
 
         await Launch(device.AddMinutes(5), clockCheck: true); // same play day: no second check
-        await _game.Settle();
-        Assert.Equal(events, _game.DesignEvents().Count(e => e.StartsWith("error_time:")));
+        await Game.Settle();
+        Assert.Equal(events, Game.DesignEvents().Count(e => e.StartsWith("error_time:")));
     }
 
     [Theory]
@@ -146,8 +140,7 @@ public sealed class PLOActionTests : IDisposable
     [InlineData("", "0001-01-01T00:00:00")]
     public void GMT2Local_reads_http_dates(string text, string expected)
     {
-        _game = new AnalyticsWorld(_data.FullName);
-        var action = _game.Add<PLOAction>(a => a.Clock = new FixedClock(Day0));
+        var action = NewGame().Add<PLOAction>(a => a.Clock = new FixedClock(Day0));
         Assert.Equal(DateTime.Parse(expected, System.Globalization.CultureInfo.InvariantCulture), action.GMT2Local(text));
     }
 }

@@ -1,23 +1,14 @@
 namespace Florpix.Game.Tests.Analytics;
 
-public sealed class RemoteControllerTests : IDisposable
+public sealed class RemoteControllerTests : AnalyticsTest
 {
-    private readonly DirectoryInfo _data = Directory.CreateTempSubdirectory("florpix-remote-");
-    private readonly AnalyticsWorld _game;
-
     public RemoteControllerTests()
     {
-        _game = new AnalyticsWorld(_data.FullName,
+        var game = NewGame(
             """{"values":{"flagTrue":"true","flagCaps":"True","interval":"45.5","bad":"abc","nan":"NaN","count":"7","big":"99999999999"}}""",
             readyDelay: 0f);
-        _game.Analytics.Initialize();
-        _game.Run(1);
-    }
-
-    public void Dispose()
-    {
-        _game.Dispose();
-        _data.Delete(recursive: true);
+        game.Analytics.Initialize();
+        game.Run(1);
     }
 
     [Theory]

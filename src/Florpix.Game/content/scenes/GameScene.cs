@@ -3,6 +3,7 @@ using Florpix.Game.Content.Levels;
 using Florpix.Game.Content.Templates;
 using Florpix.Game.Content.Tuning;
 using Vantor.Data;
+using VT.Analytics;
 using VT.Base;
 using VT.coinSystem.Data;
 using VT.coinSystem.Manager;
@@ -20,6 +21,7 @@ public static class GameScene
         var managers = new GameObject("Managers");
         managers.AddComponent<EventManager>();
         managers.AddComponent<PlayerProgression>();
+        managers.AddComponent<AnalyticsManager>();
 
         var tuning = managers.AddComponent<GlobalVariableManager>();
         tuning.sensitivityMultiplier = RunnerTuning.SensitivityMultiplier;

@@ -1,6 +1,8 @@
 using System.Collections;
+using Florpix.Engine.Audio;
 using Florpix.Engine.Particles;
 using Florpix.Engine.Routines;
+using VT.Analytics;
 using VT.BaseBehaviour.sing;
 using static VT.Base.PersistentKeys;
 
@@ -23,6 +25,7 @@ public sealed class GameManager : Singleton<GameManager>
     public int levelEndCoin;
     public bool levelStart;
     public int levelEndBallCount;
+    public AudioListener? audioListener;
     public FloatCurve curve = new((0f, 1f), (1f, 1f));
 
     private Action<Action?>? _reloadScene;
@@ -58,6 +61,7 @@ public sealed class GameManager : Singleton<GameManager>
         base.Start();
         World.Input.MultiTouchEnabled = false;
         World.Time.TargetFrameRate = 61;
+        audioListener = World.FindObjectOfType<AudioListener>();
     }
 
     public void LevelCompleted(bool isBonusWin)
@@ -118,6 +122,9 @@ public sealed class GameManager : Singleton<GameManager>
 
     public void OpenNewLevel()
     {
+        var analytics = AnalyticsManager.Instance;
+        if (analytics is null) World.Log.Error("level flow: no analytics manager, the level start was not reported");
+        else analytics.StartLevel(levelID);
         var loader = AddressableManager.Instance;
         if (loader is null)
         {
