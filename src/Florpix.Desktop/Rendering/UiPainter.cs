@@ -87,14 +87,14 @@ public sealed class UiPainter(TextureCache textures, GlyphFont font)
         var sprite = d.Sprite;
         UseTexture(sprite is null ? Rlgl.GetTextureIdDefault() : textures.Get(sprite.Texture).Texture.Id);
         var r = d.Rect;
-        if (sprite is null || d.ImageType == ImageType.Simple || (d.ImageType == ImageType.Sliced && !sprite.HasBorder))
-        {
-            Patch(d, r.X, r.Y, r.XMax, r.YMax, 0f, 0f, 1f, 1f, color);
-            return;
-        }
         if (d.ImageType == ImageType.Filled)
         {
             Fill(d, color);
+            return;
+        }
+        if (sprite is null || d.ImageType == ImageType.Simple || !sprite.HasBorder)
+        {
+            Patch(d, r.X, r.Y, r.XMax, r.YMax, 0f, 0f, 1f, 1f, color);
             return;
         }
         // nine patches: screen edges from the slice borders, texture edges from the sprite's borders
