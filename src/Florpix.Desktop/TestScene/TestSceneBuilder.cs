@@ -8,7 +8,7 @@ namespace Florpix.Desktop.TestScene;
 
 /// <summary>
 /// Builds the engine test scene: a striped column along +Z carrying coloured platforms at varying
-/// angles, a hopping chain of glossy balls above it, a floating level label, a see-through gate,
+/// angles, a hopping chain of glossy balls above it, a floating level label, a see-through gate, a glow sprite,
 /// confetti, a gradient sky with fog, a camera following the chain and a HUD.
 /// </summary>
 public static class TestSceneBuilder
@@ -90,6 +90,12 @@ public static class TestSceneBuilder
         var gate = Mesh(new GameObject("Gate"), MeshFactory.Quad(3.2f, 1.6f),
             new Material("Gate") { Color = new Color(0.3f, 0.85f, 1f, 0.45f), BlendMode = BlendMode.Transparent, EmissionColor = new Color(0.1f, 0.2f, 0.25f) });
         gate.Transform.LocalPosition = new Vector3(0, ColumnRadius + 1.6f, 34f);
+
+        var glow = new GameObject("Glow").AddComponent<SpriteRenderer>();
+        glow.Texture = TextureFactory.SoftDot(64, new Color32(255, 244, 200));
+        glow.Size = new Vector2(6f, 6f);
+        glow.Billboard = true;
+        glow.Transform.LocalPosition = new Vector3(4f, 9f, 60f);
 
         var confetti = ParticlePresets.Confetti(new GameObject("Confetti").AddComponent<ParticleSystem>());
         confetti.Looping = true;
