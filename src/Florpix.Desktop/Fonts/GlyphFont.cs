@@ -37,8 +37,6 @@ public sealed class GlyphFont : IDisposable
 
     public Font Font => _font;
 
-    public int CodepointCount => _loaded.Count;
-
     /// <summary>Opens the fontconfig Chinese font; falls back to the built-in font with one warning.</summary>
     public static GlyphFont Open(FontLocator locator, Logger log)
     {

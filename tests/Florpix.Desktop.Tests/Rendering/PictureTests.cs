@@ -137,6 +137,26 @@ public sealed class PictureTests(RenderWindow window) : IDisposable
     }
 
     [NeedsWindowFact]
+    public void ALabelSitsAroundItsPositionOrStartsThereWhenLeftAligned()
+    {
+        LookAlongZ();
+        var label = new GameObject("label").AddComponent<TextLabel>();
+        label.Text = "等级 1";
+        label.Size = 1.5f;
+        label.FaceCamera = true;
+        static bool White((byte R, byte G, byte B) c) => c.R > 200 && c.G > 200 && c.B > 200;
+
+        var centred = Where(window.Frame(_world), White);
+        Assert.True(centred.Count > 100, $"{centred.Count} text pixels");
+        Assert.InRange(centred.X, W / 2 - 25, W / 2 + 25);
+        Assert.InRange(centred.Y, H / 2 - 25, H / 2 + 25);
+
+        label.Alignment = TextAlignment.Left;
+        var left = Where(window.Frame(_world), White);
+        Assert.True(left.X > W / 2 + 40, $"left-aligned text centred at x = {left.X}");
+    }
+
+    [NeedsWindowFact]
     public void ARadialFillShowsOnlyItsSweep()
     {
         var canvas = new GameObject("Canvas", new RectTransform(), null).AddComponent<Canvas>();
