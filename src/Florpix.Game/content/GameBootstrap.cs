@@ -1,5 +1,6 @@
 using Florpix.Device.Analytics;
 using Florpix.Device.Attribution;
+using Florpix.Device.Settings;
 using Florpix.Engine;
 using Florpix.Game.Content.Levels;
 using Florpix.Game.Content.Scenes;
@@ -36,11 +37,15 @@ public static class GameBootstrap
         AttributionService.Attach(world, attribution ?? new AttributionSettings { DataFolder = folder });
     }
 
-    /// <summary>Registers everything, attaches the services and loads the splash at the end of the next frame.</summary>
-    public static void Start(World world, AnalyticsSettings? analytics = null, AttributionSettings? attribution = null)
+    /// <summary>
+    /// Registers everything, attaches the services, the ad network and the store (<paramref name="device"/>
+    /// over the data folder's device.json) and loads the splash at the end of the next frame.
+    /// </summary>
+    public static void Start(World world, AnalyticsSettings? analytics = null, AttributionSettings? attribution = null, DeviceOptions? device = null)
     {
         Register(world);
         AttachServices(world, analytics, attribution);
+        DeviceSetup.AttachAdsAndStore(world, device);
         world.Scenes.LoadScene(SceneIndex.Splash);
     }
 }

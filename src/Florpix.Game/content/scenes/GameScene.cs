@@ -31,6 +31,8 @@ public static class GameScene
         tuning.feverJumpPower = RunnerTuning.FeverJumpPower;
         tuning.controlDirection = RunnerTuning.ControlDirection;
 
+        AdObjects.Build();
+
         var coins = new GameObject("Coins");
         coins.AddComponent<CoinData>();
         coins.AddComponent<CoinManager>();

@@ -66,6 +66,7 @@ public sealed class GameManager : Singleton<GameManager>
 
     public void LevelCompleted(bool isBonusWin)
     {
+        if (levelID == 0) TarnAdPackage.TarnAdController.Instance?.StartInterstitialCooldown();
         var loader = AddressableManager.Instance;
         bool bonusLevelsOn = loader is not null && loader.bonusLevelRewarded;
         if (!(isBonusWin && bonusLevelsOn))
