@@ -5,10 +5,6 @@ namespace VT_UIPack.Scripts.Concretes;
 // Temporary: calls into parts not merged yet. Each goes once the real type lands.
 internal static class PendingLinks
 {
-    public static void ShowInterstitial(Action then, bool retry) => then();
-
-    public static void ShowRewarded(Action<bool> callback) { }
-
     public static void LevelPlayAction() { }
 
     public static int LevelEndScore() => 0;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Florpix.Engine.Tweens;
 using UI.Concretes.RewardedBar;
 using VT_UIPack.Abstracts;
 using VT_UIPack.Scripts.Concretes;
@@ -120,12 +119,14 @@ public sealed class MultiplierBarTests : ScreensWorld
         return bar;
     }
 
-    /// <summary>Puts the pointer at <paramref name="x"/>, lets the zone be read, then presses the bar's button.</summary>
+    /// <summary>Holds the pointer at <paramref name="x"/> (a sweep whose end is where it stands), lets the zone be read, then presses the bar's button.</summary>
     private void Freeze(WinPanelRewardedBar bar, float x)
     {
         var arrow = bar.arrowTransform!;
-        arrow.KillTweens();
         arrow.AnchoredPosition = new Vector2(x, arrow.AnchoredPosition.Y);
+        bar.xPositionMaxMin = MathF.Abs(x);
+        if (x >= 0f) bar.MoveRotateRight();
+        else bar.MoveRotateLeft();
         Frame(2);
         Tap(bar.rewardedButton!);
         Assert.False(bar.IsSweeping);

@@ -2,14 +2,14 @@ using System.Collections;
 using System.Numerics;
 using Florpix.Engine;
 using Florpix.Engine.Routines;
-using Florpix.Engine.Tweens;
 using Florpix.Engine.UI;
 
 namespace VT_UIPack.Abstracts;
 
 /// <summary>
 /// A multiplier bar: the pointer sweeps at constant speed over the five zones and the zone under it
-/// is read every frame; pressing the button freezes it and asks for a rewarded ad.
+/// is read every frame; pressing the button freezes it and asks for a rewarded ad. The pointer's
+/// legs and the labels' growth are stepped here (linear, game time), so a sweeping bar makes no garbage.
 /// </summary>
 public abstract class BaseRewardedBar : Behaviour
 {
@@ -29,18 +29,13 @@ public abstract class BaseRewardedBar : Behaviour
     public int multiplierValue;
     public int current = -1;
 
-    private readonly Action _moveRight;
-    private readonly Action _moveLeft;
-    private readonly Func<Vector2> _getArrow;
-    private readonly Action<Vector2> _setArrow;
+    /// <summary>Summed frame times land a hair short of a whole second; that close counts as arrived.</summary>
+    private const float Arrived = 1e-5f;
 
-    protected BaseRewardedBar()
-    {
-        _moveRight = MoveRotateRight;
-        _moveLeft = MoveRotateLeft;
-        _getArrow = () => arrowTransform!.AnchoredPosition;
-        _setArrow = v => arrowTransform!.AnchoredPosition = v;
-    }
+    private float _legFrom, _legTo, _legElapsed;
+    private bool _pointerMoving, _legRight;
+    private float[] _labelFrom = [];
+    private float _labelElapsed = LabelSeconds;
 
     /// <summary>True while the pointer sweeps and the zone is read.</summary>
     public bool IsSweeping => animation is { IsRunning: true };
@@ -58,9 +53,10 @@ public abstract class BaseRewardedBar : Behaviour
         animation = null;
     }
 
-    public void MoveRotateRight() => Sweep(xPositionMaxMin, _moveLeft);
+    /// <summary>A one-second leg to the right end; the left leg follows when it arrives.</summary>
+    public void MoveRotateRight() => StartLeg(xPositionMaxMin, right: true);
 
-    public void MoveRotateLeft() => Sweep(-xPositionMaxMin, _moveRight);
+    public void MoveRotateLeft() => StartLeg(-xPositionMaxMin, right: false);
 
     public IEnumerator RewardedCountCalculate()
     {
@@ -80,16 +76,21 @@ public abstract class BaseRewardedBar : Behaviour
         }
     }
 
+    /// <summary>Grows the label of zone <paramref name="id"/> to 1.2 and brings the others back to 1, over 0.25 s.</summary>
     public void TextScaleUp(int id)
     {
         if (id == current) return;
-        for (int i = 0; i < multiplierText.Count; i++)
-        {
-            var t = multiplierText[i];
-            t.KillTweens();
-            t.TweenScale(i == id ? LabelScale : 1f, LabelSeconds);
-        }
+        if (_labelFrom.Length != multiplierText.Count) _labelFrom = new float[multiplierText.Count];
+        for (int i = 0; i < multiplierText.Count; i++) _labelFrom[i] = multiplierText[i].LocalScale.X;
+        _labelElapsed = 0f;
         current = id;
+    }
+
+    protected override void Update()
+    {
+        float dt = World.Time.DeltaTime;
+        StepPointer(dt);
+        StepLabels(dt);
     }
 
     /// <summary>Freezes the multiplier and the pointer where they are.</summary>
@@ -100,12 +101,43 @@ public abstract class BaseRewardedBar : Behaviour
         StopPointer();
     }
 
-    private void StopPointer() => arrowTransform?.KillTweens();
+    private void StopPointer() => _pointerMoving = false;
 
-    private void Sweep(float x, Action then)
+    private void StartLeg(float x, bool right)
     {
         if (arrowTransform is null) return;
-        var end = new Vector2(x, arrowTransform.AnchoredPosition.Y);
-        Tween.To(_getArrow, _setArrow, end, SweepSeconds).SetEase(Ease.Linear).SetTarget(arrowTransform).OnComplete(then);
+        _legFrom = arrowTransform.AnchoredPosition.X;
+        _legTo = x;
+        _legElapsed = 0f;
+        _legRight = right;
+        _pointerMoving = true;
+    }
+
+    private void StepPointer(float dt)
+    {
+        if (!_pointerMoving || arrowTransform is null) return;
+        _legElapsed += dt;
+        bool done = _legElapsed >= SweepSeconds - Arrived;
+        float x = done ? _legTo : _legFrom + (_legTo - _legFrom) * (_legElapsed / SweepSeconds);
+        arrowTransform.AnchoredPosition = new Vector2(x, arrowTransform.AnchoredPosition.Y);
+        if (!done) return;
+        // The next leg starts from the end with the time left over, so the speed stays constant.
+        float over = MathF.Max(0f, _legElapsed - SweepSeconds);
+        if (_legRight) MoveRotateLeft();
+        else MoveRotateRight();
+        _legElapsed = over;
+    }
+
+    private void StepLabels(float dt)
+    {
+        if (_labelElapsed >= LabelSeconds) return;
+        _labelElapsed = MathF.Min(_labelElapsed + dt, LabelSeconds);
+        float t = _labelElapsed / LabelSeconds;
+        for (int i = 0; i < multiplierText.Count && i < _labelFrom.Length; i++)
+        {
+            float to = i == current ? LabelScale : 1f;
+            float s = _labelFrom[i] + (to - _labelFrom[i]) * t;
+            multiplierText[i].LocalScale = new Vector3(s, s, 1f);
+        }
     }
 }

@@ -23,7 +23,7 @@ public sealed class BonusLRewardedBar : BaseRewardedBar
         ClaimRewarded();
     }
 
-    public void ClaimRewarded() => PendingLinks.ShowRewarded(_nextLevelWRewarded);
+    public void ClaimRewarded() => ScreenAds.ShowRewarded(_nextLevelWRewarded);
 
     public void NextLevelWRewarded(bool Issuccess)
     {

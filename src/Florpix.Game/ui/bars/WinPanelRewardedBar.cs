@@ -46,7 +46,7 @@ public sealed class WinPanelRewardedBar : BaseRewardedBar
         ClaimRewarded();
     }
 
-    public void ClaimRewarded() => PendingLinks.ShowRewarded(_nextLevelWRewarded);
+    public void ClaimRewarded() => ScreenAds.ShowRewarded(_nextLevelWRewarded);
 
     public void NextLevelWRewarded(bool Issuccess)
     {

@@ -76,10 +76,10 @@ public sealed class FailPanel : BaseUI
     public void Skip()
     {
         PLOAnalysis.Instance?.LogEvent(SkipEvent);
-        PendingLinks.ShowRewarded(_skipAnswered);
+        ScreenAds.ShowRewarded(_skipAnswered);
     }
 
-    public void Retry() => PendingLinks.ShowInterstitial(_raiseRetry, true);
+    public void Retry() => ScreenAds.ShowInterstitial(_raiseRetry, true);
 
     /// <summary>The failed level counts as done: on to the next one once the loader has it.</summary>
     public void NextLevel()

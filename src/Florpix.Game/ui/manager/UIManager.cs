@@ -123,7 +123,7 @@ public sealed class UIManager : Singleton<UIManager>
         Invoke(nameof(Fail), FailDelay);
     }
 
-    public void GetInterstitial() => PendingLinks.ShowInterstitial(_win, false);
+    public void GetInterstitial() => ScreenAds.ShowInterstitial(_win, false);
 
     public void Win()
     {

@@ -134,12 +134,12 @@ public sealed class SettingsPanel : BaseUI
         isPanelOpen = false;
     }
 
+    /// <summary>The channel builds open their privacy policy in the browser; other channels have none to show.</summary>
     public void OpenPrivacyPanel()
     {
-        PrivacyHookPending();
+        var channel = PLOAdManager.Instance?.banBengtype;
+        if (channel is BanBengtype.vivo or BanBengtype.Oppo) World.App.OpenUrl(privacyPolicyUrl);
     }
-
-    private static void PrivacyHookPending() { }
 
     private static void SetHaptics(bool on)
     {

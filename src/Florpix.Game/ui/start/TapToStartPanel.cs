@@ -72,7 +72,11 @@ public sealed class TapToStartPanel : BaseUI
 
     public void OpenShop() => Volatile.Read(ref _shopButtonAction)?.Invoke(true);
 
-    public void NoAds() => noAdsPanel?.SetActive(true);
+    public void NoAds()
+    {
+        if (noAdsPanel is null) World.Log.Warning("start screen: the no-ads offer has no panel in this scene");
+        else noAdsPanel.SetActive(true);
+    }
 
     public void IdleTransition()
     {

@@ -11,7 +11,8 @@ namespace VT_UIPack.Scripts.Concretes;
 
 /// <summary>
 /// The balls that hop one after another into the win screen's box until the leaderboard has finished
-/// counting. Start and stop are shared by every instance of the running game.
+/// counting. Start and stop are shared by every instance of the running game. The hops are stepped
+/// here (a parabola of height <see cref="JumpPower"/> paced by <see cref="ease"/>), so the loop makes no garbage.
 /// </summary>
 public sealed class AnimatedBalls : Behaviour
 {
@@ -24,6 +25,13 @@ public sealed class AnimatedBalls : Behaviour
         public Action? Stop;
     }
 
+    private struct Hop
+    {
+        public bool Active;
+        public float Elapsed, Power;
+        public Vector2 From, To;
+    }
+
     private static readonly WaitForSeconds Interval = new(HopSeconds);
 
     public List<RectTransform> balls = new();
@@ -31,6 +39,7 @@ public sealed class AnimatedBalls : Behaviour
     public RectTransform? target;
     public Ease ease = Ease.OutQuad;
     private Routine? _loop;
+    private Hop[] _hops = [];
 
     private readonly Action _startAnim;
     private readonly Action _stopAnim;
@@ -73,10 +82,11 @@ public sealed class AnimatedBalls : Behaviour
         stopBallAnimation -= _stopAnim;
     }
 
-    // A desktop test key: space starts the loop.
     protected override void Update()
     {
+        // A desktop test key: space starts the loop.
         if (World.Input.GetKeyDown(Key.Space)) StartAnim();
+        StepHops(World.Time.DeltaTime);
     }
 
     public void StartAnim()
@@ -96,9 +106,8 @@ public sealed class AnimatedBalls : Behaviour
         int i = 0;
         while (true)
         {
-            var ball = balls[i];
-            ball.GameObject.SetActive(true);
-            Hop(ball, JumpPower).OnComplete(() => PassiveBall(ball.GameObject));
+            balls[i].GameObject.SetActive(true);
+            BeginHop(i, JumpPower);
             yield return Interval;
             i = (i + 1) % balls.Count;
         }
@@ -108,15 +117,43 @@ public sealed class AnimatedBalls : Behaviour
     public void PassiveBall(GameObject ball)
     {
         ball.SetActive(false);
-        int index = balls.FindIndex(b => b.GameObject == ball);
-        if (index >= 0 && index < startPositions.Count) balls[index].AnchoredPosition = startPositions[index];
+        for (int i = 0; i < balls.Count; i++)
+        {
+            if (balls[i].GameObject != ball) continue;
+            if (i < startPositions.Count) balls[i].AnchoredPosition = startPositions[i];
+            return;
+        }
     }
 
-    public void DoAnchoredPosEndTarget(RectTransform b) => Hop(b, -JumpPower);
-
-    private Tween Hop(RectTransform ball, float power)
+    /// <summary>The same hop upwards and without the loop.</summary>
+    public void DoAnchoredPosEndTarget(RectTransform b)
     {
-        var end = target?.AnchoredPosition ?? ball.AnchoredPosition;
-        return Tween.Jump(() => ball.AnchoredPosition, v => ball.AnchoredPosition = v, end, power, 1, HopSeconds).SetEase(ease).SetTarget(ball);
+        int i = balls.IndexOf(b);
+        if (i >= 0) BeginHop(i, -JumpPower);
+    }
+
+    private void BeginHop(int i, float power)
+    {
+        if (_hops.Length != balls.Count) _hops = new Hop[balls.Count];
+        var from = balls[i].AnchoredPosition;
+        _hops[i] = new Hop { Active = true, Power = power, From = from, To = target?.AnchoredPosition ?? from };
+    }
+
+    private void StepHops(float dt)
+    {
+        for (int i = 0; i < _hops.Length && i < balls.Count; i++)
+        {
+            ref var hop = ref _hops[i];
+            if (!hop.Active) continue;
+            hop.Elapsed += dt;
+            float t = MathF.Min(hop.Elapsed / HopSeconds, 1f);
+            float eased = Easing.Evaluate(ease, t);
+            var p = Vector2.Lerp(hop.From, hop.To, eased);
+            p.Y += hop.Power * 4f * eased * (1f - eased);
+            balls[i].AnchoredPosition = p;
+            if (hop.Elapsed < HopSeconds - 1e-5f) continue;
+            hop.Active = false;
+            PassiveBall(balls[i].GameObject);
+        }
     }
 }

@@ -141,7 +141,7 @@ public sealed class WinPanel : BaseUI
     public void ClaimRewarded()
     {
         PLOAnalysis.Instance?.LogEvent(ClaimEvent);
-        PendingLinks.ShowRewarded(_claimed);
+        ScreenAds.ShowRewarded(_claimed);
     }
 
     public void NoThanks() => CallABCheckerAction();
