@@ -14,5 +14,6 @@ public sealed class FlorpixBootstrap : IGameBootstrap
 
     public IInputSource CreateAutoplay(World world) => new AutoplayBot(world,
         // The consent dialog: tick the box, then agree.
-        new ButtonAgent("AgreeToggle", "Agree"));
+        new ButtonAgent("AgreeToggle", "Agree"),
+        new VT_UIPack.Scripts.Concretes.ScreenAgent());
 }

@@ -2,41 +2,31 @@ using System.Numerics;
 using Florpix.Engine;
 using Florpix.Engine.Input;
 using Florpix.Engine.UI;
+using Florpix.Game.Autoplay;
 using UI.Concretes.RewardedBar;
 
 namespace VT_UIPack.Scripts.Concretes;
 
 /// <summary>
-/// Answers the runner's screens for an unattended run, through the same pointer path as a finger:
-/// it presses the start area, on the win screen taps no-thanks (or, when asked, the rewarded claim),
-/// on the fail screen taps retry, and takes the idle offer. It wraps the input source that plays
-/// the level (the runner's bot) and passes its frames through whenever no screen needs an answer.
-/// A target is only tapped where the pointer would really hit it, so an overlay in front (an ad)
-/// holds the answer back.
+/// The autoplay's answers to the runner's screens, through the same pointer path as a finger: it
+/// presses the start area, on the win screen taps no-thanks (or, when asked, the rewarded claim),
+/// on the fail screen taps retry, and takes the idle offer. While no screen needs an answer it lets
+/// the other agents (the runner's steering) have the pointer. A target is only tapped where a press
+/// would really land on it, so anything in front (an ad) holds the answer back.
 /// </summary>
-public sealed class ScreenAnswerer : IInputSource
+public sealed class ScreenAgent : IAutoplayAgent
 {
     /// <summary>Frames between one answer and the next look, so a screen can react to the tap.</summary>
     public const int SettleFrames = 20;
 
     private const int HoldFrames = 2;
 
-    private readonly World _world;
-    private readonly IInputSource? _inner;
-    private InputFrame _last;
     private Vector2 _target;
     private int _holdLeft;
     private bool _releasePending;
     private int _settle;
     private UIManager? _ui;
     private StartButton? _start;
-
-    public ScreenAnswerer(World world, IInputSource? inner = null)
-    {
-        ArgumentNullException.ThrowIfNull(world);
-        _world = world;
-        _inner = inner;
-    }
 
     /// <summary>On the win screen, take the rewarded multiplier instead of no-thanks when it is offered.</summary>
     public bool PreferClaim { get; init; }
@@ -47,41 +37,47 @@ public sealed class ScreenAnswerer : IInputSource
     /// <summary>The object tapped last, for the log and tests.</summary>
     public GameObject? LastTapped { get; private set; }
 
-    public InputFrame Poll()
+    public bool Act(World world, ref InputFrame frame)
     {
-        var frame = _inner?.Poll() ?? _last with { PointerHeld = false, Text = null, Scroll = 0f };
         if (_holdLeft > 0)
         {
             _holdLeft--;
-            return Emit(frame with { PointerHeld = true, PointerPosition = _target });
+            Press(ref frame, held: true);
+            return true;
         }
         if (_releasePending)
         {
             _releasePending = false;
             _settle = SettleFrames;
-            return Emit(frame with { PointerHeld = false, PointerPosition = _target });
+            Press(ref frame, held: false);
+            return true;
         }
         if (_settle > 0)
         {
             _settle--;
-            return Emit(frame);
+            return false;
         }
         var answer = Choose();
-        if (answer is null || !Reachable(answer, out var at)) return Emit(frame);
-        // A finger still down from the bot lifts first, so the answer is a fresh press.
-        if (_last.PointerHeld) return Emit(frame with { PointerHeld = false });
+        if (answer is null || !Reachable(world, answer, out var at)) return false;
+        // A finger another agent still holds lifts first, so the answer is a fresh press.
+        if (world.Input.PointerHeld)
+        {
+            frame.PointerHeld = false;
+            return true;
+        }
         _target = at;
         _holdLeft = HoldFrames - 1;
         _releasePending = true;
         Taps++;
         LastTapped = answer.GameObject;
-        return Emit(frame with { PointerHeld = true, PointerPosition = at });
+        Press(ref frame, held: true);
+        return true;
     }
 
-    private InputFrame Emit(InputFrame frame)
+    private void Press(ref InputFrame frame, bool held)
     {
-        _last = frame;
-        return frame;
+        frame.PointerPosition = _target;
+        frame.PointerHeld = held;
     }
 
     /// <summary>The control that answers the screen now showing, or null when play goes on.</summary>
@@ -113,11 +109,11 @@ public sealed class ScreenAnswerer : IInputSource
     private static Button? Usable(Button? button) => button is not null && button.GameObject.ActiveInHierarchy && button.IsInteractable() ? button : null;
 
     /// <summary>The middle of the target, if a press there would land on it and not on something in front.</summary>
-    private bool Reachable(Component target, out Vector2 at)
+    private static bool Reachable(World world, Component target, out Vector2 at)
     {
         var rect = ((RectTransform)target.Transform).ScreenRect;
         at = new Vector2(rect.X + rect.Width * 0.5f, rect.Y + rect.Height * 0.5f);
-        var hit = _world.UI.Events.Raycast(at);
+        var hit = world.UI.Events.Raycast(at);
         return hit is not null && hit.Transform.IsChildOf(target.Transform);
     }
 }

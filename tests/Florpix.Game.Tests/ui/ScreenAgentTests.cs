@@ -1,16 +1,17 @@
+using Florpix.Game.Autoplay;
 using VT.Base;
 using VT_UIPack.Scripts.Concretes;
 
 namespace Florpix.Game.Tests.Screens;
 
 /// <summary>The autoplay's screen answers go through the event system like a finger.</summary>
-public sealed class ScreenAnswererTests : ScreensWorld
+public sealed class ScreenAgentTests : ScreensWorld
 {
-    private ScreenAnswerer Answer(bool preferClaim = false)
+    private ScreenAgent Answer(bool preferClaim = false)
     {
-        var answerer = new ScreenAnswerer(W, Input) { PreferClaim = preferClaim };
-        W.InputSource = answerer;
-        return answerer;
+        var agent = new ScreenAgent { PreferClaim = preferClaim };
+        W.InputSource = new AutoplayBot(W, agent);
+        return agent;
     }
 
     [Fact]
