@@ -33,6 +33,7 @@ public sealed class UIManager : Singleton<UIManager>
     public RateUsPanel? _rateUsPanel;
     public IBonusWinPanel? _bonusLWinPanel;
     public IChestRoom? _chestRoomController;
+    public TarnAdPackage.TarnAdController? AdController;
 
     private Action<bool>? _winPanelActivateAction;
     private Action<bool>? _failPanelActivateAction;
@@ -72,6 +73,7 @@ public sealed class UIManager : Singleton<UIManager>
         _rateUsPanel = World.FindObjectOfType<RateUsPanel>(includeInactive: true);
         _bonusLWinPanel = World.FindObjectOfType<IBonusWinPanel>();
         _chestRoomController = World.FindObjectOfType<IChestRoom>();
+        AdController = TarnAdPackage.TarnAdController.Instance;
         _winPanelSetActive = winPanel is null ? null : winPanel.SetActive;
         _failPanelSetActive = failPanel is null ? null : failPanel.SetActive;
     }
