@@ -102,4 +102,40 @@ public sealed class LevelEndTests : ScreensWorld
         Assert.Equal(5, Game.levelID);
         Assert.Equal(5, W.Store.GetInt(PersistentKeys.LevelID));
     }
+
+    [Fact]
+    public void Past_the_first_level_the_win_screen_waits_for_the_interstitial()
+    {
+        BuildScene(3);
+        WaitForAds();
+        Ui.OpenWinPanel();
+        Seconds(1.1f);
+        Assert.NotNull(Ads.Overlay);
+        Assert.False(Find<WinPanel>().GameObject.ActiveSelf);
+        Seconds(2.5f);
+        Assert.True(Find<WinPanel>().GameObject.ActiveSelf);
+        Assert.Equal(4, Game.levelID);
+    }
+
+    [Fact]
+    public void A_watched_claim_pays_twice_the_rating_more_and_moves_on()
+    {
+        BuildScene(3);
+        WaitForAds();
+        Ui.Win();
+        Coins.CurrentStarCount = 3;
+        int before = VT.coinSystem.Manager.CoinManager.GetCoin();
+        var win = Find<WinPanel>();
+        win.claimButton!.GameObject.SetActive(true);
+        Frame();
+
+        Tap(win.claimButton);
+        Assert.Equal(1, LogCount("LogEvent:" + WinPanel.ClaimEvent));
+        Seconds(2.5f);
+        Assert.Equal(before, VT.coinSystem.Manager.CoinManager.GetCoin());
+        Seconds(1f);
+        Assert.Equal(before + 6, VT.coinSystem.Manager.CoinManager.GetCoin());
+        Assert.False(win.claimButton.Interactable);
+        Assert.Equal(1, Reloads);
+    }
 }

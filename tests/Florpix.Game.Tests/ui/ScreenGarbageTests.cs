@@ -17,7 +17,8 @@ public sealed class ScreenGarbageTests : ScreensWorld
     public void The_start_screen_with_its_pulsing_button_allocates_nothing()
     {
         BuildScene(4);
-        Frame(120);
+        WaitForAds();
+        Frame(60);
         Assert.Equal(0, AllocatedOver(180));
         Assert.True(Find<TapToStartPanel>().playButton!.GetComponent<ScaleAnimation>()!.IsScaling);
     }
@@ -26,6 +27,7 @@ public sealed class ScreenGarbageTests : ScreensWorld
     public void The_win_screen_with_its_sweeping_bar_and_hopping_balls_allocates_nothing()
     {
         BuildScene(4);
+        WaitForAds();
         Ui.Win();
         Seconds(4f);
         Assert.True(Find<WinPanelRewardedBar>().IsSweeping);

@@ -1,11 +1,15 @@
 using System.Numerics;
+using Florpix.Device.Ads;
 using Florpix.Device.Analytics;
 using Florpix.Device.Attribution;
+using Florpix.Device.Host;
+using Florpix.Engine.App;
 using Florpix.Engine;
 using Florpix.Engine.Assets;
 using Florpix.Engine.Input;
 using Florpix.Engine.Logging;
 using Florpix.Engine.UI;
+using Florpix.Game.Content.Scenes;
 using Florpix.Game.Content.UI;
 using VT.Base;
 using VT.coinSystem.Manager;
@@ -35,7 +39,31 @@ public abstract class ScreensWorld : IDisposable
         W.InputSource = Input;
         AnalyticsService.Attach(W, new AnalyticsSettings { DataFolder = _data.FullName, ReadyDelaySeconds = 0f });
         AttributionService.Attach(W, new AttributionSettings { DataFolder = _data.FullName });
+        Urls = new UrlRecorder();
+        W.App.UrlLauncher = Urls;
+        HostActivity.Attach(W);
+        Ads = AdNetworkHost.Attach(W, new AdNetworkSettings
+        {
+            FillRate = 1f, LoadSeconds = 0.5f, InterstitialSeconds = 2f, RewardedSeconds = 3f, CloseAfterSeconds = 1f, AutoAnswer = AdAutoAnswer.WatchToEnd,
+        });
     }
+
+    /// <summary>Addresses the game asked the browser to open.</summary>
+    protected sealed class UrlRecorder : IUrlLauncher
+    {
+        public readonly List<Uri> Opened = new();
+
+        public void Launch(Uri url) => Opened.Add(url);
+    }
+
+    protected UrlRecorder Urls { get; }
+
+    /// <summary>The simulated ad network: every load fills; ads play to their end by themselves.</summary>
+    protected AdNetworkHost Ads { get; }
+
+    /// <summary>Steps until both ad formats are loaded (the bridge first asks 3 s after it starts).</summary>
+    protected void WaitForAds() =>
+        Assert.True(W.RunUntil(() => Ads.Network.IsLoaded(AdKind.Interstitial) && Ads.Network.IsLoaded(AdKind.Rewarded), 600, Dt), "the ads never loaded");
 
     protected UIManager Ui => UIManager.Instance ?? throw new InvalidOperationException("the scene has no UI manager");
     protected GameManager Game => GameManager.Instance ?? throw new InvalidOperationException("the scene has no game manager");
@@ -62,6 +90,8 @@ public abstract class ScreensWorld : IDisposable
             new GameObject("PLOAnalysis").AddComponent<PLOAnalysis>();
             new GameObject("AnalyticsManager").AddComponent<VT.Analytics.AnalyticsManager>();
             new GameObject("GameManager").AddComponent<GameManager>().LevelNames = [.. loader.levelReference];
+            AdObjects.BuildLongLived();
+            AdObjects.Build();
             RunnerUi.Build();
             extra?.Invoke();
         }

@@ -106,4 +106,18 @@ public sealed class SettingsTests : ScreensWorld
         Seconds(0.2f);
         Assert.False(invert.text1.GameObject.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(BanBengtype.vivo, true)]
+    [InlineData(BanBengtype.Oppo, true)]
+    [InlineData((BanBengtype)7, false)]
+    public void The_privacy_button_opens_the_policy_only_for_the_channel_builds(BanBengtype channel, bool opens)
+    {
+        BuildScene(2);
+        PLOAdManager.Instance!.banBengtype = channel;
+        Tap(Find<LevelPanel>().settingsButton!);
+        Seconds(0.3f);
+        Tap(Settings.gdprButton!);
+        Assert.Equal(opens ? [new Uri(Florpix.Game.Content.Tuning.FlowTuning.PrivacyPolicyUrl)] : [], Urls.Opened);
+    }
 }
