@@ -1,5 +1,6 @@
 using System.Numerics;
 using Florpix.Engine;
+using Florpix.Engine.Animation;
 using Florpix.Engine.Audio;
 using Florpix.Engine.Particles;
 using Florpix.Engine.Physics;
@@ -41,6 +42,8 @@ public sealed class PlatformController : Behaviour
     public int distanceMultiplier = 1;
     public GameObject[] bouncyMeshes = [];
     public readonly List<MeshRenderer> bouncyPlatformMeshes = new();
+    /// <summary>The bounce, switched on when the platform is jumped from.</summary>
+    public Animator? bouncyAnimator;
     public GameObject? cup;
     public ParticleSystem? particle;
     public AudioController? audioController;
@@ -48,6 +51,8 @@ public sealed class PlatformController : Behaviour
     /// <summary>Dynamic platforms: degrees per step and seconds per step.</summary>
     public float angle;
     public float speed = 1f;
+    /// <summary>The level-end animation.</summary>
+    public Animator? animator;
     public GameObject? coin0;
     public PiggyController? piggyController;
     public BoxController? boxController;
@@ -110,6 +115,7 @@ public sealed class PlatformController : Behaviour
         feverPoint ??= GetComponentInChildren<FeverPoint>(includeInactive: true);
         _decreaseCupValue = DecreaseCupValue;
         if (IsCup) audioController = new AudioController();
+        if (platformType == PlatformType.LevelEnd) animator ??= GetComponentInChildren<Animator>(includeInactive: true);
         if (isFeverPlatform) TakeConfetti();
     }
 
@@ -187,6 +193,7 @@ public sealed class PlatformController : Behaviour
         {
             if (IsCup && bouncyMeshes.Length > 0) bouncyMeshes[0].SetActive(true);
             foreach (var m in bouncyPlatformMeshes) m.SharedMaterial = greyMaterial;
+            if (bouncyAnimator is not null) bouncyAnimator.Enabled = true;
         }
         else if (platformType != PlatformType.Finish && currentMesh is not null)
         {
@@ -263,6 +270,7 @@ public sealed class PlatformController : Behaviour
     public void LevelEndAnimationActivate(bool isActive)
     {
         if (piggyController is null) return;
+        if (animator is not null) animator.Enabled = isActive;
         coin0?.SetActive(isActive);
         if (isActive)
         {
@@ -336,6 +344,7 @@ public sealed class PlatformController : Behaviour
         else if (IsCup)
         {
             if (bouncyMeshes.Length == 0) return;
+            bouncyAnimator = bouncyMeshes[0].GetComponentInChildren<Animator>(includeInactive: true);
             CollectBouncy(bouncyMeshes[0]);
         }
         else
@@ -343,6 +352,7 @@ public sealed class PlatformController : Behaviour
             var tile = Instantiate(AddressableManager.Instance?._assetLoader.GetBouncyPlatform(meshID));
             if (tile is null) return;
             currentMesh = tile.GetComponentInChildren<MeshRenderer>();
+            bouncyAnimator = tile.GetComponentInChildren<Animator>(includeInactive: true);
             TakeTile(tile);
             CollectBouncy(tile);
         }
