@@ -25,6 +25,7 @@ public abstract class RunnerWorld : GameWorld
     protected readonly GameManager Manager;
     protected readonly OutcomeRecorder Outcome;
     protected readonly HapticsRecorder Haptics;
+    protected readonly KeyRecorder Keys;
     protected GameObject? LevelRoot;
 
     protected RunnerWorld(int levelID = 3)
@@ -45,10 +46,16 @@ public abstract class RunnerWorld : GameWorld
             managers.AddComponent<PlayerProgression>();
             Outcome = managers.AddComponent<OutcomeRecorder>();
             Haptics = managers.AddComponent<HapticsRecorder>();
+            Keys = managers.AddComponent<KeyRecorder>();
+            var resources = managers.AddComponent<ResourceManager>();
+            resources.key = EffectTemplates.ChestKey;
+            resources.confetti = EffectTemplates.Confetti;
+            resources.confettiCount = 4;
             Loader = new GameObject("AddressableManager").AddComponent<AddressableManager>();
             Loader._assetLoader.standardPlatforms = [.. PlatformMeshTemplates.StandardKeys];
             Loader._assetLoader.bouncyPlatforms = [.. PlatformMeshTemplates.BouncyKeys];
             Manager = new GameObject("GameManager").AddComponent<GameManager>();
+            Manager.LevelNames = [.. LevelCatalogue.Regular];
         }
         StepUntil(() => Loader._assetLoader.IsLoaded, Dt);
     }
@@ -135,6 +142,16 @@ public abstract class RunnerWorld : GameWorld
         public void OpenWinPanel() => Wins++;
 
         public void OpenFailPanel() => Fails++;
+    }
+
+    /// <summary>The chest room's key count as the runner sees it.</summary>
+    public sealed class KeyRecorder : Behaviour, IChestKeys
+    {
+        public int Held;
+
+        public bool GetKeys() => Held == 3;
+
+        public void AddSingleKey() => Held++;
     }
 
     /// <summary>Records the vibrations the chain asked for.</summary>

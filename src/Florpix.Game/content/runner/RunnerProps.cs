@@ -52,6 +52,7 @@ public static class RunnerProps
     public static void Cup(PlatformController platform, bool bouncy)
     {
         var go = platform.GameObject;
+        go.Layer = RunnerLayers.Platform;
         var tile = go.AddComponent<MeshRenderer>();
         tile.Mesh = TileOnSurface;
         tile.SharedMaterial = RunnerLook.Tile;
