@@ -68,11 +68,17 @@ public abstract class RunnerWorld : GameWorld
 
     protected int Count => Chain.GetBallCount();
 
-    /// <summary>Builds a level from its file text and starts play at once, with <paramref name="balls"/> balls in the chain.</summary>
-    protected void Play(string json, int balls = 1)
+    /// <summary>Builds a level from its file text, set up but not in play.</summary>
+    protected void Build(string json)
     {
         LevelRoot = LevelTemplates.FromJson(json).Instantiate();
         W.Step(Dt);
+    }
+
+    /// <summary>Builds a level from its file text and starts play at once, with <paramref name="balls"/> balls in the chain.</summary>
+    protected void Play(string json, int balls = 1)
+    {
+        Build(json);
         var head = Head;
         head.GameObject.SetActive(true);
         Manager.levelStart = true;

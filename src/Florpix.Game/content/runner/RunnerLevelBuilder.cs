@@ -42,7 +42,7 @@ public static class RunnerLevelBuilder
             for (int p = 0; p < holderData.platforms.Count; p++)
             {
                 var platformData = holderData.platforms[p];
-                Platform(holder.Transform, p, platformData, data.levelEnd, materials);
+                Platform(holder, ground, p, platformData, data.levelEnd, materials);
                 fever |= platformData.fever;
             }
             if (holderData.tutorial) tutorialHolders.Add(holder);
@@ -66,12 +66,14 @@ public static class RunnerLevelBuilder
         return go.AddComponent<PlatformHolder>();
     }
 
-    private static PlatformController Platform(Transform holder, int index, PlatformData data, LevelEndData? levelEnd, PlatformMaterials materials)
+    private static PlatformController Platform(PlatformHolder holder, GroundController ground, int index, PlatformData data, LevelEndData? levelEnd, PlatformMaterials materials)
     {
         var type = Enum.Parse<PlatformType>(data.type);
-        var go = new GameObject($"{data.type}Platform{index}", holder);
+        var go = new GameObject($"{data.type}Platform{index}", holder.Transform);
         go.Transform.LocalEulerAngles = new Vector3(data.angle, 0f, 0f);
         var platform = go.AddComponent<PlatformController>();
+        platform.myHolder = holder;
+        platform.groundController = ground;
         platform.platformType = type;
         platform.multiplierType = Enum.Parse<MultiplierTypes>(data.gate);
         platform.value = data.value;
@@ -124,7 +126,7 @@ public static class RunnerLevelBuilder
         for (int i = 0; i < FeverSpares; i++)
         {
             var holder = Holder($"FeverHolder{i}", root, new Vector3(0f, FeverSpareDepth, 0f));
-            var platform = Platform(holder.Transform, 0, spareData, null, materials);
+            var platform = Platform(holder, ground, 0, spareData, null, materials);
             platform.GameObject.SetActive(false);
             ground.feverPlatforms.Add(platform);
         }

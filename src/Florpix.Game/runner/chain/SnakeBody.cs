@@ -127,14 +127,13 @@ public sealed class SnakeBody : Behaviour
         ball.Fall(Head.Position, isCup ? CupReturnTime : FallReturnTime);
     }
 
-    /// <summary>The head itself drops: the chain is over.</summary>
+    /// <summary>The head itself drops: the chain is over. It stays part of the level it belongs to.</summary>
     public void FallHead(bool isCup)
     {
         gameOver = true;
         ballCount--;
         FallStop();
         var head = Head;
-        head.SetParent(null, true);
         var rb = head.GetComponent<Rigidbody>();
         if (rb is not null) rb.IsKinematic = false;
         var collider = head.GetComponent<Collider>();

@@ -8,6 +8,7 @@ using Gameplay.Abstarcts;
 using Gameplay.Spawners;
 using VT.Base;
 
+
 namespace Gameplay.Controllers;
 
 /// <summary>
@@ -110,8 +111,8 @@ public sealed class BoxController : LevelEndObject
         i = spawnPositions.Length == 0 ? 0 : (i + 1) % spawnPositions.Length;
     }
 
-    /// <summary>At the finish the box lets go of the ground, so it stays still while the ground rolls on.</summary>
-    public void ParentNull() => Transform.SetParent(null, true);
+    /// <summary>At the finish the box lets go of the ground, so it stays still while the ground rolls on; it stays part of the level.</summary>
+    public void ParentNull() => Transform.SetParent(Transform.GetComponentInParent<LevelDefinition>()?.Transform, true);
 
     protected override void ShowCounter()
     {

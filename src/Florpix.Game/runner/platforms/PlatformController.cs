@@ -93,6 +93,7 @@ public sealed class PlatformController : Behaviour
     private bool _cupFilling;
     private Tween? _cupShake;
     private int _ballsInCup;
+    private bool _released;
 
     /// <summary>Raised by the chain once per ball falling into a cup.</summary>
     public event Action<int>? DecreaseCupValueAction
@@ -164,18 +165,25 @@ public sealed class PlatformController : Behaviour
 
     // ---- Landing and leaving ----
 
-    /// <summary>The head landed: the platform dips and stays put in the world while the ground keeps rolling.</summary>
+    /// <summary>
+    /// The head landed: the platform dips and stays put in the world while the ground keeps rolling.
+    /// It moves out from under the ground into the level itself (not to the scene root), so that
+    /// switching the level off or destroying it takes its released platforms along.
+    /// </summary>
     public void StopMove()
     {
         var parent = Transform.Parent;
-        if (parent is null) return;
+        if (parent is null || _released) return;
         if (platformType is PlatformType.Default or PlatformType.Dynamic)
         {
             Transform.KillTweens();
             forwardMover?.Hop(Transform.Position, DipPower, DipTime, Ease.OutExpo);
         }
-        if (parent.GameObject.Name == GroundName) Transform.SetParent(null, true);
-        else parent.SetParent(null, true);
+        _released = true;
+        var ground = groundController is not null ? groundController.Transform : null;
+        var level = ground?.Parent;
+        if (parent.GameObject.Name == GroundName) Transform.SetParent(level, true);
+        else if (parent.Parent == ground) parent.SetParent(level, true);
     }
 
     /// <summary>The head hops off: the platform greys, and fever starts, ends or celebrates.</summary>
