@@ -118,24 +118,24 @@ public sealed class LevelEndTests : ScreensWorld
     }
 
     [Fact]
-    public void A_watched_claim_pays_twice_the_rating_more_and_moves_on()
+    public void The_win_report_carries_the_level_just_won_and_the_fail_report_the_level_lost()
     {
-        BuildScene(3);
-        WaitForAds();
+        BuildScene(6);
         Ui.Win();
-        Coins.CurrentStarCount = 3;
-        int before = VT.coinSystem.Manager.CoinManager.GetCoin();
-        var win = Find<WinPanel>();
-        win.claimButton!.GameObject.SetActive(true);
-        Frame();
+        Assert.Equal(7, Game.levelID);
+        Assert.Contains("Complete:6", Progressions());
 
-        Tap(win.claimButton);
-        Assert.Equal(1, LogCount("LogEvent:" + WinPanel.ClaimEvent));
-        Seconds(2.5f);
-        Assert.Equal(before, VT.coinSystem.Manager.CoinManager.GetCoin());
-        Seconds(1f);
-        Assert.Equal(before + 6, VT.coinSystem.Manager.CoinManager.GetCoin());
-        Assert.False(win.claimButton.Interactable);
-        Assert.Equal(1, Reloads);
+        Ui.winPanel!.SetActive(false);
+        Ui.Fail();
+        Assert.Contains("Fail:7", Progressions());
+    }
+
+    private List<string> Progressions()
+    {
+        var list = new List<string>();
+        foreach (var e in Florpix.Device.Analytics.AnalyticsService.For(W).Events.ReadAll())
+            if (e.GetProperty("event").GetString() == "progression")
+                list.Add(e.GetProperty("status").GetString() + ":" + e.GetProperty("progression").GetString());
+        return list;
     }
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using Florpix.Device.Haptics;
 using Florpix.Engine.Routines;
+using Gameplay.Controllers;
 using VT.BaseBehaviour.sing;
 
 namespace VT.haptic;
@@ -9,7 +10,7 @@ namespace VT.haptic;
 /// The single way the game vibrates the phone. Every trigger is silent while vibration is off;
 /// the settings panel sets <see cref="isEnabled"/> from the stored switch in every scene.
 /// </summary>
-public class HapticManager : Singleton<HapticManager>
+public class HapticManager : Singleton<HapticManager>, IChainHaptics
 {
     public bool isEnabled = true;
     private Routine? _continuous;

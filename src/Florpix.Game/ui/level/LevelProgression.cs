@@ -1,6 +1,8 @@
 using System.Globalization;
 using Florpix.Engine;
 using Florpix.Engine.UI;
+using Gameplay.Controllers;
+using Gameplay.Enums;
 using VT.Base;
 using VT_UIPack.Scripts.Abstracts;
 
@@ -9,9 +11,9 @@ namespace VT_UIPack.Scripts.Concretes;
 /// <summary>The in-level progress bar: how far the head ball has come towards the finish platform.</summary>
 public sealed class LevelProgression : BaseUI
 {
-    public Transform? ball;
+    public BallController? ball;
     public Slider? progressionImage;
-    public Transform? finishPlatform;
+    public PlatformController? finishPlatform;
     public Text? currentLevelText1;
     public Text? nextLevelText1;
 
@@ -25,8 +27,10 @@ public sealed class LevelProgression : BaseUI
 
     public void Init()
     {
-        finishPlatform = PendingLinks.FindFinish();
-        ball = PendingLinks.FindBall();
+        var platforms = World.FindObjectsOfType<PlatformController>();
+        for (int i = 0; i < platforms.Count; i++)
+            if (platforms[i].platformType == PlatformType.Finish) finishPlatform = platforms[i];
+        ball = World.FindObjectOfType<BallController>();
         int level = GameManager.Instance?.levelID ?? 0;
         if (currentLevelText1 is not null) currentLevelText1.Value = (level + 1).ToString(CultureInfo.InvariantCulture);
         if (nextLevelText1 is not null) nextLevelText1.Value = (level + 2).ToString(CultureInfo.InvariantCulture);
@@ -35,8 +39,9 @@ public sealed class LevelProgression : BaseUI
     protected override void Update()
     {
         if (ball is null || finishPlatform is null || progressionImage is null) return;
-        float finishZ = finishPlatform.Position.Z;
+        float finishZ = finishPlatform.Transform.Position.Z;
+        float ballZ = ball.Transform.Position.Z;
         // A finish at or behind the start would divide by zero; the bar then reads full once the ball is past it.
-        progressionImage.Value = finishZ > 0f ? ball.Position.Z / finishZ : (ball.Position.Z >= finishZ ? 1f : 0f);
+        progressionImage.Value = finishZ > 0f ? ballZ / finishZ : (ballZ >= finishZ ? 1f : 0f);
     }
 }

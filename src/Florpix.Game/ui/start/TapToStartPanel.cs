@@ -1,6 +1,7 @@
 using System.Globalization;
 using Florpix.Engine;
 using Florpix.Engine.UI;
+using Gameplay.Controllers;
 using VT.Base;
 using VT_UIPack.Scripts.Abstracts;
 
@@ -65,7 +66,9 @@ public sealed class TapToStartPanel : BaseUI
         PLOAnalysis.Instance?.LogLevelStart((GameManager.Instance?.levelID ?? 0).ToString(CultureInfo.InvariantCulture));
         if (shop is not null && shop.IsActivated) return;
         Volatile.Read(ref _playAction)?.Invoke();
-        PendingLinks.LevelPlayAction();
+        var hand = World.FindObjectOfType<HandController>();
+        if (hand is null) World.Log.Error("start screen: no hand in the level to throw the first ball");
+        else hand.LevelPlayAction();
         SetActive(false);
         World.FindObjectOfType<SettingsPanel>()?.PanelSetPassive();
     }

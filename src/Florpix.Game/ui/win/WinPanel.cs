@@ -3,6 +3,7 @@ using System.Globalization;
 using Florpix.Engine;
 using Florpix.Engine.Routines;
 using Florpix.Engine.UI;
+using Gameplay.Abstarcts;
 using UI.Concretes.RewardedBar;
 using VT.Base;
 using VT.coinSystem.Manager;
@@ -119,7 +120,7 @@ public sealed class WinPanel : BaseUI
     public void PanelsInit()
     {
         World.Time.TimeScale = 1f;
-        int score = PendingLinks.LevelEndScore();
+        int score = LevelEndScore();
         SetScoreCoinText(score);
         leaderboardPanel?.Init(score);
         var game = GameManager.Instance;
@@ -203,6 +204,9 @@ public sealed class WinPanel : BaseUI
         NotThanksButtonActivate();
         _noThanksWait = null;
     }
+
+    /// <summary>The balls counted into the level-end target: the level's score (0 when the scene has none).</summary>
+    public static int LevelEndScore() => World.Current.FindObjectOfType<LevelEndObject>()?.encounter ?? 0;
 
     /// <summary>The AB manager's last runner level before the factory; without one the game stays in the runner.</summary>
     private static int IdleTransitionLevel() => ABManager.instance?.IdleTransitionLevel ?? int.MaxValue;

@@ -60,7 +60,7 @@ public sealed class WinPanelHeader : Behaviour
 
     public IEnumerator OpenStars()
     {
-        int score = PendingLinks.LevelEndScore();
+        int score = WinPanel.LevelEndScore();
         int rating = StarRating(score);
         var coins = CoinManager.Instance;
         if (coins is not null)
