@@ -8,6 +8,8 @@ public sealed class ScreenGarbageTests : ScreensWorld
 {
     private long AllocatedOver(int frames)
     {
+        // The store writes on a wall-clock throttle; what is pending goes now, not in the middle of the count.
+        W.Store.Flush();
         long before = GC.GetAllocatedBytesForCurrentThread();
         Frame(frames);
         return GC.GetAllocatedBytesForCurrentThread() - before;
