@@ -85,4 +85,30 @@ public sealed class ScreenAgentTests : ScreensWorld
         Assert.Equal(0, answerer.Taps);
         Assert.True(Find<TapToStartPanel>().GameObject.ActiveSelf);
     }
+
+    [Fact]
+    public void An_ad_in_front_is_watched_to_its_end_and_closed_so_the_claim_pays()
+    {
+        var ads = UseAds(Florpix.Device.Ads.AdAutoAnswer.Off);
+        var agent = Answer(preferClaim: true);
+        BuildScene(3);
+        WaitForAds();
+        Coins.CurrentStarCount = 0;
+        int before = VT.coinSystem.Manager.CoinManager.GetCoin();
+        Ui.Win();
+        int afterHeader = VT.coinSystem.Manager.CoinManager.GetCoin();
+
+        Seconds(0.8f);
+        Assert.NotNull(ads.Overlay);
+        Seconds(2.5f);
+        Assert.NotNull(ads.Overlay);
+        Assert.True(W.RunUntil(() => ads.Overlay is null, 200, Dt), "the ad was never closed");
+        Seconds(4f);
+
+        var bar = Find<UI.Concretes.RewardedBar.WinPanelRewardedBar>();
+        Assert.True(VT.coinSystem.Manager.CoinManager.GetCoin() > afterHeader);
+        Assert.Equal(afterHeader + bar.multiplierValue, VT.coinSystem.Manager.CoinManager.GetCoin());
+        Assert.Equal(before, afterHeader);
+        Assert.Equal(1, Reloads);
+    }
 }

@@ -42,11 +42,14 @@ public abstract class ScreensWorld : IDisposable
         Urls = new UrlRecorder();
         W.App.UrlLauncher = Urls;
         HostActivity.Attach(W);
-        Ads = AdNetworkHost.Attach(W, new AdNetworkSettings
-        {
-            FillRate = 1f, LoadSeconds = 0.5f, InterstitialSeconds = 2f, RewardedSeconds = 3f, CloseAfterSeconds = 1f, AutoAnswer = AdAutoAnswer.WatchToEnd,
-        });
+        Ads = UseAds(AdAutoAnswer.WatchToEnd);
     }
+
+    /// <summary>Puts a simulated ad network on the world (every load fills, short ads) answered as <paramref name="answer"/> says.</summary>
+    protected AdNetworkHost UseAds(AdAutoAnswer answer) => Ads = AdNetworkHost.Attach(W, new AdNetworkSettings
+    {
+        FillRate = 1f, LoadSeconds = 0.5f, InterstitialSeconds = 2f, RewardedSeconds = 3f, CloseAfterSeconds = 1f, AutoAnswer = answer,
+    });
 
     /// <summary>Addresses the game asked the browser to open.</summary>
     protected sealed class UrlRecorder : IUrlLauncher
@@ -59,7 +62,7 @@ public abstract class ScreensWorld : IDisposable
     protected UrlRecorder Urls { get; }
 
     /// <summary>The simulated ad network: every load fills; ads play to their end by themselves.</summary>
-    protected AdNetworkHost Ads { get; }
+    protected AdNetworkHost Ads { get; private set; }
 
     /// <summary>Steps until both ad formats are loaded (the bridge first asks 3 s after it starts).</summary>
     protected void WaitForAds() =>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Florpix.Device.Ads;
 using Florpix.Engine;
 using Florpix.Engine.Input;
 using Florpix.Engine.UI;
@@ -12,7 +13,8 @@ namespace VT_UIPack.Scripts.Concretes;
 /// presses the start area, on the win screen taps no-thanks (or, when asked, the rewarded claim),
 /// on the fail screen taps retry, and takes the idle offer. While no screen needs an answer it lets
 /// the other agents (the runner's steering) have the pointer. A target is only tapped where a press
-/// would really land on it, so anything in front (an ad) holds the answer back.
+/// would really land on it. An ad in front of the game is watched: its close button is tapped
+/// once the ad has played to its end (a rewarded ad then pays), an interstitial as soon as it may close.
 /// </summary>
 public sealed class ScreenAgent : IAutoplayAgent
 {
@@ -57,10 +59,11 @@ public sealed class ScreenAgent : IAutoplayAgent
             _settle--;
             return false;
         }
-        var answer = Choose();
-        if (answer is null || !Reachable(world, answer, out var at)) return false;
+        var screen = world.Foreground is AdOverlay ad ? ad.World : world;
+        var answer = world.Foreground is AdOverlay shown ? AdClose(shown) : Choose();
+        if (answer is null || !Reachable(screen, answer, out var at)) return false;
         // A finger another agent still holds lifts first, so the answer is a fresh press.
-        if (world.Input.PointerHeld)
+        if (screen.Input.PointerHeld)
         {
             frame.PointerHeld = false;
             return true;
@@ -100,6 +103,14 @@ public sealed class ScreenAgent : IAutoplayAgent
         }
         if (Showing(ui.tapToStartPanel) && _start is not null && _start.GameObject.ActiveInHierarchy) return _start;
         return null;
+    }
+
+    /// <summary>The ad's close button once the ad is worth closing, else null (keep watching).</summary>
+    private static Button? AdClose(AdOverlay ad)
+    {
+        var show = ad.Show;
+        bool done = show.Kind == AdKind.Rewarded ? show.PlayedToEnd : show.CanClose;
+        return done && ad.IsOpen ? Usable(ad.World.FindObjectOfType<Button>()) : null;
     }
 
     private static Button? BarButton(WinPanel win) => win.rewardedBar is WinPanelRewardedBar bar ? bar.rewardedButton : null;
