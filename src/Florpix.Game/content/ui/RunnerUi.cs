@@ -18,9 +18,13 @@ public static class RunnerUi
 {
     public const string CanvasName = "Canvas";
 
+    /// <summary>Above the level's own canvases (the box's stars, the tutorial's hand), below the ad layer's button.</summary>
+    public const int SortingOrder = 10;
+
     public static UIManager Build()
     {
         var canvas = new GameObject(CanvasName, new RectTransform(), null).AddComponent<Canvas>();
+        canvas.SortingOrder = SortingOrder;
         var root = canvas.Transform;
 
         StartScreenBuilder.Build(root);
