@@ -5,6 +5,7 @@ using Florpix.Desktop.Hosting;
 using Florpix.Desktop.Input;
 using Florpix.Desktop.Rendering;
 using Florpix.Engine;
+using Florpix.Engine.App;
 using Florpix.Engine.Audio;
 using Florpix.Engine.Logging;
 
@@ -15,29 +16,36 @@ public static class DesktopApp
 {
     public const string Title = "Florpix";
 
+    /// <summary>UI text is measured with the real font; when its atlas grows, texts lay themselves out again.</summary>
+    private static void UseFontForLayout(World world, GlyphFont font)
+    {
+        world.UI.FontMetrics = new GlyphFontMetrics(font);
+        font.Rebuilt += () => world.UI.FontMetrics = new GlyphFontMetrics(font);
+    }
+
     public static int Run(DesktopOptions o)
     {
         var log = new Logger();
         log.AddSink(new ConsoleLogSink());
         int seed = o.Seed ?? Random.Shared.Next();
-        using var world = new World(new WorldOptions { Seed = seed, Log = log });
-        log.Info($"seed {seed}");
-        if (o.DataDir is not null) Directory.CreateDirectory(o.DataDir);
-
-        var bootstrap = BootstrapLocator.Find(o.TestScene);
-        log.Info($"start-up: {bootstrap.Name}");
-
+        var world = new World(new WorldOptions { Seed = seed, Log = log });
         GameWindow? window = null;
         GlyphFont? font = null;
         FrameRenderer? renderer = null;
         IAudioBackend? audio = null;
         try
         {
+            log.Info($"seed {seed}");
+            world.UseDataFolder(DataFolder.Resolve(o.DataDir));
+            var bootstrap = BootstrapLocator.Find(o.TestScene);
+            log.Info($"start-up: {bootstrap.Name}");
+
             if (!o.Headless)
             {
                 window = GameWindow.Open(Title);
                 window.SyncSize(world);
                 font = GlyphFont.Open(new FontLocator(), log);
+                UseFontForLayout(world, font);
                 renderer = new FrameRenderer(font);
                 audio = RaylibAudioBackend.TryOpen(log);
                 if (audio is not null) world.Audio.UseBackend(audio);
@@ -51,6 +59,7 @@ public static class DesktopApp
             world.InputSource = o.Autoplay ? bootstrap.CreateAutoplay(world) : window is not null ? new RaylibInputSource() : null;
             var recorder = o.Bench is null ? null : new FrameRecorder(o.Frames ?? 3600);
             var host = new DesktopHost(world, window, renderer is null ? null : () => renderer.Draw(world), o.FixedDeltaTime, recorder);
+            world.App.QuitRequested += () => host.QuitRequested = true;
             bootstrap.Start(world);
             host.Run(o.Frames);
             log.Info($"ran {host.FramesRun} frames");
@@ -70,6 +79,7 @@ public static class DesktopApp
         }
         finally
         {
+            // Disposing the world ends its objects and flushes the store before the devices close.
             world.Dispose();
             renderer?.Dispose();
             font?.Dispose();

@@ -37,8 +37,6 @@ public sealed class GlyphFont : IDisposable
 
     public Font Font => _font;
 
-    public int CodepointCount => _loaded.Count;
-
     /// <summary>Opens the fontconfig Chinese font; falls back to the built-in font with one warning.</summary>
     public static GlyphFont Open(FontLocator locator, Logger log)
     {
@@ -63,10 +61,13 @@ public sealed class GlyphFont : IDisposable
         }
     }
 
+    /// <summary>Raised after the atlas was rebuilt with new glyphs (text measured before is stale).</summary>
+    public event Action? Rebuilt;
+
     /// <summary>Notes the code points of <paramref name="text"/> that the atlas lacks.</summary>
-    public void Require(string? text)
+    public void Require(ReadOnlySpan<char> text)
     {
-        if (text is null || IsBuiltIn) return;
+        if (IsBuiltIn) return;
         for (int i = 0; i < text.Length; i++)
         {
             int cp = text[i];
@@ -81,6 +82,7 @@ public sealed class GlyphFont : IDisposable
     {
         if (_pending.Count == 0 || IsBuiltIn) return false;
         Rebuild();
+        Rebuilt?.Invoke();
         return true;
     }
 

@@ -25,18 +25,14 @@ public sealed unsafe class TextLayout
     public int Lines { get; private set; }
     public float Width { get; private set; }
     public float Height { get; private set; }
-    public float LineHeight { get; private set; }
 
     public ReadOnlySpan<PlacedGlyph> Glyphs => new(_glyphs, 0, Count);
-
-    public float LineWidth(int line) => _lineWidths[line];
 
     /// <summary>Lays <paramref name="text"/> out; <paramref name="align"/> shifts each line within the widest one.</summary>
     public void Layout(Font font, string text, float lineHeight, float align = 0f, float lineSpacing = 1f)
     {
         Count = 0;
         Lines = 0;
-        LineHeight = lineHeight;
         float scale = lineHeight / font.BaseSize;
         float pad = font.GlyphPadding;
         float x = 0f, y = 0f;

@@ -6,11 +6,12 @@ namespace Florpix.Desktop.Hosting;
 
 /// <summary>
 /// Collects per-frame timings and allocations for <c>--bench</c>. The first frames (shader
-/// compiles, first uploads, first font atlas) are left out of the figures.
+/// compiles, first uploads, first font atlas, the runtime recompiling hot methods) are left out of
+/// the figures.
 /// </summary>
 public sealed class FrameRecorder
 {
-    public const int WarmupFrames = 30;
+    public const int WarmupFrames = 120;
 
     private readonly List<double> _frame, _update, _draw;
     private long _allocated;

@@ -13,6 +13,7 @@ public sealed class FrameRenderer : IDisposable
     private readonly TextureCache _textures = new();
     private readonly MeshPass _meshPass;
     private readonly SceneRenderer _scene;
+    private readonly UiPainter _ui;
 
     public FrameRenderer(GlyphFont font)
     {
@@ -21,6 +22,7 @@ public sealed class FrameRenderer : IDisposable
         _sky = new SkyShader();
         _meshPass = new MeshPass(_lit, _meshes, _textures);
         _scene = new SceneRenderer(_lit, _sky, _meshPass, new WorldQuads(_textures, font));
+        _ui = new UiPainter(_textures, font);
     }
 
     public MeshCache Meshes => _meshes;
@@ -31,6 +33,7 @@ public sealed class FrameRenderer : IDisposable
     {
         int w = Raylib_cs.Raylib.GetScreenWidth(), h = Raylib_cs.Raylib.GetScreenHeight();
         _scene.Draw(world, w, h);
+        _ui.Draw(world, h);
         _meshes.EndFrame();
         _textures.EndFrame();
         // New code points seen this frame get their glyphs before the next one.

@@ -28,8 +28,11 @@ public sealed class MeshPass : IDisposable
     private readonly MeshCache _meshes;
     private readonly TextureCache _textures;
     private RlMaterial _single, _instanced;
+    // Looks change from frame to frame (scrolling textures, fades), so the batches are keyed afresh
+    // every frame; the batch objects come from a pool and the dictionary keeps its buckets.
     private readonly Dictionary<BatchKey, InstanceBatch> _batches = new();
     private readonly List<BatchKey> _used = new();
+    private readonly List<InstanceBatch> _pool = new();
     private TransparentPart[] _transparent = new TransparentPart[16];
     private int _transparentCount;
 
@@ -72,12 +75,11 @@ public sealed class MeshPass : IDisposable
 
     private InstanceBatch Batch(BatchKey key)
     {
-        if (!_batches.TryGetValue(key, out var batch))
-        {
-            batch = new InstanceBatch();
-            _batches.Add(key, batch);
-        }
-        if (batch.Count == 0) _used.Add(key);
+        if (_batches.TryGetValue(key, out var batch)) return batch;
+        if (_used.Count == _pool.Count) _pool.Add(new InstanceBatch());
+        batch = _pool[_used.Count];
+        _batches.Add(key, batch);
+        _used.Add(key);
         return batch;
     }
 
@@ -96,8 +98,7 @@ public sealed class MeshPass : IDisposable
             batch.Clear();
         }
         _used.Clear();
-        // Keys of things gone for good would pile up; drop the empty batches now and then.
-        if (_batches.Count > 4096) _batches.Clear();
+        _batches.Clear();
     }
 
     private void AddTransparent(GpuMesh part, MaterialLook look, in Matrix4x4 model, float distance)

@@ -16,10 +16,25 @@ namespace Florpix.Desktop.Rendering;
 /// </summary>
 public sealed class WorldQuads(TextureCache textures, GlyphFont font)
 {
-    private static readonly (int X, int Y)[] OutlineOffsets = [(-1, -1), (0, -1), (1, -1), (-1, 0), (1, 0), (-1, 1), (0, 1), (1, 1)];
+    // World labels carry thick outlines; copies on a ring keep the edge round where a 3×3 grid shows corners.
+    private static readonly (float X, float Y)[] OutlineOffsets = Ring(16);
+
+    private static (float X, float Y)[] Ring(int n)
+    {
+        var ring = new (float X, float Y)[n];
+        for (int i = 0; i < n; i++) ring[i] = (MathF.Cos(i * MathF.Tau / n), MathF.Sin(i * MathF.Tau / n));
+        return ring;
+    }
 
     private readonly TextLayout _layout = new();
+
+    // raylib starts a draw with its default texture whenever the primitive changes, so the texture
+    // is bound again right after each Begin.
+    private uint _texture;
+
     private Vector3 _right, _up;
+
+    private void UseTexture(uint id) => _texture = id;
 
     /// <summary>Once per camera, before drawing with it.</summary>
     public void Begin(Camera camera)
@@ -62,7 +77,7 @@ public sealed class WorldQuads(TextureCache textures, GlyphFont font)
             bl = Vector3.Transform(new Vector3(-half.X, -half.Y, 0), m);
         }
         Raylib.BeginBlendMode(Raylib_cs.BlendMode.Alpha);
-        Rlgl.SetTexture(sprite.Texture is null ? Rlgl.GetTextureIdDefault() : textures.Get(sprite.Texture).Texture.Id);
+        UseTexture(sprite.Texture is null ? Rlgl.GetTextureIdDefault() : textures.Get(sprite.Texture).Texture.Id);
         Quad(tl, tr, br, bl, 0, 0, 1, 1, Colors.ToRaylib(sprite.Color));
     }
 
@@ -70,7 +85,7 @@ public sealed class WorldQuads(TextureCache textures, GlyphFont font)
     {
         var material = system.Material;
         Raylib.BeginBlendMode(material?.BlendMode == Engine.Rendering.BlendMode.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
-        Rlgl.SetTexture(material?.Texture is { } tex ? textures.Get(tex).Texture.Id : Rlgl.GetTextureIdDefault());
+        UseTexture(material?.Texture is { } tex ? textures.Get(tex).Texture.Id : Rlgl.GetTextureIdDefault());
         var tint = material?.Color ?? Engine.Color.White;
         bool local = system.SimulationSpace != ParticleSimulationSpace.World;
         var m = system.Transform.LocalToWorldMatrix;
@@ -110,7 +125,7 @@ public sealed class WorldQuads(TextureCache textures, GlyphFont font)
         else m = t.LocalToWorldMatrix;
 
         Raylib.BeginBlendMode(Raylib_cs.BlendMode.Alpha);
-        Rlgl.SetTexture(f.Texture.Id);
+        UseTexture(f.Texture.Id);
         float outline = label.OutlineWidth * label.Size;
         if (outline > 0f)
         {
@@ -134,10 +149,11 @@ public sealed class WorldQuads(TextureCache textures, GlyphFont font)
     }
 
     /// <summary>One quad from engine-space corners (top-left, top-right, bottom-right, bottom-left).</summary>
-    private static void Quad(Vector3 tl, Vector3 tr, Vector3 br, Vector3 bl, float u0, float v0, float u1, float v1, RlColor c)
+    private void Quad(Vector3 tl, Vector3 tr, Vector3 br, Vector3 bl, float u0, float v0, float u1, float v1, RlColor c)
     {
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.Begin(DrawMode.Quads);
+        Rlgl.SetTexture(_texture);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         Vertex(tl, u0, v0);
         Vertex(bl, u0, v1);

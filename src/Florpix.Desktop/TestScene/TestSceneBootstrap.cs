@@ -11,8 +11,12 @@ public sealed class TestSceneBootstrap : IGameBootstrap
 
     public string Name => "engine test scene";
 
+    /// <summary>The pace the game itself asks for.</summary>
+    public const int FrameRate = 61;
+
     public void Start(World world)
     {
+        world.Time.TargetFrameRate = FrameRate;
         world.Scenes.Register(0, SceneName, () => TestSceneBuilder.Build(world));
         world.Scenes.LoadScene(SceneName);
     }

@@ -8,8 +8,8 @@ namespace Florpix.Desktop.TestScene;
 
 /// <summary>
 /// Builds the engine test scene: a striped column along +Z carrying coloured platforms at varying
-/// angles, a hopping chain of glossy balls above it, a floating level label, a see-through gate,
-/// confetti, a gradient sky with fog, and a camera following the chain.
+/// angles, a hopping chain of glossy balls above it, a floating level label, a see-through gate, a glow sprite,
+/// confetti, a gradient sky with fog, a camera following the chain and a HUD.
 /// </summary>
 public static class TestSceneBuilder
 {
@@ -19,6 +19,8 @@ public static class TestSceneBuilder
     public const float PlatformSpacing = 2.4f;
     public const float ColumnStart = 4f;
     public const string LevelText = "等级 1";
+    public const float LodNearDistance = 40f;
+    public static readonly Vector3 PlatformSize = new(2.2f, 0.3f, 1.7f);
 
     public static readonly Color[] Palette =
     [
@@ -44,18 +46,24 @@ public static class TestSceneBuilder
         pole.Transform.LocalPosition = new Vector3(0, 0, ColumnLength * 0.5f);
         pole.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
 
-        var box = MeshFactory.RoundedBox(new Vector3(2.2f, 0.3f, 1.7f), 0.08f);
+        // Near platforms are rounded; far ones, small on screen, are plain boxes (a level-of-detail pair).
+        var rounded = MeshFactory.RoundedBox(PlatformSize, 0.08f, segments: 1);
+        var plain = MeshFactory.Box(PlatformSize);
         var materials = Palette.Select(c => new Material("Platform") { Color = c, Glossiness = 0.35f, SpecularIntensity = 0.25f }).ToArray();
         for (int i = 0; i < Platforms; i++)
         {
-            var p = Mesh(new GameObject($"Platform {i}", column.Transform), box, materials[i % materials.Length]);
+            var p = new GameObject($"Platform {i}", column.Transform);
             float angle = PlatformAngle(i);
             var up = new Vector3(MathF.Sin(angle), MathF.Cos(angle), 0);
             p.Transform.LocalPosition = up * (ColumnRadius + 0.15f) + new Vector3(0, 0, ColumnStart + i * PlatformSpacing);
             p.Transform.LocalRotation = QuaternionExtensions.LookRotation(Vector3.UnitZ, up);
+            var material = materials[i % materials.Length];
+            var near = Mesh(new GameObject("Near", p.Transform), rounded, material).GetComponent<MeshRenderer>()!;
+            var far = Mesh(new GameObject("Far", p.Transform), plain, material).GetComponent<MeshRenderer>()!;
+            p.AddComponent<LodGroup>().SetLods(new LodLevel(LodNearDistance, near), new LodLevel(1000f, far));
         }
 
-        var sphere = MeshFactory.Sphere(0.5f, 20, 14);
+        var sphere = MeshFactory.Sphere(0.5f, 16, 10);
         var ballMaterial = new Material("Ball") { Color = Color.FromHex("#FFD23F"), Glossiness = 0.92f, SpecularIntensity = 0.9f };
         var balls = new Transform[Balls];
         for (int i = 0; i < Balls; i++)
@@ -83,6 +91,12 @@ public static class TestSceneBuilder
             new Material("Gate") { Color = new Color(0.3f, 0.85f, 1f, 0.45f), BlendMode = BlendMode.Transparent, EmissionColor = new Color(0.1f, 0.2f, 0.25f) });
         gate.Transform.LocalPosition = new Vector3(0, ColumnRadius + 1.6f, 34f);
 
+        var glow = new GameObject("Glow").AddComponent<SpriteRenderer>();
+        glow.Texture = TextureFactory.SoftDot(64, new Color32(255, 244, 200));
+        glow.Size = new Vector2(6f, 6f);
+        glow.Billboard = true;
+        glow.Transform.LocalPosition = new Vector3(4f, 9f, 60f);
+
         var confetti = ParticlePresets.Confetti(new GameObject("Confetti").AddComponent<ParticleSystem>());
         confetti.Looping = true;
         confetti.Transform.LocalRotation = QuaternionExtensions.LookRotation(Vector3.UnitY, Vector3.UnitZ);
@@ -92,7 +106,7 @@ public static class TestSceneBuilder
         camera.AddComponent<AudioListener>();
 
         var director = new GameObject("Director").AddComponent<TestSceneDirector>();
-        director.Setup(column.Transform, balls, camera.Transform, hop, confetti, pole.GetComponent<MeshRenderer>()!);
+        director.Setup(column.Transform, balls, camera.Transform, hop, confetti, pole.GetComponent<MeshRenderer>()!, TestSceneHud.Build());
     }
 
     private static void Environment(World world)

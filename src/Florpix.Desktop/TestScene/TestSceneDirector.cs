@@ -9,7 +9,7 @@ namespace Florpix.Desktop.TestScene;
 /// <summary>
 /// Runs the test scene: the chain hops forward along +Z (starting over at the end of the column),
 /// a sideways drag rolls the column, the camera follows the head, each hop plays the hop sound,
-/// the column's stripes scroll and confetti sprays over the head.
+/// the column's stripes scroll and confetti sprays over the head. Each run counts itself in the store.
 /// </summary>
 public sealed class TestSceneDirector : Behaviour
 {
@@ -21,9 +21,10 @@ public sealed class TestSceneDirector : Behaviour
     private AudioSource _hop = null!;
     private ParticleSystem _confetti = null!;
     private Material _pole = null!;
+    private TestSceneHud _hud = null!;
     private float _headZ, _roll, _hopClock;
 
-    internal void Setup(Transform column, Transform[] balls, Transform camera, AudioSource hop, ParticleSystem confetti, MeshRenderer pole)
+    internal void Setup(Transform column, Transform[] balls, Transform camera, AudioSource hop, ParticleSystem confetti, MeshRenderer pole, TestSceneHud hud)
     {
         _column = column;
         _balls = balls;
@@ -31,12 +32,18 @@ public sealed class TestSceneDirector : Behaviour
         _hop = hop;
         _confetti = confetti;
         _pole = pole.Material;
+        _hud = hud;
         _headZ = StartZ;
         confetti.Play();
         Place();
     }
 
     private float StartZ => BallGap * _balls.Length;
+
+    /// <summary>Store key counting the runs of the test scene, so a run shows that the store reaches the disk.</summary>
+    public const string RunsKey = "EngineTestRuns";
+
+    protected override void Start() => World.Store.SetInt(RunsKey, World.Store.GetInt(RunsKey) + 1);
 
     protected override void Update()
     {
@@ -52,6 +59,7 @@ public sealed class TestSceneDirector : Behaviour
             _hop.Play();
         }
         _pole.TextureOffset = new Vector2(0f, _roll * 2f);
+        _hud.Animate(Time.GameTime);
         Place();
     }
 

@@ -7,7 +7,7 @@ namespace Florpix.Device.Host;
 /// The phone's host activity. The game calls it by method name with text arguments; the host
 /// answers by calling a named method, with one text argument, on a named scene object, always on
 /// the main thread at the start of a later frame, as the phone's bridge does. Methods are added by
-/// name (<see cref="Register"/>); every call is kept in <see cref="Calls"/> and logged without its
+/// name (<see cref="Register"/>, and <see cref="RegisterQuery"/> for those that answer yes or no); every call is kept in <see cref="Calls"/> and logged without its
 /// arguments, which may carry identity data.
 /// </summary>
 public sealed class HostActivity
@@ -20,6 +20,7 @@ public sealed class HostActivity
 
     private readonly World _world;
     private readonly Dictionary<string, Action<HostCall>> _methods = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Func<HostCall, bool>> _queries = new(StringComparer.Ordinal);
     private readonly List<HostCall> _calls = new();
 
     public HostActivity(World world, HostSettings? settings = null)
@@ -58,18 +59,45 @@ public sealed class HostActivity
     /// <summary>The game calls a host method. An unknown method is an error line and false.</summary>
     public bool Call(string method, params string[] arguments)
     {
-        ArgumentNullException.ThrowIfNull(method);
-        if (!_methods.TryGetValue(method, out var handler))
-        {
-            _world.Log.Error($"host: no method \"{method}\"");
-            return false;
-        }
-        var call = new HostCall(method, arguments.ToArray(), _world.Time.FrameCount);
-        _calls.Add(call);
-        _world.Log.Info($"host: {method} ({arguments.Length} argument{(arguments.Length == 1 ? "" : "s")})");
+        if (!Find(_methods, method, out var handler)) return false;
+        var call = Record(method, arguments);
         handler(call);
         CallMade?.Invoke(call);
         return true;
+    }
+
+    /// <summary>Adds or replaces the host method <paramref name="method"/> that answers yes or no.</summary>
+    public void RegisterQuery(string method, Func<HostCall, bool> handler)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(method);
+        ArgumentNullException.ThrowIfNull(handler);
+        _queries[method] = handler;
+    }
+
+    /// <summary>The game asks a yes-or-no host method, as a boolean call through the phone's bridge. An unknown method is an error line and false.</summary>
+    public bool CallBool(string method, params string[] arguments)
+    {
+        if (!Find(_queries, method, out var handler)) return false;
+        var call = Record(method, arguments);
+        bool answer = handler(call);
+        CallMade?.Invoke(call);
+        return answer;
+    }
+
+    private bool Find<T>(Dictionary<string, T> table, string method, out T handler)
+    {
+        ArgumentNullException.ThrowIfNull(method);
+        if (table.TryGetValue(method, out handler!)) return true;
+        _world.Log.Error($"host: no method \"{method}\"");
+        return false;
+    }
+
+    private HostCall Record(string method, string[] arguments)
+    {
+        var call = new HostCall(method, arguments.ToArray(), _world.Time.FrameCount);
+        _calls.Add(call);
+        _world.Log.Info($"host: {method} ({arguments.Length} argument{(arguments.Length == 1 ? "" : "s")})");
+        return call;
     }
 
     /// <summary>Sends <paramref name="method"/>(<paramref name="argument"/>) to the scene object <paramref name="objectName"/> on the main thread.</summary>

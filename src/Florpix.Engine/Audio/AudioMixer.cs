@@ -36,7 +36,6 @@ public sealed class AudioMixer
     }
 
     public int OutputSampleRate { get; }
-    public int MaxVoices => _voices.Length;
 
     /// <summary>Gain applied to everything (the listener's volume), clamped to [0, 1].</summary>
     public float MasterVolume
@@ -130,12 +129,6 @@ public sealed class AudioMixer
     public bool IsPlaying(AudioVoice voice)
     {
         lock (_gate) return IsLive(voice) && !_voices[voice.Slot].Paused;
-    }
-
-    /// <summary>True while the voice exists, paused or not.</summary>
-    public bool IsAlive(AudioVoice voice)
-    {
-        lock (_gate) return IsLive(voice);
     }
 
     /// <summary>Seconds into the clip the voice has reached; 0 for a stale handle.</summary>

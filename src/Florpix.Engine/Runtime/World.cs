@@ -96,6 +96,7 @@ public sealed partial class World : IDisposable
     public void Step(float realDeltaSeconds)
     {
         MakeCurrent();
+        if (StepForeground(realDeltaSeconds)) return;
         Input.Advance(InputSource?.Poll() ?? default);
         Time.Advance(realDeltaSeconds);
         while (_mainThread.TryDequeue(out var post)) Guard(post, "posted call");

@@ -1,3 +1,6 @@
+using Florpix.Device.Analytics;
+using Florpix.Device.Attribution;
+using Florpix.Device.Settings;
 using Florpix.Engine;
 using Florpix.Game.Content.Levels;
 using Florpix.Game.Content.Scenes;
@@ -6,7 +9,7 @@ using VT.Base;
 
 namespace Florpix.Game;
 
-/// <summary>Sets a world up with the game's scenes and content and starts it at the splash.</summary>
+/// <summary>Sets a world up with the game's scenes, content and device services and starts it at the splash.</summary>
 public static class GameBootstrap
 {
     /// <summary>Registers the scenes by build index and the templates, level files and resources.</summary>
@@ -23,10 +26,26 @@ public static class GameBootstrap
         VerticalLevelTemplates.Register(world.Resources);
     }
 
-    /// <summary>Registers everything and loads the splash at the end of the next frame.</summary>
-    public static void Start(World world)
+    /// <summary>
+    /// Attaches the analytics and attribution services, writing into the world's data folder (which
+    /// must be set). Settings given replace the defaults; the host activity keeps its own attachment.
+    /// </summary>
+    public static void AttachServices(World world, AnalyticsSettings? analytics = null, AttributionSettings? attribution = null)
+    {
+        string folder = world.App.DataFolder;
+        AnalyticsService.Attach(world, analytics ?? new AnalyticsSettings { DataFolder = folder });
+        AttributionService.Attach(world, attribution ?? new AttributionSettings { DataFolder = folder });
+    }
+
+    /// <summary>
+    /// Registers everything, attaches the services, the ad network and the store (<paramref name="device"/>
+    /// over the data folder's device.json) and loads the splash at the end of the next frame.
+    /// </summary>
+    public static void Start(World world, AnalyticsSettings? analytics = null, AttributionSettings? attribution = null, DeviceOptions? device = null)
     {
         Register(world);
+        AttachServices(world, analytics, attribution);
+        DeviceSetup.AttachAdsAndStore(world, device);
         world.Scenes.LoadScene(SceneIndex.Splash);
     }
 }

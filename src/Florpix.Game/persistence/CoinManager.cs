@@ -2,16 +2,19 @@ using VT.Base;
 using VT.BaseBehaviour.sing;
 using VT.coinSystem.coinObject;
 using VT.coinSystem.Data;
+using VT_UIPack.Scripts.Concretes;
 
 namespace VT.coinSystem.Manager;
 
 /// <summary>
-/// Everything that earns or spends coins goes through here. Every change is stored at once. The
-/// balance never goes below zero: a spend larger than the balance is refused.
+/// Everything that earns or spends coins goes through here. Every change is stored at once. A spend
+/// larger than the balance leaves it negative (taking back a bonus run's stars relies on that);
+/// sums stop at the 32-bit limits instead of wrapping.
 /// </summary>
 public sealed class CoinManager : Singleton<CoinManager>
 {
     public CoinData? coinData;
+    public CoinPanel? _coinPanel;
     public int CurrentStarCount;
 
     protected override void Awake()
@@ -22,26 +25,26 @@ public sealed class CoinManager : Singleton<CoinManager>
         coinData.Load();
     }
 
+    protected override void Start() => _coinPanel = World.FindObjectOfType<CoinPanel>();
+
     public static int GetCoin() => Coin.coinCount;
 
-    public void SaveCoinData(int value) => Store(Add(Coin.coinCount, value));
+    public void SaveCoinData(int value)
+    {
+        Store(Add(Coin.coinCount, value));
+        _coinPanel?.AddCoin(value);
+    }
 
-    /// <summary>Spends <paramref name="value"/> coins; false, with nothing changed, when the balance is short.</summary>
-    public bool RemoveCoin(int value)
+    public void RemoveCoin(int value)
     {
         if (value < 0) throw new ArgumentOutOfRangeException(nameof(value), "a spend cannot be negative");
-        if (value > Coin.coinCount)
-        {
-            World.Log.Warning($"coins: a spend of {value} was refused, the balance is {Coin.coinCount}");
-            return false;
-        }
-        Store(Coin.coinCount - value);
-        return true;
+        Store(Add(Coin.coinCount, -(long)value));
+        _coinPanel?.SetCoinText(Coin.coinCount);
     }
 
     public void RewardMultiply(int value, int multiplier) => Store(Add(Coin.coinCount, (long)value * multiplier));
 
-    private static int Add(int balance, long amount) => (int)Math.Clamp(balance + amount, 0, int.MaxValue);
+    private static int Add(int balance, long amount) => (int)Math.Clamp(balance + amount, int.MinValue, int.MaxValue);
 
     private void Store(int balance) => (coinData ??= this.AddComponentIfMissing<CoinData>()).Save(balance);
 }

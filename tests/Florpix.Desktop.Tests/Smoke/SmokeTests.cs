@@ -35,19 +35,36 @@ public sealed class SmokeTests : IDisposable
         double spread = Math.Sqrt(sumSq / n - (sum / n) * (sum / n));
         Assert.True(colours.Count > 200, $"only {colours.Count} colours");
         Assert.True(spread > 10, $"luminance spread {spread:0.0}");
+
+        // the Chinese font was found, or its absence was said exactly once
+        int fontWarnings = run.StdErr.Split('\n').Count(l => l.StartsWith("[warning] fonts:", StringComparison.Ordinal));
+        Assert.True(run.StdOut.Contains("[info] fonts: ", StringComparison.Ordinal) ? fontWarnings == 0 : fontWarnings == 1, run.StdOut + run.StdErr);
+    }
+
+    [Fact]
+    public void EachRunLeavesItsStoreWritesOnDiskWhenItEnds()
+    {
+        string data = Path.Combine(_dir, "data");
+        for (int i = 0; i < 2; i++)
+        {
+            var run = DesktopProcess.Run(false, "--headless", "--test-scene", "--frames", "3", "--fixed-dt", "0.02", "--data-dir", data);
+            Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.StdOut}\n{run.StdErr}");
+        }
+        using var store = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, Engine.Storage.KeyValueStore.DefaultFileName)));
+        Assert.Equal(2, store.RootElement.GetProperty("ints").GetProperty(TestScene.TestSceneDirector.RunsKey).GetInt32());
     }
 
     [Fact]
     public void AHeadlessBenchRunWritesItsFigures()
     {
         string bench = Path.Combine(_dir, "bench.json");
-        var run = DesktopProcess.Run(false, "--headless", "--frames", "130", "--fixed-dt", "0.02", "--bench", bench, "--data-dir", Path.Combine(_dir, "data"));
+        var run = DesktopProcess.Run(false, "--headless", "--frames", "220", "--fixed-dt", "0.02", "--bench", bench, "--data-dir", Path.Combine(_dir, "data"));
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.StdOut}\n{run.StdErr}");
 
         using var json = JsonDocument.Parse(File.ReadAllText(bench));
         var r = json.RootElement;
         Assert.Equal("headless", r.GetProperty("mode").GetString());
-        Assert.Equal(130, r.GetProperty("frames_run").GetInt32());
+        Assert.Equal(220, r.GetProperty("frames_run").GetInt32());
         Assert.Equal(100, r.GetProperty("frames").GetInt32());
         double p50 = r.GetProperty("frame_p50_ms").GetDouble(), p95 = r.GetProperty("frame_p95_ms").GetDouble(), p99 = r.GetProperty("frame_p99_ms").GetDouble();
         Assert.True(p50 > 0 && p50 <= p95 && p95 <= p99, $"{p50} {p95} {p99}");

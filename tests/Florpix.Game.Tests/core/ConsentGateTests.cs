@@ -6,10 +6,13 @@ namespace Florpix.Game.Tests.Core;
 
 public sealed class ConsentGateTests : GameWorld
 {
-    private GameBegin OpenGate(string answer)
+    private GameBegin OpenGate(string answer, bool consentOnRecord = false)
     {
         HostActivity.Attach(W, new HostSettings { PhoneStateAnswer = answer });
+        UseTempDataFolder();
         GameBootstrap.Register(W);
+        GameBootstrap.AttachServices(W);
+        if (consentOnRecord) W.Store.SetInt("agreements", 1);
         W.Scenes.LoadScene(Constants.Scenes.AppInit);
         W.Step(0.02f);
         W.Step(0.02f);
@@ -58,7 +61,7 @@ public sealed class ConsentGateTests : GameWorld
     public void Agreeing_with_the_box_unticked_asks_first_and_calls_no_host()
     {
         var gate = OpenGate("1");
-        gate.OnToggleClick(false);
+        gate.OnToggleClick(gate.agreeToggle, false);
         gate.OnBeginGame();
         Assert.True(Shown(gate.tipsPanel));
         Assert.Empty(HostActivity.For(W).Calls);
@@ -67,8 +70,7 @@ public sealed class ConsentGateTests : GameWorld
     [Fact]
     public void Consent_on_record_opens_the_launcher_at_once()
     {
-        W.Store.SetInt("agreements", 1);
-        OpenGate("1");
+        OpenGate("1", consentOnRecord: true);
         W.Step(0.02f);
         Assert.Equal(Constants.Scenes.Launcher, W.Scenes.ActiveScene.Name);
         Assert.Empty(HostActivity.For(W).Calls);

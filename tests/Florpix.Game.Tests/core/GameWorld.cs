@@ -8,6 +8,7 @@ public abstract class GameWorld : IDisposable
 {
     protected readonly MemoryLogSink LogLines = new();
     protected readonly World W;
+    private string? _dataFolder;
 
     protected GameWorld(bool rethrow = true)
     {
@@ -17,6 +18,14 @@ public abstract class GameWorld : IDisposable
     }
 
     protected bool Logged(LogLevel level, string fragment) => LogLines.Contains(level, fragment);
+
+    /// <summary>Puts the world's files in a fresh folder, removed with the world.</summary>
+    protected string UseTempDataFolder()
+    {
+        _dataFolder = Directory.CreateTempSubdirectory("florpix-test").FullName;
+        W.UseDataFolder(_dataFolder);
+        return _dataFolder;
+    }
 
     /// <summary>Builds objects the way a scene builder does: every field set before any Awake.</summary>
     protected T Make<T>(string name, Action<T>? setUp = null) where T : Component, new()
@@ -39,6 +48,7 @@ public abstract class GameWorld : IDisposable
     public void Dispose()
     {
         W.Dispose();
+        if (_dataFolder is not null) Directory.Delete(_dataFolder, recursive: true);
         GC.SuppressFinalize(this);
     }
 }

@@ -9,8 +9,12 @@ public sealed class StartupTests : GameWorld
 {
     private const float Dt = 1f / 60f;
 
-    private void Boot()
+    /// <param name="remoteValues">The remote configuration's values, as JSON members.</param>
+    private void Boot(string remoteValues = "")
     {
+        string folder = UseTempDataFolder();
+        if (remoteValues.Length > 0)
+            File.WriteAllText(Path.Combine(folder, "remote-config.json"), "{\"values\":{" + remoteValues + "}}");
         W.Store.SetInt("agreements", 1);
         GameBootstrap.Start(W);
     }
@@ -20,8 +24,6 @@ public sealed class StartupTests : GameWorld
     private void ReachGameScene()
     {
         StepUntil(() => W.Scenes.ActiveScene.Name == Constants.Scenes.Launcher, Dt);
-        StepUntil(() => AddressableManager.Instance is { _assetLoader.IsLoaded: true }, Dt);
-        AddressableManager.Instance!.ABConfigurationComplete();
         StepUntil(() => InGameScene() && AddressableManager.Instance!.currentLevel is not null, Dt);
     }
 
@@ -42,6 +44,21 @@ public sealed class StartupTests : GameWorld
         Assert.Equal(61, W.Time.TargetFrameRate);
         Assert.False(W.Input.MultiTouchEnabled);
         Assert.Equal(0, W.FindObjectOfType<EnvironmentManager>()!.environmentID);
+        Assert.False(loader.bonusLevelRewarded);
+        Assert.False(Logged(LogLevel.Error, ""));
+        Assert.Contains("\"status\":\"Start\",\"statusValue\":1,\"progression\":\"0\"", File.ReadAllText(Path.Combine(W.App.DataFolder, "analytics.jsonl")));
+    }
+
+    [Theory]
+    [InlineData("\"ABGroup\":\"idle\"", Constants.Scenes.SampleScene, "Level 1")]
+    [InlineData("\"ABGroup\":\"bonus\"", Constants.Scenes.SampleSceneOldIdle, "Level 1 B")]
+    [InlineData("\"ABGroup\":\"idle\",\"BonusLevelsOn\":\"true\"", Constants.Scenes.SampleScene, "Level 1 B")]
+    public void The_ab_assignment_picks_the_game_scene_and_the_catalogue(string remote, string scene, string level)
+    {
+        Boot(remote);
+        ReachGameScene();
+        Assert.Equal(scene, W.Scenes.ActiveScene.Name);
+        Assert.Equal(level, AddressableManager.Instance!.currentLevel!.Name);
     }
 
     [Fact]
@@ -71,6 +88,17 @@ public sealed class StartupTests : GameWorld
         game.StartRoutine(game.NextLevelFail());
         StepUntil(() => GameManager.Instance is { levelID: 1 } && AddressableManager.Instance!.currentLevel is { Name: "Level 2" }, Dt);
         Assert.Equal(1, W.Store.GetInt("levelID"));
+    }
+
+    [Fact]
+    public void A_game_scene_frame_allocates_nothing_once_it_runs()
+    {
+        Boot();
+        ReachGameScene();
+        W.Run(120, Dt);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        W.Run(120, Dt);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     [Fact]

@@ -12,15 +12,15 @@ public sealed class CoinTests : GameWorld
     }
 
     [Fact]
-    public void A_spend_larger_than_the_balance_is_refused_and_nothing_changes()
+    public void A_spend_larger_than_the_balance_leaves_it_negative_and_later_earnings_count_from_there()
     {
         var wallet = Wallet(300);
-        Assert.False(wallet.RemoveCoin(500));
-        Assert.Equal(300, CoinManager.GetCoin());
-        Assert.Equal(300, W.Store.GetInt("CoinCount"));
+        wallet.RemoveCoin(500);
+        Assert.Equal(-200, CoinManager.GetCoin());
+        Assert.Equal(-200, W.Store.GetInt("CoinCount"));
 
-        Assert.True(wallet.RemoveCoin(300));
-        Assert.Equal(0, W.Store.GetInt("CoinCount"));
+        wallet.SaveCoinData(50);
+        Assert.Equal(-150, W.Store.GetInt("CoinCount"));
     }
 
     [Theory]

@@ -4,6 +4,7 @@ using Florpix.Game.Content.Runner;
 using Florpix.Game.Content.Templates;
 using Florpix.Game.Content.Tuning;
 using Vantor.Data;
+using VT.Analytics;
 using VT.Base;
 using VT.coinSystem.Data;
 using VT.coinSystem.Manager;
@@ -22,6 +23,7 @@ public static class GameScene
         var managers = new GameObject("Managers");
         managers.AddComponent<EventManager>();
         managers.AddComponent<PlayerProgression>();
+        managers.AddComponent<AnalyticsManager>();
 
         var tuning = managers.AddComponent<GlobalVariableManager>();
         tuning.sensitivityMultiplier = RunnerTuning.SensitivityMultiplier;
@@ -30,6 +32,8 @@ public static class GameScene
         tuning.jumpPower = RunnerTuning.JumpPower;
         tuning.feverJumpPower = RunnerTuning.FeverJumpPower;
         tuning.controlDirection = RunnerTuning.ControlDirection;
+
+        AdObjects.Build();
 
         var coins = new GameObject("Coins");
         coins.AddComponent<CoinData>();
@@ -58,5 +62,7 @@ public static class GameScene
         environments.allEnvironments = EnvironmentTuning.All();
         environments.environmentsObj = new GameObject?[environments.allEnvironments.Count];
         environments.bonusSkyBox = EnvironmentTuning.BonusSky();
+
+        Florpix.Game.Content.UI.RunnerUi.Build();
     }
 }

@@ -1,12 +1,16 @@
 using Florpix.Engine;
 using Florpix.Game.Content.Levels;
 using Florpix.Game.Content.Templates;
+using Florpix.Game.Content.Tuning;
 using Launcher;
 using VT.Base;
 
 namespace Florpix.Game.Content.Scenes;
 
-/// <summary>The launcher: the level loader (which stays for the whole run) and the scene launcher.</summary>
+/// <summary>
+/// The launcher: the level loader, the AB manager and the reporting pieces (all stay for the whole
+/// run) and the scene launcher. The loader waits for the AB assignment before it loads the first level.
+/// </summary>
 public static class LauncherScene
 {
     public static void Build()
@@ -16,5 +20,13 @@ public static class LauncherScene
         loader._assetLoader.standardPlatforms = [.. PlatformMeshTemplates.StandardKeys];
         loader._assetLoader.bouncyPlatforms = [.. PlatformMeshTemplates.BouncyKeys];
         new GameObject("LoadGameScene").AddComponent<LoadGameScene>();
+        var ab = new GameObject("ABManager").AddComponent<ABManager>();
+        ab.abList = AbTuning.Groups();
+        ab.AbKey = AbTuning.AbKey;
+        new GameObject("GAController").AddComponent<GAController>();
+        new GameObject("PLOAnalysis").AddComponent<PLOAnalysis>();
+        // The milestone and clock addresses are configuration: empty, so a fresh install calls nobody.
+        new GameObject("PLOAction").AddComponent<PLOAction>();
+        Florpix.Game.Content.UI.LauncherUi.Build();
     }
 }

@@ -1,5 +1,6 @@
 using Florpix.Device.Host;
 using Florpix.Engine;
+using Florpix.Engine.UI;
 using static VT.Base.PersistentKeys;
 
 namespace VT.Base;
@@ -19,6 +20,9 @@ public sealed class GameBegin : Behaviour
     public GameObject? tipsPanel;
     /// <summary>Shown when the permission was refused or the agreement closed without agreeing.</summary>
     public GameObject? tipsPanel2;
+    public Toggle? agreeToggle;
+    /// <summary>The agreement text, shown from its top whenever the agreement opens.</summary>
+    public ScrollRect? privacyScroll;
     public bool isAgreeOn = true;
     public string privacyUrl = "";
     public string userAgreementUrl = "";
@@ -38,6 +42,7 @@ public sealed class GameBegin : Behaviour
         }
         privacyNodeAgree = OnBeginGame;
         isAgreeOn = true;
+        agreeToggle?.SetIsOnWithoutNotify(true);
         OnAgreement();
     }
 
@@ -47,6 +52,7 @@ public sealed class GameBegin : Behaviour
         tipsPanel?.SetActive(false);
         tipsPanel2?.SetActive(false);
         agreementPanel?.SetActive(true);
+        if (privacyScroll is not null) privacyScroll.VerticalNormalizedPosition = 1f;
     }
 
     /// <summary>The player agrees: with the box ticked, ask the host for the phone-state permission.</summary>
@@ -80,7 +86,7 @@ public sealed class GameBegin : Behaviour
 
     public void OnTipsClose2() => OnAgreement();
 
-    public void OnToggleClick(bool isOn) => isAgreeOn = isOn;
+    public void OnToggleClick(Toggle? tog, bool isOn) => isAgreeOn = isOn;
 
     /// <summary>Closing the agreement: as agreeing when <paramref name="isAgree"/>, else the refusal notice.</summary>
     public void OnClose(bool isAgree)

@@ -1,7 +1,9 @@
 using System.Collections;
+using Florpix.Engine.Audio;
 using Florpix.Engine.Particles;
 using Florpix.Engine.Routines;
 using Gameplay.Spawners;
+using VT.Analytics;
 using VT.BaseBehaviour.sing;
 using static VT.Base.PersistentKeys;
 
@@ -24,6 +26,7 @@ public sealed class GameManager : Singleton<GameManager>
     public int levelEndCoin;
     public bool levelStart;
     public int levelEndBallCount;
+    public AudioListener? audioListener;
     public FloatCurve curve = new((0f, 1f), (1f, 1f));
 
     public FollowBallSpawner? _followBallSpawner;
@@ -78,10 +81,12 @@ public sealed class GameManager : Singleton<GameManager>
         base.Start();
         World.Input.MultiTouchEnabled = false;
         World.Time.TargetFrameRate = 61;
+        audioListener = World.FindObjectOfType<AudioListener>();
     }
 
     public void LevelCompleted(bool isBonusWin)
     {
+        if (levelID == 0) TarnAdPackage.TarnAdController.Instance?.StartInterstitialCooldown();
         var loader = AddressableManager.Instance;
         bool bonusLevelsOn = loader is not null && loader.bonusLevelRewarded;
         if (!(isBonusWin && bonusLevelsOn))
@@ -138,6 +143,9 @@ public sealed class GameManager : Singleton<GameManager>
 
     public void OpenNewLevel()
     {
+        var analytics = AnalyticsManager.Instance;
+        if (analytics is null) World.Log.Error("level flow: no analytics manager, the level start was not reported");
+        else analytics.StartLevel(levelID);
         var loader = AddressableManager.Instance;
         if (loader is null)
         {

@@ -1,5 +1,5 @@
 using Florpix.Engine;
-using Florpix.Engine.Rendering;
+using Florpix.Engine.UI;
 
 namespace Idle.Offers;
 
@@ -7,10 +7,10 @@ namespace Idle.Offers;
 public sealed class Rewarded
 {
     public string name = "";
-    public Texture? background;
-    public Texture? rewardedImage;
+    public Sprite? background;
+    public Sprite? rewardedImage;
     public bool haveContext;
     public string context = "";
-    public Texture? contextImage;
+    public Sprite? contextImage;
     public GameObject? rwObject;
 }

@@ -1,0 +1,110 @@
+using Florpix.Engine;
+using Florpix.Engine.Logging;
+
+namespace Florpix.Device.Ads;
+
+/// <summary>
+/// The ad network behind the host activity's ad methods: one slot per format; a load comes back
+/// after <see cref="AdNetworkSettings.LoadSeconds"/> with an ad or without one (a seeded draw
+/// against the fill rate); a loaded ad can be shown once, and the slot is empty again when it
+/// closes. Pure state, advanced by the host with the game's frame time.
+/// </summary>
+public sealed class SimulatedAdNetwork
+{
+    /// <summary>The advertised games the simulated ads are for.</summary>
+    public static readonly IReadOnlyList<string> Titles = ["糖果花园消消乐", "天空农场", "甜品大亨", "极速赛车", "萌宠乐园", "宝石迷阵"];
+
+    private sealed class Slot
+    {
+        public AdSlotState State;
+        public float LoadLeft;
+        public int Loads, Fills;
+    }
+
+    private readonly Slot[] _slots = [new(), new()];
+    private readonly GameRandom _random;
+    private readonly Logger _log;
+
+    public SimulatedAdNetwork(AdNetworkSettings settings, int seed, Logger log)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        ArgumentNullException.ThrowIfNull(log);
+        Settings = settings;
+        _random = new GameRandom(settings.Seed ?? seed);
+        _log = log;
+    }
+
+    public AdNetworkSettings Settings { get; }
+
+    /// <summary>The ad on screen, if any; one at a time.</summary>
+    public AdShow? Current { get; private set; }
+
+    /// <summary>Raised when a load comes back: the format and whether it brought an ad.</summary>
+    public event Action<AdKind, bool>? LoadFinished;
+
+    public AdSlotState StateOf(AdKind kind) => SlotOf(kind).State;
+
+    public bool IsLoaded(AdKind kind) => SlotOf(kind).State == AdSlotState.Loaded;
+
+    /// <summary>Loads that came back so far for <paramref name="kind"/>.</summary>
+    public int LoadsFinished(AdKind kind) => SlotOf(kind).Loads;
+
+    /// <summary>Loads that came back with an ad.</summary>
+    public int Fills(AdKind kind) => SlotOf(kind).Fills;
+
+    /// <summary>Starts a load. False when the slot is already loading, loaded or showing: the request joins that one.</summary>
+    public bool Load(AdKind kind)
+    {
+        var slot = SlotOf(kind);
+        if (slot.State != AdSlotState.Empty) return false;
+        slot.State = AdSlotState.Loading;
+        slot.LoadLeft = Settings.LoadSeconds;
+        return true;
+    }
+
+    /// <summary>Lets <paramref name="seconds"/> pass for the loads in flight; a load comes back on the first advance that reaches its time.</summary>
+    public void Advance(float seconds)
+    {
+        for (int i = 0; i < _slots.Length; i++)
+        {
+            var slot = _slots[i];
+            if (slot.State != AdSlotState.Loading) continue;
+            slot.LoadLeft -= seconds;
+            if (slot.LoadLeft > 0f) continue;
+            bool filled = _random.Chance(Settings.FillRate);
+            slot.State = filled ? AdSlotState.Loaded : AdSlotState.Empty;
+            slot.Loads++;
+            if (filled) slot.Fills++;
+            var kind = (AdKind)i;
+            _log.Info(filled ? $"ads: {Name(kind)} loaded" : $"ads: {Name(kind)} load came back without an ad");
+            LoadFinished?.Invoke(kind, filled);
+        }
+    }
+
+    /// <summary>Puts the loaded ad of <paramref name="kind"/> on screen; null when none is loaded or another ad is showing.</summary>
+    public AdShow? Show(AdKind kind)
+    {
+        var slot = SlotOf(kind);
+        if (Current is not null || slot.State != AdSlotState.Loaded) return null;
+        slot.State = AdSlotState.Showing;
+        string title = Titles[_random.Range(0, Titles.Count)];
+        Current = new AdShow(this, kind, title, Settings.LengthOf(kind), Settings.CloseAfterSeconds);
+        return Current;
+    }
+
+    internal void Closed(AdShow show)
+    {
+        SlotOf(show.Kind).State = AdSlotState.Empty;
+        if (Current == show) Current = null;
+        _log.Info($"ads: {Name(show.Kind)} closed after {show.Elapsed:0.0} s" + (show.Kind == AdKind.Rewarded ? show.Rewarded ? ", reward earned" : ", no reward" : ""));
+    }
+
+    private static string Name(AdKind kind) => kind == AdKind.Rewarded ? "rewarded ad" : "interstitial";
+
+    private Slot SlotOf(AdKind kind) => kind switch
+    {
+        AdKind.Interstitial => _slots[0],
+        AdKind.Rewarded => _slots[1],
+        _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "not an ad format"),
+    };
+}

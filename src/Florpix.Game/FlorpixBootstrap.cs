@@ -1,0 +1,18 @@
+using Florpix.Engine;
+using Florpix.Engine.Hosting;
+using Florpix.Engine.Input;
+using Florpix.Game.Autoplay;
+
+namespace Florpix.Game;
+
+/// <summary>The game's start-up as the desktop host sees it.</summary>
+public sealed class FlorpixBootstrap : IGameBootstrap
+{
+    public string Name => "Florpix";
+
+    public void Start(World world) => GameBootstrap.Start(world);
+
+    public IInputSource CreateAutoplay(World world) => new AutoplayBot(world,
+        // The consent dialog: tick the box, then agree.
+        new ButtonAgent("AgreeToggle", "Agree"));
+}

@@ -1,0 +1,59 @@
+using Florpix.Engine;
+using Florpix.Engine.Audio;
+using Florpix.Engine.Assets;
+using Florpix.Engine.UI;
+using VT.Audio;
+using VT.haptic;
+using VT_UIPack.Scripts.Concretes;
+using static Florpix.Game.Content.UI.UiKit;
+
+namespace Florpix.Game.Content.UI;
+
+/// <summary>
+/// The runner scene's whole UI on one canvas, bottom to top: start screen, in-level display, win and
+/// fail screens, dialogs, the coin counter, the haptic cue and the fade overlay; then the UI manager
+/// and the sound and haptics services.
+/// </summary>
+public static class RunnerUi
+{
+    public const string CanvasName = "Canvas";
+
+    public static UIManager Build()
+    {
+        var canvas = new GameObject(CanvasName, new RectTransform(), null).AddComponent<Canvas>();
+        var root = canvas.Transform;
+
+        StartScreenBuilder.Build(root);
+        HudBuilder.Build(root);
+        WinScreenBuilder.Build(root);
+        FailScreenBuilder.Build(root);
+        DialogBuilder.BuildIdleOffer(root);
+        DialogBuilder.BuildRateUs(root);
+        CoinCounterBuilder.Build(root);
+        HapticCueBuilder.Build(root);
+        var fade = Paint(Stretch("FadePanel", root), null, UiPalette.Fade);
+
+        var ui = new GameObject("UIManager").AddComponent<UIManager>();
+        ui.fadePanel = fade;
+        new GameObject("HapticManager").AddComponent<HapticManager>();
+        BuildAudio();
+        return ui;
+    }
+
+    private static void BuildAudio()
+    {
+        var audio = new GameObject("AudioManager").AddComponent<AudioManager>();
+        audio.audioClipTemplates = [Sound("Click", AudioSynth.Click()), Sound("Coin", AudioSynth.Coin())];
+        audio.amountToBuffer = [2, 4];
+    }
+
+    private static Template Sound(string name, AudioClip clip) => new(name, parent =>
+    {
+        var go = new GameObject(name, parent);
+        var source = go.AddComponent<AudioSource>();
+        source.Clip = clip;
+        source.PlayOnAwake = false;
+        go.AddComponent<Audio>();
+        return go;
+    });
+}

@@ -1,0 +1,181 @@
+using System.Numerics;
+using Florpix.Engine;
+using Florpix.Engine.Rendering;
+using Florpix.Engine.UI;
+
+namespace Florpix.Desktop.Tests.Rendering;
+
+/// <summary>What the renderer really puts on the screen, read back pixel by pixel.</summary>
+[Collection(RenderWindowCollection.Name)]
+public sealed class PictureTests(RenderWindow window) : IDisposable
+{
+    private const int W = RenderWindow.Width, H = RenderWindow.Height;
+    private readonly World _world = new(new WorldOptions { RethrowExceptions = true, Seed = 5 });
+
+    public void Dispose() => _world.Dispose();
+
+    /// <summary>A camera at -10 on Z looking along +Z over a black background, no light: only emission shows.</summary>
+    private Camera LookAlongZ()
+    {
+        var go = new GameObject("cam") { Tag = Camera.MainCameraTag };
+        go.Transform.Position = new Vector3(0, 0, -10);
+        var camera = go.AddComponent<Camera>();
+        camera.ClearFlags = CameraClearFlags.SolidColor;
+        camera.BackgroundColor = Color.Black;
+        _world.RenderSettings.AmbientColor = Color.Black;
+        return camera;
+    }
+
+    private static Material Glow(Color c, BlendMode blend = BlendMode.Opaque) => new("glow") { Color = Color.Black with { A = c.A }, EmissionColor = c, BlendMode = blend, SpecularIntensity = 0f };
+
+    private MeshRenderer Put(Mesh mesh, Material material, Vector3 position, Quaternion? rotation = null)
+    {
+        var r = new GameObject("thing").AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.SharedMaterial = material;
+        r.Transform.Position = position;
+        r.Transform.Rotation = rotation ?? Quaternion.Identity;
+        return r;
+    }
+
+    private static (byte R, byte G, byte B) At(byte[] p, int x, int y)
+    {
+        int i = (y * W + x) * 4;
+        return (p[i], p[i + 1], p[i + 2]);
+    }
+
+    /// <summary>Mean position (from the top-left) of the pixels that match, and how many there were.</summary>
+    private static (float X, float Y, int Count) Where(byte[] p, Func<(byte R, byte G, byte B), bool> match)
+    {
+        double sx = 0, sy = 0;
+        int n = 0;
+        for (int y = 0; y < H; y += 2)
+            for (int x = 0; x < W; x += 2)
+                if (match(At(p, x, y)))
+                {
+                    sx += x;
+                    sy += y;
+                    n++;
+                }
+        return n == 0 ? (float.NaN, float.NaN, 0) : ((float)(sx / n), (float)(sy / n), n);
+    }
+
+    private static bool Red((byte R, byte G, byte B) c) => c.R > 200 && c.G < 60 && c.B < 60;
+    private static bool Blue((byte R, byte G, byte B) c) => c.B > 200 && c.R < 60 && c.G < 60;
+    private static bool Green((byte R, byte G, byte B) c) => c.G > 200 && c.R < 60 && c.B < 60;
+
+    [NeedsWindowFact]
+    public void TheSceneIsNotMirroredAndTheUiCountsFromTheBottomLeft()
+    {
+        LookAlongZ();
+        var cube = MeshFactory.Cube();
+        Put(cube, Glow(Color.Red), new Vector3(3, 0, 0));
+        Put(cube, Glow(Color.Blue), new Vector3(-3, 0, 0));
+        Put(cube, Glow(Color.Green), new Vector3(0, 3, 0));
+        var canvas = new GameObject("Canvas", new RectTransform(), null).AddComponent<Canvas>();
+        var rt = (RectTransform)new GameObject("Corner", new RectTransform(), canvas.Transform).Transform;
+        rt.AnchorMin = rt.AnchorMax = rt.Pivot = Vector2.Zero;
+        rt.SizeDelta = new Vector2(80f, 80f);
+        rt.GameObject.AddComponent<Image>().Color = Color.Yellow;
+
+        var p = window.Frame(_world);
+        var red = Where(p, Red);
+        var blue = Where(p, Blue);
+        var green = Where(p, Green);
+        Assert.True(red.Count > 50 && red.X > W / 2 + 40, $"+X cube at x = {red.X} ({red.Count} px)");
+        Assert.True(blue.Count > 50 && blue.X < W / 2 - 40, $"-X cube at x = {blue.X} ({blue.Count} px)");
+        Assert.True(green.Count > 50 && green.Y < H / 2 - 40, $"+Y cube at y = {green.Y} from the top ({green.Count} px)");
+        var corner = At(p, 10, H - 10);
+        Assert.True(corner.R > 200 && corner.G > 200 && corner.B < 60, $"bottom-left pixel {corner}");
+        Assert.Equal((0, 0, 0), At(p, 10, 10));
+    }
+
+    [NeedsWindowFact]
+    public void FrontFacesShowAndBackFacesAreCulled()
+    {
+        LookAlongZ();
+        var quad = MeshFactory.Quad(3f, 3f); // faces -Z, towards the camera
+        Put(quad, Glow(Color.Red), new Vector3(-2.5f, 0, 0));
+        Put(quad, Glow(Color.Blue), new Vector3(2.5f, 0, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));
+        var p = window.Frame(_world);
+        Assert.True(Where(p, Red).Count > 100, "the quad facing the camera is missing");
+        Assert.Equal(0, Where(p, Blue).Count);
+    }
+
+    [NeedsWindowFact]
+    public void TransparentSurfacesBlendOverWhatIsBehindThem()
+    {
+        LookAlongZ();
+        Put(MeshFactory.Quad(8f, 8f), Glow(Color.Red), new Vector3(0, 0, 2));
+        Put(MeshFactory.Quad(8f, 8f), Glow(new Color(0f, 0f, 1f, 0.5f), BlendMode.Transparent), new Vector3(0, 0, 0));
+        var c = At(window.Frame(_world), W / 2, H / 2);
+        Assert.InRange(c.R, 100, 155);
+        Assert.InRange(c.B, 100, 155);
+    }
+
+    [NeedsWindowFact]
+    public void EachMeshUploadsOncePerVersionAndIdenticalLooksDrawAsOneBatch()
+    {
+        LookAlongZ();
+        var sphere = MeshFactory.Sphere(0.4f);
+        var material = Glow(Color.Green);
+        for (int i = 0; i < 20; i++)
+        {
+            var r = Put(sphere, material, new Vector3(i % 5 - 2, i / 5 - 2, 0));
+            if (i % 2 == 0) _ = r.Material; // an own copy that looks the same
+        }
+        var renderer = window.Renderer;
+        int before = renderer.Meshes.Uploads;
+        window.Frame(_world);
+        window.Frame(_world);
+        Assert.Equal(1, renderer.MeshDrawCalls);
+        Assert.Equal(before + 1, renderer.Meshes.Uploads);
+
+        sphere.MarkChanged();
+        window.Frame(_world);
+        Assert.Equal(before + 2, renderer.Meshes.Uploads);
+    }
+
+    [NeedsWindowFact]
+    public void ALabelSitsAroundItsPositionOrStartsThereWhenLeftAligned()
+    {
+        LookAlongZ();
+        var label = new GameObject("label").AddComponent<TextLabel>();
+        label.Text = "等级 1";
+        label.Size = 1.5f;
+        label.FaceCamera = true;
+        static bool White((byte R, byte G, byte B) c) => c.R > 200 && c.G > 200 && c.B > 200;
+
+        var centred = Where(window.Frame(_world), White);
+        Assert.True(centred.Count > 100, $"{centred.Count} text pixels");
+        Assert.InRange(centred.X, W / 2 - 25, W / 2 + 25);
+        Assert.InRange(centred.Y, H / 2 - 25, H / 2 + 25);
+
+        label.Alignment = TextAlignment.Left;
+        var left = Where(window.Frame(_world), White);
+        Assert.True(left.X > W / 2 + 40, $"left-aligned text centred at x = {left.X}");
+    }
+
+    [NeedsWindowFact]
+    public void ARadialFillShowsOnlyItsSweep()
+    {
+        var canvas = new GameObject("Canvas", new RectTransform(), null).AddComponent<Canvas>();
+        var rt = (RectTransform)new GameObject("Fill", new RectTransform(), canvas.Transform).Transform;
+        rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0.5f, 0.5f);
+        rt.SizeDelta = new Vector2(400f, 400f);
+        var image = rt.GameObject.AddComponent<Image>();
+        image.Color = Color.White;
+        image.Type = ImageType.Filled;
+        image.FillMethod = FillMethod.Radial360;
+        image.FillOrigin = FillOrigin.Top;
+        image.FillClockwise = true;
+        image.FillAmount = 0.25f;
+        LookAlongZ();
+
+        var p = window.Frame(_world);
+        int cx = W / 2, cy = H / 2, d = 80;
+        Assert.Equal((255, 255, 255), At(p, cx + d, cy - d)); // upper right: inside the first quarter
+        Assert.Equal((0, 0, 0), At(p, cx - d, cy - d));       // upper left: not reached
+        Assert.Equal((0, 0, 0), At(p, cx + d, cy + d));       // lower right: not reached
+    }
+}

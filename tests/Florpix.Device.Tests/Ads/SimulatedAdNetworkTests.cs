@@ -1,0 +1,125 @@
+using Florpix.Device.Ads;
+using Florpix.Engine.Logging;
+
+namespace Florpix.Device.Tests.Ads;
+
+public sealed class SimulatedAdNetworkTests
+{
+    private static SimulatedAdNetwork Network(AdNetworkSettings settings, int seed = 3) => new(settings, seed, new Logger());
+
+    private static int FillsOf(SimulatedAdNetwork network, int loads)
+    {
+        for (int i = 0; i < loads; i++)
+        {
+            Assert.True(network.Load(AdKind.Rewarded));
+            network.Advance(network.Settings.LoadSeconds);
+            if (network.IsLoaded(AdKind.Rewarded)) Assert.True(network.Show(AdKind.Rewarded)!.Close());
+        }
+        return network.Fills(AdKind.Rewarded);
+    }
+
+    [Theory]
+    [InlineData(0f, 0, 0)]
+    [InlineData(1f, 400, 400)]
+    [InlineData(0.25f, 70, 130)]
+    [InlineData(0.8f, 290, 350)]
+    public void Loads_fill_at_the_configured_rate(float fillRate, int atLeast, int atMost)
+    {
+        var network = Network(new AdNetworkSettings { FillRate = fillRate, CloseAfterSeconds = 0f, RewardedSeconds = 0f });
+
+        int fills = FillsOf(network, 400);
+
+        Assert.Equal(400, network.LoadsFinished(AdKind.Rewarded));
+        Assert.InRange(fills, atLeast, atMost);
+    }
+
+    [Fact]
+    public void The_same_seed_draws_the_same_fills()
+    {
+        var settings = new AdNetworkSettings { FillRate = 0.5f, CloseAfterSeconds = 0f, RewardedSeconds = 0f };
+        var outcomes = new List<bool>[2];
+        for (int run = 0; run < 2; run++)
+        {
+            var network = Network(settings, seed: 11);
+            outcomes[run] = new List<bool>();
+            network.LoadFinished += (_, filled) => outcomes[run].Add(filled);
+            FillsOf(network, 50);
+        }
+        Assert.Equal(outcomes[0], outcomes[1]);
+        Assert.Contains(true, outcomes[0]);
+        Assert.Contains(false, outcomes[0]);
+    }
+
+    [Fact]
+    public void A_load_comes_back_after_its_delay_and_a_second_request_joins_it()
+    {
+        var network = Network(new AdNetworkSettings { FillRate = 1f, LoadSeconds = 1.5f });
+
+        Assert.Null(network.Show(AdKind.Interstitial));
+        Assert.True(network.Load(AdKind.Interstitial));
+        network.Advance(1f);
+        Assert.Equal(AdSlotState.Loading, network.StateOf(AdKind.Interstitial));
+        Assert.False(network.Load(AdKind.Interstitial));
+        network.Advance(0.5f);
+
+        Assert.True(network.IsLoaded(AdKind.Interstitial));
+        Assert.Equal(1, network.LoadsFinished(AdKind.Interstitial));
+        Assert.Equal(AdSlotState.Empty, network.StateOf(AdKind.Rewarded));
+    }
+
+    [Theory]
+    [InlineData(AdKind.Rewarded, 1f, false, "")]
+    [InlineData(AdKind.Rewarded, 2f, true, AdShow.RewardMissed)]
+    [InlineData(AdKind.Rewarded, 4.9f, true, AdShow.RewardMissed)]
+    [InlineData(AdKind.Rewarded, 5f, true, AdShow.RewardEarned)]
+    [InlineData(AdKind.Rewarded, 30f, true, AdShow.RewardEarned)]
+    [InlineData(AdKind.Interstitial, 1.9f, false, "")]
+    [InlineData(AdKind.Interstitial, 3f, true, AdShow.RewardMissed)]
+    public void The_countdown_decides_when_an_ad_may_close_and_what_it_answers(AdKind kind, float watched, bool closes, string answer)
+    {
+        var network = Network(new AdNetworkSettings { FillRate = 1f, LoadSeconds = 0f, InterstitialSeconds = 3f, RewardedSeconds = 5f, CloseAfterSeconds = 2f });
+        network.Load(kind);
+        network.Advance(0f);
+        var show = network.Show(kind)!;
+        Assert.Null(network.Show(kind));
+
+        show.Advance(watched);
+
+        Assert.Equal(closes, show.Close());
+        if (!closes)
+        {
+            Assert.Equal(AdSlotState.Showing, network.StateOf(kind));
+            return;
+        }
+        Assert.Equal(answer, show.RewardAnswer);
+        Assert.Equal(AdSlotState.Empty, network.StateOf(kind));
+        Assert.Null(network.Current);
+        Assert.False(show.Close());
+    }
+
+    [Fact]
+    public void The_countdown_shows_whole_seconds_rounded_up()
+    {
+        var network = Network(new AdNetworkSettings { FillRate = 1f, LoadSeconds = 0f, RewardedSeconds = 3f });
+        network.Load(AdKind.Rewarded);
+        network.Advance(0f);
+        var show = network.Show(AdKind.Rewarded)!;
+
+        Assert.Equal(3, show.RemainingWholeSeconds);
+        show.Advance(2.2f);
+        Assert.Equal(1, show.RemainingWholeSeconds);
+        show.Advance(1f);
+        Assert.Equal(0, show.RemainingWholeSeconds);
+        Assert.True(show.PlayedToEnd);
+    }
+
+    [Theory]
+    [InlineData(-0.1f)]
+    [InlineData(1.5f)]
+    [InlineData(float.NaN)]
+    public void A_fill_rate_outside_zero_to_one_is_refused(float fillRate)
+    {
+        var e = Assert.Throws<ArgumentOutOfRangeException>(() => new AdNetworkSettings { FillRate = fillRate });
+        Assert.Equal(nameof(AdNetworkSettings.FillRate), e.ParamName);
+    }
+}

@@ -1,0 +1,68 @@
+using Florpix.Device.Ads;
+using Florpix.Device.Purchases;
+using Florpix.Device.Settings;
+using Florpix.Engine.Logging;
+
+namespace Florpix.Device.Tests.Settings;
+
+public sealed class DeviceSettingsTests : IDisposable
+{
+    private readonly DirectoryInfo _data = Directory.CreateTempSubdirectory("florpix-settings-");
+    private readonly MemoryLogSink _lines = new();
+    private readonly Logger _log = new();
+
+    public DeviceSettingsTests() => _log.AddSink(_lines);
+
+    public void Dispose() => _data.Delete(recursive: true);
+
+    private DeviceSettings Resolve(string? file, DeviceOptions? commandLine = null)
+    {
+        if (file is not null) File.WriteAllText(Path.Combine(_data.FullName, DeviceSettings.FileName), file);
+        return DeviceSettings.Resolve(_data.FullName, commandLine, _log);
+    }
+
+    [Fact]
+    public void The_file_changes_the_defaults_and_the_command_line_changes_the_file()
+    {
+        var settings = Resolve(
+            """
+            // headless runs
+            { "ads": { "fillRate": 0.5, "rewardedSeconds": 2, "autoAnswer": "watchToEnd", "seed": 9 },
+              "store": { "autoAnswer": "cancel", "products": [ { "id": "a.b", "title": "T", "price": "¥1" } ] }, }
+            """,
+            new DeviceOptions { Ads = new AdNetworkOptions { FillRate = 1f, AutoAnswer = AdAutoAnswer.CloseEarly } });
+
+        Assert.Equal(1f, settings.Ads.FillRate);
+        Assert.Equal(2f, settings.Ads.RewardedSeconds);
+        Assert.Equal(new AdNetworkSettings().InterstitialSeconds, settings.Ads.InterstitialSeconds);
+        Assert.Equal(AdAutoAnswer.CloseEarly, settings.Ads.AutoAnswer);
+        Assert.Equal(9, settings.Ads.Seed);
+        Assert.Equal(StoreAutoAnswer.Cancel, settings.Store.AutoAnswer);
+        Assert.Equal([new ProductDefinition("a.b", "T", "¥1")], settings.Store.Products);
+        Assert.False(_lines.Contains(LogLevel.Error, ""));
+    }
+
+    [Theory]
+    [InlineData("""{ "ads": { "fillRate": 1.2 } }""", "FillRate")]
+    [InlineData("""{ "ads": { "loadSeconds": -1 } }""", "LoadSeconds")]
+    [InlineData("""{ "ads": { "fillrat": 0.5 } }""", "fillrat")]
+    [InlineData("""{ "ads": { "autoAnswer": "sometimes" } }""", "autoAnswer")]
+    [InlineData("""{ "store": { "products": [ { "id": "x", "title": "a", "price": "1" }, { "id": "x", "title": "b", "price": "2" } ] } }""", "listed twice")]
+    [InlineData("""{ "ads": """, "device.json")]
+    public void A_bad_file_is_not_used_and_the_error_says_why(string file, string named)
+    {
+        var settings = Resolve(file);
+
+        Assert.Equal(new DeviceSettings().Ads, settings.Ads);
+        Assert.Equal(new StoreSettings().Products, settings.Store.Products);
+        Assert.True(_lines.Contains(LogLevel.Error, named), string.Join("\n", _lines.Snapshot().Select(e => e.Text)));
+    }
+
+    [Fact]
+    public void A_bad_command_line_value_throws_naming_the_setting()
+    {
+        var e = Assert.Throws<ArgumentOutOfRangeException>(() =>
+            Resolve(null, new DeviceOptions { Ads = new AdNetworkOptions { RewardedSeconds = float.PositiveInfinity } }));
+        Assert.Equal(nameof(AdNetworkSettings.RewardedSeconds), e.ParamName);
+    }
+}
