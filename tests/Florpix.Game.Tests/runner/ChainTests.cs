@@ -21,8 +21,8 @@ public sealed class ChainTests : RunnerWorld
         }
         // 3 frames of 1/60 s make 0.05 s; with the head alone the next step ends the level.
         Assert.Equal([4, 4, 3, 3, 3, 2, 2, 2, 1, 1, 1, 0, 0, 0, 0], counts);
-        Assert.Equal(1, Outcome.Fails);
-        Assert.Equal(0, Outcome.Wins);
+        Assert.True(Lost);
+        Assert.False(Won);
         Assert.False(Head.Enabled);
         Assert.True(Chain.gameOver);
     }
@@ -57,8 +57,8 @@ public sealed class ChainTests : RunnerWorld
         StepToHolder(2);
         W.Run(5, Dt);
         var box = W.FindObjectOfType<BoxController>()!;
-        Assert.Equal(1, Outcome.Wins);
-        Assert.Equal(0, Outcome.Fails);
+        Assert.True(Won);
+        Assert.False(Lost);
         Assert.Equal(3, box.encounter);
         Assert.Equal(3, Manager.levelEndBallCount);
         Assert.Equal("3/" + box.counter, box.text!.Text);
@@ -71,8 +71,8 @@ public sealed class ChainTests : RunnerWorld
         Play(Level("Box", "", "LevelEnd", "Finish"), balls: 2);
         StepToHolder(1);
         W.Run(5, Dt);
-        Assert.Equal(1, Outcome.Fails);
-        Assert.Equal(0, Outcome.Wins);
+        Assert.True(Lost);
+        Assert.False(Won);
     }
 
     [Theory]

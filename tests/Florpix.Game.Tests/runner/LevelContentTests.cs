@@ -67,8 +67,8 @@ public sealed class LevelContentTests : RunnerWorld
         W.InputSource = new RunnerAutoplay(W);
         Build(Text(key));
         W.FindObjectOfType<HandController>()!.LevelPlayAction();
-        Assert.True(W.RunUntil(() => Outcome.Wins + Outcome.Fails > 0, 6000, Dt), "the level never ended");
-        Assert.Equal(1, Outcome.Wins);
+        Assert.True(W.RunUntil(() => Ended, 6000, Dt), "the level never ended");
+        Assert.True(Won);
         Assert.True(W.FindObjectOfType<Gameplay.Abstarcts.LevelEndObject>()!.encounter > 1);
     }
 }

@@ -24,7 +24,7 @@ public sealed class ThrowAndCameraTests : RunnerWorld
         Assert.False(Hand.GameObject.ActiveSelf);
         Assert.False(Hand.handBall!.GameObject.ActiveSelf);
         Assert.True(Camera.follow);
-        Assert.True(W.RunUntil(() => Outcome.Wins > 0, 600, Dt));
+        Assert.True(W.RunUntil(() => Won, 600, Dt));
     }
 
     [Fact]
