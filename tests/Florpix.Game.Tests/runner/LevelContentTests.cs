@@ -1,4 +1,5 @@
 using Florpix.Game.Content.Levels;
+using Florpix.Game.Autoplay;
 using Gameplay.Autoplay;
 using Gameplay.Controllers;
 using Gameplay.Enums;
@@ -64,7 +65,7 @@ public sealed class LevelContentTests : RunnerWorld
     [InlineData("levels/bonus/level05")]
     public void The_bot_plays_a_level_to_a_win_through_the_pointer(string key)
     {
-        W.InputSource = new RunnerAutoplay(W);
+        W.InputSource = new AutoplayBot(W, new RunnerAgent());
         Build(Text(key));
         W.FindObjectOfType<HandController>()!.LevelPlayAction();
         Assert.True(W.RunUntil(() => Ended, 6000, Dt), "the level never ended");

@@ -7,7 +7,7 @@ public static class RunnerTuning
     public const float SensitivityMultiplier = 20f;
     public const float MoveDuration = 0.42f;
     public const float FeverDuration = 0.22f;
-    public const float JumpPower = 2.2f;
-    public const float FeverJumpPower = 1.4f;
+    public const float JumpPower = 1.3f;
+    public const float FeverJumpPower = 0.8f;
     public const int ControlDirection = 1;
 }

@@ -1,26 +1,28 @@
 using System.Numerics;
 using Florpix.Engine;
 using Florpix.Engine.Input;
+using Florpix.Engine.UI;
+using Florpix.Game.Autoplay;
 using Gameplay.Controllers;
 using Gameplay.Enums;
 using Gameplay.Movements;
 using VT.Base;
+using VT_UIPack.Scripts.Concretes;
 
 namespace Gameplay.Autoplay;
 
 /// <summary>
-/// A bot that plays the runner through the pointer, as a player would: it taps the start area
-/// until play starts, then drags sideways so that the best platform of the holder the head will
-/// land on comes round to the top. "Best" is judged from what a player sees: the gate's label
+/// The autoplay bot's runner skill, played through the pointer as a player would: it presses the
+/// start screen's press area, then drags sideways so that the best platform of the holder the head
+/// will land on comes round to the top. "Best" is judged from what a player sees: the gate's label
 /// (a "?" counts at its worst, as a careful player would take it), cups and fever points, never
 /// the hidden outcome.
 /// </summary>
-public sealed class RunnerAutoplay(World world) : IInputSource
+public sealed class RunnerAgent : IAutoplayAgent
 {
-    /// <summary>Where the start tap goes, as a share of the screen (the start button's area).</summary>
-    public static readonly Vector2 StartPoint = new(0.5f, 0.3f);
     public const float MaxTurnPerFrame = 9f;
     public const float AimWithin = 0.4f;
+    /// <summary>Frames between two presses of the start area.</summary>
     public const int TapEvery = 30;
     /// <summary>The drag keeps within this share of the screen; beyond it the finger lifts and starts again.</summary>
     public const float DragMargin = 0.12f;
@@ -30,54 +32,66 @@ public sealed class RunnerAutoplay(World world) : IInputSource
     private readonly List<PlatformController> _platforms = new();
     private BallController? _head;
     private GroundController? _ground;
+    private World _world = null!;
     private Vector2 _pointer;
     private bool _held;
     private bool _lift;
     private int _frame;
 
-    public InputFrame Poll()
+    /// <summary>Wants the pointer while the start screen waits for its press and while a level is in play.</summary>
+    public bool Act(World world, ref InputFrame frame)
     {
+        _world = world;
         _frame++;
         var manager = GameManager.Instance;
-        if (manager is null || !manager.levelStart || manager.levelCompleted) return Idle();
+        if (manager is null || manager.levelCompleted) return Let(ref frame);
+        if (!manager.levelStart) return PressStart(ref frame);
         if (!_head || !_ground) Look();
         var head = _head;
         var ground = _ground;
-        if (head is null || ground is null || head.HasEnded || !head.IsActiveAndEnabled) return Release();
+        if (head is null || ground is null || head.HasEnded || !head.IsActiveAndEnabled) return Let(ref frame);
         var target = Choose(head);
-        if (target is null) return Release();
-        return Steer(Around(target.Transform), ground);
+        if (target is null) return Let(ref frame);
+        frame = Steer(Around(target.Transform), ground);
+        return true;
     }
 
-    /// <summary>Taps the start area now and then; between taps the finger is up.</summary>
-    private InputFrame Idle()
+    /// <summary>Presses the start screen's press area now and then, while it is shown.</summary>
+    private bool PressStart(ref InputFrame frame)
     {
         _held = false;
-        var at = new Vector2(world.ScreenWidth * StartPoint.X, world.ScreenHeight * StartPoint.Y);
-        bool press = _frame % TapEvery == 0;
-        return new InputFrame { PointerHeld = press, PointerPosition = at };
+        var start = _world.FindObjectOfType<StartButton>();
+        if (start is null || start.Transform is not RectTransform rt) return false;
+        var r = rt.ScreenRect;
+        frame.PointerPosition = new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
+        frame.PointerHeld = _frame % TapEvery == 0;
+        return true;
     }
 
-    private InputFrame Release()
+    /// <summary>Lifts the finger once and leaves the pointer to the other skills.</summary>
+    private bool Let(ref InputFrame frame)
     {
+        if (!_held) return false;
         _held = false;
-        return new InputFrame { PointerHeld = false, PointerPosition = _pointer };
+        frame.PointerHeld = false;
+        frame.PointerPosition = _pointer;
+        return true;
     }
 
     /// <summary>Moves the finger so that the roll brings <paramref name="around"/> degrees to the top.</summary>
     private InputFrame Steer(float around, GroundController ground)
     {
-        float width = world.ScreenWidth;
+        float width = _world.ScreenWidth;
         var tuning = GlobalVariableManager.Instance;
         float gain = tuning?.sensitivityMultiplier ?? ground.multiplier;
         int direction = tuning?.controlDirection ?? 1;
-        float dt = world.Time.DeltaTime > 0f ? world.Time.DeltaTime : 1f / 60f;
+        float dt = _world.Time.DeltaTime > 0f ? _world.Time.DeltaTime : 1f / 60f;
         if (!_held || _lift)
         {
             // A new touch: its first frame only sets where the drag starts.
             _held = true;
             _lift = false;
-            _pointer = new Vector2(width * 0.5f, world.ScreenHeight * 0.25f);
+            _pointer = new Vector2(width * 0.5f, _world.ScreenHeight * 0.25f);
             return new InputFrame { PointerHeld = true, PointerPosition = _pointer };
         }
         float turn = Math.Clamp(-around, -MaxTurnPerFrame, MaxTurnPerFrame);
@@ -96,11 +110,11 @@ public sealed class RunnerAutoplay(World world) : IInputSource
     /// <summary>Finds the level in play: its head, its ground and all its platforms (the spare ones too).</summary>
     private void Look()
     {
-        _head = world.FindObjectOfType<BallController>();
-        _ground = world.FindObjectOfType<GroundController>();
+        _head = _world.FindObjectOfType<BallController>();
+        _ground = _world.FindObjectOfType<GroundController>();
         _platforms.Clear();
         if (_head is null) return;
-        _platforms.AddRange(world.FindObjectsOfType<PlatformController>(includeInactive: true));
+        _platforms.AddRange(_world.FindObjectsOfType<PlatformController>(includeInactive: true));
     }
 
     /// <summary>The platform to land on next: on the holder the running hop ends at (or the next one).</summary>
