@@ -34,18 +34,12 @@ public sealed class RunnerScenario : IScenario
         {
             RunnerSceneContent.Build();
             var managers = new GameObject("Managers");
-            var tuning = managers.AddComponent<GlobalVariableManager>();
-            tuning.sensitivityMultiplier = RunnerTuning.SensitivityMultiplier;
-            tuning.moveDuration = RunnerTuning.MoveDuration;
-            tuning.feverDuration = RunnerTuning.FeverDuration;
-            tuning.jumpPower = RunnerTuning.JumpPower;
-            tuning.feverJumpPower = RunnerTuning.FeverJumpPower;
+            RunnerTuning.Apply(managers.AddComponent<GlobalVariableManager>());
             managers.AddComponent<PlayerProgression>();
             managers.AddComponent<HapticManager>();
             new GameObject("UIManager").AddComponent<UIManager>();
             loader = new GameObject("AddressableManager").AddComponent<AddressableManager>();
-            loader._assetLoader.standardPlatforms = [.. PlatformMeshTemplates.StandardKeys];
-            loader._assetLoader.bouncyPlatforms = [.. PlatformMeshTemplates.BouncyKeys];
+            PlatformMeshTemplates.Configure(loader._assetLoader);
             new GameObject("GameManager").AddComponent<GameManager>().LevelNames = [.. LevelCatalogue.Regular];
         }
         if (!world.RunUntil(() => loader._assetLoader.IsLoaded, 100, Dt)) throw new InvalidOperationException("the platform meshes never loaded");

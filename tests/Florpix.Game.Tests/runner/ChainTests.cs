@@ -28,6 +28,45 @@ public sealed class ChainTests : RunnerWorld
     }
 
     [Fact]
+    public void While_balls_drop_off_the_trail_follows_a_dummy_head_until_a_platform_comes_under_the_head()
+    {
+        Play(Level("Box", "", ":::60", ":::60", "Finish:::60", "LevelEnd:::60"), balls: 8);
+        StepToHolder(1);
+        W.Run(4, Dt);
+        Assert.True(Chain.currentlyFall);
+        Assert.Same(Chain.dummHead!.Transform, Chain.usedHead);
+        Assert.True(Chain.dummHead.ActiveSelf);
+        Assert.False(Head.GetComponent<Florpix.Engine.Rendering.MeshRenderer>()!.Enabled);
+        int left = Count;
+        Assert.True(left < 8);
+
+        // The player rolls the platform under the head: the fall display ends and the chain hops on.
+        Ground.Turn(-60f);
+        W.Step(Dt);
+        Assert.False(Chain.currentlyFall);
+        Assert.Same(Head.Transform, Chain.usedHead);
+        Assert.False(Chain.dummHead.ActiveSelf);
+        Assert.True(Head.GetComponent<Florpix.Engine.Rendering.MeshRenderer>()!.Enabled);
+        Assert.Equal(Chain.snakeBodyParts.Count + 1, Chain.positions.Count);
+        Assert.True(W.RunUntil(() => Ended, 400, Dt));
+        Assert.True(Won);
+        Assert.Equal(left, W.FindObjectOfType<BoxController>()!.encounter);
+    }
+
+    [Fact]
+    public void The_follow_balls_keep_one_ball_apart_along_the_heads_path()
+    {
+        Play(Level("Box", "", "", "", "", "", "", "Finish", "LevelEnd"), balls: 12);
+        StepToHolder(5);
+        for (int i = 0; i < Chain.snakeBodyParts.Count - 1; i++)
+        {
+            float gap = System.Numerics.Vector3.Distance(Chain.snakeBodyParts[i].Position, Chain.snakeBodyParts[i + 1].Position);
+            Assert.InRange(gap, 0.3f, Florpix.Game.Content.Runner.RunnerGeometry.BallDiameter + 1e-3f);
+        }
+        Assert.All(Chain.snakeBodyParts, p => Assert.True(p.Position.Z < Head.Transform.Position.Z));
+    }
+
+    [Fact]
     public void A_cup_takes_every_ball_it_asks_for_before_the_head_hops_on()
     {
         Play(Level("Box", "", "Cup:Subtraction:3", "", "Finish", "LevelEnd"), balls: 6);

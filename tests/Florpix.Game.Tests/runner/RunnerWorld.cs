@@ -39,12 +39,7 @@ public abstract class RunnerWorld : GameWorld
             RunnerSceneContent.Build();
             var managers = new GameObject("Managers");
             Tuning = managers.AddComponent<GlobalVariableManager>();
-            Tuning.sensitivityMultiplier = RunnerTuning.SensitivityMultiplier;
-            Tuning.moveDuration = RunnerTuning.MoveDuration;
-            Tuning.feverDuration = RunnerTuning.FeverDuration;
-            Tuning.jumpPower = RunnerTuning.JumpPower;
-            Tuning.feverJumpPower = RunnerTuning.FeverJumpPower;
-            Tuning.controlDirection = 1;
+            RunnerTuning.Apply(Tuning);
             managers.AddComponent<PlayerProgression>();
             managers.AddComponent<HapticManager>();
             FailScreen = new GameObject("FailPanel").AddComponent<FailPanel>();
@@ -55,8 +50,7 @@ public abstract class RunnerWorld : GameWorld
             resources.confetti = EffectTemplates.Confetti;
             resources.confettiCount = 4;
             Loader = new GameObject("AddressableManager").AddComponent<AddressableManager>();
-            Loader._assetLoader.standardPlatforms = [.. PlatformMeshTemplates.StandardKeys];
-            Loader._assetLoader.bouncyPlatforms = [.. PlatformMeshTemplates.BouncyKeys];
+            PlatformMeshTemplates.Configure(Loader._assetLoader);
             Manager = new GameObject("GameManager").AddComponent<GameManager>();
             Manager.LevelNames = [.. LevelCatalogue.Regular];
         }

@@ -1,3 +1,5 @@
+using VT.Base;
+
 namespace Florpix.Game.Content.Tuning;
 
 /// <summary>The runner's feel, given to the global variable manager of each game scene.</summary>
@@ -10,4 +12,15 @@ public static class RunnerTuning
     public const float JumpPower = 1.3f;
     public const float FeverJumpPower = 0.8f;
     public const int ControlDirection = 1;
+
+    /// <summary>Gives a scene's global variable manager these values.</summary>
+    public static void Apply(GlobalVariableManager tuning)
+    {
+        tuning.sensitivityMultiplier = SensitivityMultiplier;
+        tuning.moveDuration = MoveDuration;
+        tuning.feverDuration = FeverDuration;
+        tuning.jumpPower = JumpPower;
+        tuning.feverJumpPower = FeverJumpPower;
+        tuning.controlDirection = ControlDirection;
+    }
 }
