@@ -2,6 +2,7 @@ using Florpix.Engine;
 using Florpix.Engine.Hosting;
 using Florpix.Engine.Input;
 using Florpix.Game.Autoplay;
+using Gameplay.Autoplay;
 
 namespace Florpix.Game;
 
@@ -15,5 +16,8 @@ public sealed class FlorpixBootstrap : IGameBootstrap
     public IInputSource CreateAutoplay(World world) => new AutoplayBot(world,
         // The consent dialog: tick the box, then agree.
         new ButtonAgent("AgreeToggle", "Agree"),
-        new VT_UIPack.Scripts.Concretes.ScreenAgent());
+        // The runner's screens: start, no-thanks, retry, and the ads in front.
+        new VT_UIPack.Scripts.Concretes.ScreenAgent(),
+        // The runner: press start, then steer to the best platform.
+        new RunnerAgent());
 }

@@ -1,7 +1,6 @@
 using System.Collections;
 using Florpix.Device.Haptics;
 using Florpix.Engine.Routines;
-using Gameplay.Controllers;
 using VT.BaseBehaviour.sing;
 
 namespace VT.haptic;
@@ -10,7 +9,7 @@ namespace VT.haptic;
 /// The single way the game vibrates the phone. Every trigger is silent while vibration is off;
 /// the settings panel sets <see cref="isEnabled"/> from the stored switch in every scene.
 /// </summary>
-public class HapticManager : Singleton<HapticManager>, IChainHaptics
+public class HapticManager : Singleton<HapticManager>
 {
     public bool isEnabled = true;
     private Routine? _continuous;

@@ -3,14 +3,13 @@ using System.Numerics;
 using Florpix.Engine;
 using Florpix.Engine.Tweens;
 using Florpix.Engine.UI;
-using Gameplay.Controllers;
 using VT.Base;
 using VT_UIPack.Scripts.Abstracts;
 
 namespace VT_UIPack.Scripts.Concretes;
 
 /// <summary>The in-level display: the level number, the settings gear, the progress bar and the reaction words.</summary>
-public sealed class LevelPanel : BaseUI, ILevelProgress
+public sealed class LevelPanel : BaseUI
 {
     public const string LevelPrefix = "等级 ";
     public const float ReactionScale = 1.5f;

@@ -2,7 +2,6 @@ using System.Globalization;
 using Florpix.Engine;
 using Florpix.Engine.Tweens;
 using Florpix.Engine.UI;
-using Gameplay.Controllers;
 using VT.Analytics;
 using VT.Base;
 using VT.BaseBehaviour.sing;
@@ -14,7 +13,7 @@ namespace VT_UIPack.Scripts.Concretes;
 /// The runner scene's UI shell: finds every panel, shows the start screen, turns the end of a level
 /// into the right screen, and owns the two full-screen fades between the runner and the factory.
 /// </summary>
-public sealed class UIManager : Singleton<UIManager>, ILevelOutcome
+public sealed class UIManager : Singleton<UIManager>
 {
     public const string TutorialTag = "TutorialUI";
     public const float InterstitialDelay = 1f;
