@@ -57,7 +57,6 @@ public static class HudBuilder
     private static Text LevelBadge(RectTransform bar, string name, Vector2 anchor, Color color, string number)
     {
         var badge = Paint(Rect(name, bar, anchor, Vector2.Zero, new Vector2(64f)), Sprite.Get(SpriteShape.Circle, 128), color);
-        badge.RectTransform.Pivot = Centre;
         return Label("Number", badge.RectTransform, number, 30, UiPalette.Ink, Centre, Vector2.Zero, new Vector2(64f));
     }
 

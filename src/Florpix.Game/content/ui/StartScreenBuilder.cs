@@ -37,7 +37,7 @@ public static class StartScreenBuilder
     {
         var root = Rect("TapToStartProgressionPanel", screen, Top, new Vector2(0f, -250f), new Vector2(660f, 130f));
         var strip = root.GameObject.AddComponent<TapToStartProgressionPanel>();
-        Panel("Backdrop", root, Centre, Vector2.Zero, new Vector2(660f, 130f), UiPalette.HudChip).RectTransform.Pivot = Centre;
+        Panel("Backdrop", root, Centre, Vector2.Zero, new Vector2(660f, 130f), UiPalette.HudChip);
 
         strip.currentEnvironment = EnvironmentFrame(root, "CurrentEnvironment", -268f);
         strip.afterEnvironment = EnvironmentFrame(root, "AfterEnvironment", 268f);
@@ -45,9 +45,8 @@ public static class StartScreenBuilder
         for (int k = 0; k < TapToStartProgressionPanel.TileCount - 1; k++)
         {
             float x = -120f + 80f * k;
-            Paint(Rect("Track" + k, root, Centre, new Vector2(x, 0f), new Vector2(40f, 8f)), null, UiPalette.Passive).RectTransform.Pivot = Centre;
+            Paint(Rect("Track" + k, root, Centre, new Vector2(x, 0f), new Vector2(40f, 8f)), null, UiPalette.Passive);
             var line = Paint(Rect("Line" + k, root, Centre, new Vector2(x, 0f), new Vector2(40f, 10f)), null, UiPalette.Gold);
-            line.RectTransform.Pivot = Centre;
             line.GameObject.SetActive(false);
             strip.lines.Add(line.GameObject);
         }
@@ -57,15 +56,12 @@ public static class StartScreenBuilder
     private static Image EnvironmentFrame(RectTransform strip, string name, float x)
     {
         var frame = Panel(name + "Frame", strip, Centre, new Vector2(x, 0f), new Vector2(96f), UiPalette.White);
-        frame.RectTransform.Pivot = Centre;
-        var picture = Paint(Stretch(name, frame.RectTransform, 8f, 8f, 8f, 8f), Sprite.Get(SpriteShape.Circle, 128), UiPalette.White);
-        return picture;
+        return Paint(Stretch(name, frame.RectTransform, 8f, 8f, 8f, 8f), Sprite.Get(SpriteShape.Circle, 128), UiPalette.White);
     }
 
     private static LevelProgressTile Tile(RectTransform strip, int index, float x)
     {
         var rt = Rect("Tile" + index, strip, Centre, new Vector2(x, 0f), new Vector2(64f));
-        rt.Pivot = Centre;
         var tile = rt.GameObject.AddComponent<LevelProgressTile>();
         tile.id = index;
         tile.passive = State(rt, "Passive", UiPalette.Passive, 56f);

@@ -135,18 +135,14 @@ public static class UiKit
         var button = rt.GameObject.AddComponent<Button>();
         button.TargetGraphic = image;
         button.Colors = ButtonLooks;
-        var glyph = Icon("Icon", rt, shape, Centre, Vector2.Zero, size * 0.6f, UiPalette.White);
-        glyph.RectTransform.Pivot = Centre;
+        Icon("Icon", rt, shape, Centre, Vector2.Zero, size * 0.6f, UiPalette.White);
         return button;
     }
 
     /// <summary>A dialog card in the middle of the screen over a veil.</summary>
     public static RectTransform Card(Transform screen, Vector2 size, float y = 0f)
     {
-        var shadow = Panel("Shadow", screen, Centre, new Vector2(0f, y - 10f), size, new Color(0f, 0f, 0f, 0.18f));
-        shadow.RectTransform.Pivot = Centre;
-        var card = Panel("Card", screen, Centre, new Vector2(0f, y), size, UiPalette.Card);
-        card.RectTransform.Pivot = Centre;
-        return card.RectTransform;
+        Panel("Shadow", screen, Centre, new Vector2(0f, y - 10f), size, new Color(0f, 0f, 0f, 0.18f));
+        return Panel("Card", screen, Centre, new Vector2(0f, y), size, UiPalette.Card).RectTransform;
     }
 }
