@@ -16,7 +16,15 @@ namespace Florpix.Desktop.Rendering;
 /// </summary>
 public sealed class WorldQuads(TextureCache textures, GlyphFont font)
 {
-    private static readonly (int X, int Y)[] OutlineOffsets = [(-1, -1), (0, -1), (1, -1), (-1, 0), (1, 0), (-1, 1), (0, 1), (1, 1)];
+    // World labels carry thick outlines; copies on a ring keep the edge round where a 3×3 grid shows corners.
+    private static readonly (float X, float Y)[] OutlineOffsets = Ring(16);
+
+    private static (float X, float Y)[] Ring(int n)
+    {
+        var ring = new (float X, float Y)[n];
+        for (int i = 0; i < n; i++) ring[i] = (MathF.Cos(i * MathF.Tau / n), MathF.Sin(i * MathF.Tau / n));
+        return ring;
+    }
 
     private readonly TextLayout _layout = new();
 

@@ -20,7 +20,7 @@ public sealed class LevelFileTests : GameWorld
         var root = LevelTemplates.FromJson(Valid).Instantiate();
         var ground = root.Transform.Find("Ground")!;
         Assert.Equal(3, ground.ChildCount);
-        Assert.Equal(30f, ground.GetChild(0).GetChild(0).LocalEulerAngles.Z, 3);
+        Assert.Equal(30f, ground.GetChild(0).GetChild(0).LocalEulerAngles.X, 3);
         Assert.Equal("Piggy", root.GetComponent<LevelDefinition>()!.data!.levelEnd!.target);
     }
 

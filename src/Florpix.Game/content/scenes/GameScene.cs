@@ -1,5 +1,6 @@
 using Florpix.Engine;
 using Florpix.Game.Content.Levels;
+using Florpix.Game.Content.Runner;
 using Florpix.Game.Content.Templates;
 using Florpix.Game.Content.Tuning;
 using Vantor.Data;
@@ -18,6 +19,7 @@ public static class GameScene
 {
     public static void Build()
     {
+        RunnerSceneContent.Build();
         var managers = new GameObject("Managers");
         managers.AddComponent<EventManager>();
         managers.AddComponent<PlayerProgression>();

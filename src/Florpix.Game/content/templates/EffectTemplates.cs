@@ -13,7 +13,7 @@ public static class EffectTemplates
         ParticlePresets.Confetti(go.AddComponent<ParticleSystem>());
         return go;
     });
-    public static readonly Template ChestKey = Templates.Named("ChestKey");
+    public static readonly Template ChestKey = Runner.RunnerProps.ChestKey;
     public static readonly Template Cloud = Templates.Named("Cloud");
     public static readonly Template BouncyCloud = Templates.Named("BouncyCloud");
     public static readonly Template StarRewarded = Templates.Named("StarRewarded");

@@ -20,6 +20,8 @@ public sealed class HolderData
 {
     /// <summary>"Single", "Double" or "Cup"; a tag only.</summary>
     public string tile { get; set; } = "Single";
+    /// <summary>One of the holders the first level's lesson walks through, in order.</summary>
+    public bool tutorial { get; set; }
     public List<PlatformData> platforms { get; set; } = new();
 }
 

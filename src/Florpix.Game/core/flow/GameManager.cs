@@ -2,6 +2,7 @@ using System.Collections;
 using Florpix.Engine.Audio;
 using Florpix.Engine.Particles;
 using Florpix.Engine.Routines;
+using Gameplay.Spawners;
 using VT.Analytics;
 using VT.BaseBehaviour.sing;
 using static VT.Base.PersistentKeys;
@@ -28,7 +29,10 @@ public sealed class GameManager : Singleton<GameManager>
     public AudioListener? audioListener;
     public FloatCurve curve = new((0f, 1f), (1f, 1f));
 
+    public FollowBallSpawner? _followBallSpawner;
+
     private Action<Action?>? _reloadScene;
+    private Action<Action?>? _reloadLevel;
     private readonly Action _loadActiveScene;
     private readonly WaitUntil _nextLevelReady;
 
@@ -54,6 +58,22 @@ public sealed class GameManager : Singleton<GameManager>
         _instance = this;
         levelID = PlayerProgression.GetLevelID();
         OpenNewLevel();
+        _followBallSpawner = FollowBallSpawner.instance;
+    }
+
+    /// <summary>The follow balls go back to their pool before every reload.</summary>
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        if (_followBallSpawner is null) return;
+        _reloadLevel ??= _followBallSpawner.ReloadLevel;
+        reloadScene += _reloadLevel;
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        reloadScene -= _reloadLevel;
     }
 
     protected override void Start()

@@ -1,0 +1,29 @@
+namespace Florpix.Game.Content.Runner;
+
+/// <summary>
+/// The shape of a runner level. The column runs along +Z through the origin; platforms sit on its
+/// surface, <see cref="ColumnRadius"/> from the axis, one holder every hop length.
+/// </summary>
+public static class RunnerGeometry
+{
+    public const float ColumnRadius = 2f;
+    public const float BallRadius = 0.25f;
+    public const float BallDiameter = BallRadius * 2f;
+    public const float TileThickness = 0.3f;
+    /// <summary>A tile's size along the column and around it.</summary>
+    public const float TileDepth = 1.2f;
+    public const float TileWidth = 1.35f;
+    public const float LabelHeight = 0.95f;
+    public const float GroundCheckRadius = 0.3f;
+
+    /// <summary>Height of a ball's centre resting on a platform at the top of the column.</summary>
+    public const float BallHeight = ColumnRadius + BallRadius;
+
+    /// <summary>The camera pose relative to the head while following.</summary>
+    public static readonly System.Numerics.Vector3 FollowOffset = new(0f, 3.6f, -5.4f);
+    public static readonly System.Numerics.Vector3 FollowEuler = new(24f, 0f, 0f);
+    /// <summary>Where the camera waits before the tap, looking at the hand.</summary>
+    public static readonly System.Numerics.Vector3 IntroOffset = new(1.4f, 2.6f, -4.2f);
+    public static readonly System.Numerics.Vector3 IntroEuler = new(18f, -12f, 0f);
+    public static readonly System.Numerics.Vector3 HandOffset = new(0.9f, 0.9f, -1.6f);
+}

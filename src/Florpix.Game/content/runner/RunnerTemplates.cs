@@ -1,0 +1,51 @@
+using Florpix.Engine;
+using Florpix.Engine.Assets;
+using Florpix.Engine.Particles;
+using Gameplay.Controllers;
+
+namespace Florpix.Game.Content.Runner;
+
+/// <summary>The templates the runner's pools copy, and the chain's dummy head.</summary>
+public static class RunnerTemplates
+{
+    private static int _colour;
+
+    /// <summary>A follow ball; copies take the bead colours in turn.</summary>
+    public static readonly Template FollowBall = new("FollowBall", parent =>
+    {
+        var material = RunnerLook.Balls[(Interlocked.Increment(ref _colour) & int.MaxValue) % RunnerLook.Balls.Length];
+        var ball = RunnerModels.Ball("FollowBall", parent, material, RunnerLayers.Ball);
+        ball.AddComponent<FollowBallController>();
+        return ball;
+    });
+
+    /// <summary>A small ball delivered into the level-end box; it falls under physics.</summary>
+    public static readonly Template LevelEndBall = new("LevelEndBall", parent =>
+    {
+        var ball = RunnerModels.Ball("LevelEndBall", parent, RunnerLook.LevelEndBall, RunnerLayers.LevelEndBall, 0.15f);
+        ball.AddComponent<LevelEndBall>();
+        return ball;
+    });
+
+    /// <summary>The dummy the trail follows while balls drop off.</summary>
+    public static readonly Template DummyHead = new("DummyHead", parent =>
+        RunnerModels.Ball("DummyHead", parent, RunnerLook.Dummy, RunnerLayers.Ball));
+
+    public static readonly Template SlamParticle = new("SlamParticle", parent =>
+    {
+        var go = new GameObject("SlamParticle", parent);
+        ParticlePresets.Dust(go.AddComponent<ParticleSystem>());
+        go.AddComponent<PoolObjectController>().type = ParticleType.SlamParticle;
+        return go;
+    });
+
+    /// <summary>The burst of a lost ball, with its sound.</summary>
+    public static readonly Template ExplosionParticle = new("ExplosionParticle", parent =>
+    {
+        var go = new GameObject("ExplosionParticle", parent);
+        ParticlePresets.Explosion(go.AddComponent<ParticleSystem>());
+        RunnerSounds.Source("LossSound", go.Transform, RunnerSounds.Loss, 0.6f, playOnEnable: true);
+        go.AddComponent<PoolObjectController>().type = ParticleType.ExplosionParticle;
+        return go;
+    });
+}

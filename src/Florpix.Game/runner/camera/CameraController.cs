@@ -1,0 +1,110 @@
+using System.Numerics;
+using Florpix.Engine;
+using Florpix.Engine.Tweens;
+
+namespace Gameplay.Controllers;
+
+/// <summary>
+/// The runner camera: moved into place when play is tapped, then trailing the head at a fixed
+/// offset along the forward axis, keeping its own sideways position.
+/// </summary>
+public sealed class CameraController : Behaviour
+{
+    public const float StartSpeed = 5f;
+    public const float HopSpeed = 50f;
+    public const float MoveTime = 0.4f;
+    public const float GliderMoveTime = 0.5f;
+    public const float BaseX = 1.737f;
+
+    public Vector3 offset;
+    public Vector3 offsetLongJump;
+    public Vector3 offset2;
+    public Transform? player;
+    /// <summary>The pose to take when play starts.</summary>
+    public Transform? followPos;
+    /// <summary>Follow speed in units per second.</summary>
+    public float speed = StartSpeed;
+    public bool follow;
+    public Vector3 gliderFollowPos = new(0.75f, 3.42f, 0f);
+    public Vector3 gliderFollowEuler = new(23.429f, 0f, 0f);
+    public Vector3 baseFollowEuler = new(23.429f, -7.363f, 0f);
+    public bool isVerticalMove;
+
+    private Action<bool>? _changeMoveDirection;
+    private Action<bool>? _moveDirection;
+    private Action? _followAgain;
+
+    /// <summary>Raised by the head on every hop.</summary>
+    public event Action<bool>? ChangeMoveDirection
+    {
+        add => _changeMoveDirection += value;
+        remove => _changeMoveDirection -= value;
+    }
+
+    public void RaiseChangeMoveDirection(bool direction) => _changeMoveDirection?.Invoke(direction);
+
+    protected override void Awake()
+    {
+        _moveDirection = MoveDirection;
+        _followAgain = () => follow = true;
+    }
+
+    protected override void OnEnable() => ChangeMoveDirection += _moveDirection;
+
+    protected override void OnDisable() => ChangeMoveDirection -= _moveDirection;
+
+    protected override void Start()
+    {
+        if (player is not null && followPos is not null) offset = player.Position - followPos.Position;
+        speed = StartSpeed;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (!follow || player is null) return;
+        var own = Transform.Position;
+        var p = player.Position;
+        var target = new Vector3(own.X, isVerticalMove ? p.Y - offset.Y : own.Y, p.Z - offset.Z);
+        Transform.Position = Mathf.MoveTowards(own, target, speed * World.Time.SmoothDeltaTime);
+    }
+
+    /// <summary>Play was tapped: the camera glides to its follow pose.</summary>
+    public void MoveFollowPos()
+    {
+        if (player is null) return;
+        Transform.TweenMove(player.Position - offset, MoveTime);
+        if (followPos is not null) Transform.TweenLocalRotate(followPos.LocalEulerAngles, MoveTime);
+    }
+
+    /// <summary>The thrown ball reached the head: from now on the camera follows.</summary>
+    public void FollowStart()
+    {
+        Transform.KillTweens();
+        follow = true;
+    }
+
+    public void MoveDirection(bool direction)
+    {
+        isVerticalMove = direction;
+        speed = HopSpeed;
+    }
+
+    public void SetFollowSpeed(float s) => speed = s;
+
+    /// <summary>Into or out of the glider view; following resumes when the move ends.</summary>
+    public void ChangeGliderToBase(bool isGliderOn)
+    {
+        follow = false;
+        if (isGliderOn)
+        {
+            Transform.TweenLocalMove(gliderFollowPos + Vector3.UnitZ * Transform.Position.Z, GliderMoveTime).OnComplete(_followAgain);
+            Transform.TweenLocalRotate(gliderFollowEuler, GliderMoveTime);
+        }
+        else
+        {
+            float z = player is null ? Transform.LocalPosition.Z : player.Position.Z - offset.Z;
+            Transform.TweenLocalMove(new Vector3(BaseX, gliderFollowPos.Y, z), GliderMoveTime).OnComplete(_followAgain);
+            Transform.TweenLocalRotate(baseFollowEuler, GliderMoveTime);
+        }
+    }
+}

@@ -1,0 +1,604 @@
+using System.Collections;
+using System.Collections.ObjectModel;
+using System.Numerics;
+using Florpix.Engine;
+using Florpix.Engine.Audio;
+using Florpix.Engine.Physics;
+using Florpix.Engine.Rendering;
+using Florpix.Engine.Routines;
+using Florpix.Engine.Tweens;
+using Gameplay.Abstarcts;
+using Gameplay.Enums;
+using Gameplay.Movements;
+using Gameplay.Spawners;
+using VT.Base;
+
+namespace Gameplay.Controllers;
+
+/// <summary>
+/// The head of the chain. It hops forward on a fixed rhythm; when a hop's time is up it looks for
+/// a platform under it and applies that platform's gate (adding and multiplying at once, removing
+/// one ball per frame), or starts losing a ball every 0.05 s while nothing is under it. On the
+/// level-end platform it hands one ball per frame to the level-end target. When the chain is down
+/// to its head the level ends: won past the finish, lost before it.
+/// </summary>
+public sealed class BallController : Behaviour
+{
+    public const float OffPlatformLossInterval = 0.05f;
+    public const float FeverPointReach = 0.23f;
+    public const int FeverHalvingDistance = 6;
+    public const float ShadowRayStart = 0.15f;
+    public const float ShadowRayLength = 1000f;
+    public const float ShadowLift = 0.25f;
+
+    public float jumpPower;
+    /// <summary>Ball-count label above the head.</summary>
+    public TextLabel? text;
+    public Ease ease = Ease.Linear;
+    public GameObject? shadow;
+    public LayerMask shadowLayerMask = LayerMask.Everything;
+    public float moveDuration;
+    private Mover? _forwardMover;
+    /// <summary>Time left until the next ground check; counts down every frame.</summary>
+    public float delayTime;
+    public readonly ObservableCollection<Transform> ballList = new();
+    public int ballCount = 1;
+    public Routine? decreaseRoutine;
+    public bool levelCompleted;
+    public bool finish;
+    public bool cupPause;
+    public AudioSource? jumpAudioSource;
+    public AudioSource? multiplierAudioSource;
+    public bool isFeverModeOn;
+    public bool isFeverRun;
+    public GameMods gameMods;
+    public Routine? removeBallRoutine;
+    public SnakeBody? snakeBody;
+    public bool mechanicPause;
+    public int currentDistanceMultiplier = 1;
+    public Routine? soundRoutine;
+    public int increaseCount;
+    public Transform? hitPoint;
+    public float radius = 0.3f;
+    public LayerMask layerMask = LayerMask.Everything;
+
+    private readonly FeverModeController _feverModeController = new();
+    private readonly AudioController _audioController = new();
+    private readonly List<Collider> _hits = new();
+    private readonly List<MeshRenderer> _meshes = new();
+    private readonly WaitForSeconds _lossInterval = new(OffPlatformLossInterval);
+    private GroundController? _ground;
+    private TutorialController? _tutorial;
+    private CameraController? _camera;
+    private Action<bool>? _feverModeOnOff;
+    /// <summary>The platform a gate left the bare head stranded on: it waits there until the ground carries it away.</summary>
+    private PlatformController? _strandedOn;
+    private bool _ended;
+    private IChainHaptics? _haptics;
+
+    public Mover ForwardMover => _forwardMover ??= new Mover(Transform);
+
+    public FeverModeController FeverMode => _feverModeController;
+
+    public TutorialController? Tutorial => _tutorial ? _tutorial : null;
+
+    /// <summary>The chain has ended, won or lost.</summary>
+    public bool HasEnded => _ended;
+
+    protected override void Awake()
+    {
+        _forwardMover ??= new Mover(Transform);
+        snakeBody ??= GetComponent<SnakeBody>();
+        _feverModeOnOff = FeverModeOnOff;
+        _ground = World.FindObjectOfType<GroundController>(includeInactive: true);
+        _camera = World.FindObjectOfType<CameraController>(includeInactive: true);
+        _tutorial = World.FindObjectOfType<TutorialController>(includeInactive: true);
+        if (_tutorial) _tutorial!.BallController = this;
+        var tuning = GlobalVariableManager.Instance;
+        if (tuning is not null)
+        {
+            moveDuration = tuning.moveDuration;
+            jumpPower = tuning.jumpPower;
+        }
+    }
+
+    protected override void Start()
+    {
+        if (!ballList.Contains(Transform)) ballList.Add(Transform);
+        SetCountText();
+    }
+
+    protected override void OnEnable()
+    {
+        if (_ground) _ground!.feverModeOff += _feverModeOnOff;
+    }
+
+    protected override void OnDisable()
+    {
+        if (_ground) _ground!.feverModeOff -= _feverModeOnOff;
+    }
+
+    protected override void Update()
+    {
+        if (increaseCount > 0 && snakeBody is not null)
+        {
+            snakeBody.AddBall();
+            increaseCount--;
+            SetCountText();
+        }
+        ForwardMover.Tick(World.Time.DeltaTime);
+        UpdateShadow();
+    }
+
+    protected override void LateUpdate()
+    {
+        bool tutorialPresent = _tutorial;
+        if (tutorialPresent ? !_tutorial!.wait_ : !cupPause) delayTime -= World.Time.DeltaTime;
+        if (delayTime > 0f) return;
+        CheckGround();
+        mechanicPause = false;
+        if (tutorialPresent && Enabled)
+        {
+            _tutorial!.waitGround = false;
+            _tutorial.CheckPlatform(moveDuration * 0.5f);
+        }
+    }
+
+    // ---- Counting ----
+
+    /// <summary>Ends any fall display and grows or shrinks the target to <paramref name="index"/> balls.</summary>
+    public void Execute(int index)
+    {
+        snakeBody?.FallStop();
+        IncreaseBall(index);
+    }
+
+    /// <summary>Sets the target count: the missing balls are added one per frame.</summary>
+    public void IncreaseBall(int count)
+    {
+        StopRoutineSafe(ref soundRoutine);
+        int chain = ChainCount;
+        increaseCount = Math.Max(0, count - chain);
+        ballCount = count;
+        if (multiplierAudioSource is not null && multiplierAudioSource.IsActiveAndEnabled)
+            soundRoutine = StartRoutine(_audioController.PlayAudioOfHighPitched(multiplierAudioSource, increaseCount));
+    }
+
+    /// <summary>A bonus-level star: <paramref name="index"/> more balls.</summary>
+    public void IncreaseBallForBonusLevel(int index) => IncreaseBall(index + ballCount);
+
+    /// <summary>The decrease routine towards <paramref name="count"/> balls (rounded up), one ball per frame.</summary>
+    public IEnumerator DecreaseBall(PlatformController platformController, float count)
+    {
+        StopRoutineSafe(ref soundRoutine);
+        int target = (int)MathF.Ceiling(count);
+        int remove = ChainCount - target;
+        ballCount -= remove;
+        var type = platformController.platformType;
+        bool hopsAtOnce = type is PlatformType.Default or PlatformType.Dynamic or PlatformType.Finish;
+        if (target >= 1 && hopsAtOnce) Jump(platformController, platformController.multiplierType);
+        else if (target < 1 && hopsAtOnce) _strandedOn = platformController;
+        bool cup = type is PlatformType.Cup or PlatformType.TutorialCup;
+        for (int i = 0; i < remove; i++)
+        {
+            CreateExplosionParticle();
+            yield return WaitForEndOfFrame.Instance;
+            if (ChainCount <= 0)
+            {
+                if (!finish) Fail(disable: true);
+                else Win();
+                decreaseRoutine = null;
+                yield break;
+            }
+            if (cup)
+            {
+                platformController.RaiseDecreaseCupValue(remove);
+                snakeBody?.FallStart(true);
+                if (ChainCount <= 0 && !finish)
+                {
+                    Fail(disable: true);
+                    decreaseRoutine = null;
+                    yield break;
+                }
+            }
+            else
+            {
+                bool last = ChainCount <= 1;
+                snakeBody?.RemoveBall();
+                if (last) HideText();
+            }
+        }
+        StopHaptic();
+        if (cup && !_ended)
+        {
+            Jump(platformController, platformController.multiplierType);
+            snakeBody?.FallStop();
+            platformController.StopCupSound();
+        }
+        SetCountText();
+        decreaseRoutine = null;
+    }
+
+    // ---- Ground ----
+
+    /// <summary>Looks for a platform under the head and acts on it; with none, the chain starts losing balls.</summary>
+    public void CheckGround()
+    {
+        if (_ground && _ground!.pause_) _ground.pause_ = false;
+        var centre = hitPoint is not null ? hitPoint.Position : Transform.Position;
+        int found = World.Physics.OverlapSphere(centre, radius, layerMask, _hits);
+        var platform = found > 0 ? PlatformOf(_hits[0]) : null;
+        if (platform is null)
+        {
+            if (removeBallRoutine is null) removeBallRoutine = StartRoutine(RemoveBallRoutine());
+            return;
+        }
+        if (platform.platformType == PlatformType.LevelEnd)
+        {
+            platform.StopMove();
+            if (!levelCompleted)
+            {
+                platform.LevelEndAnimationActivate(true);
+                SetMeshesVisible(false);
+                levelCompleted = true;
+                HideText();
+            }
+            RemoveBallSingle(platform, null);
+            return;
+        }
+        if (platform == _strandedOn) return;
+        _strandedOn = null;
+        CheckGroundBaseMod(platform);
+        if (_strandedOn != platform) platform.StopMove();
+        CreateParticle(_hits[0].ClosestPoint(Transform.Position));
+    }
+
+    /// <summary>Applies the platform's gate.</summary>
+    public void CheckGroundBaseMod(PlatformController platformController)
+    {
+        snakeBody?.FallStop();
+        int count = ChainCount;
+        switch (platformController.multiplierType)
+        {
+            case MultiplierTypes.Default:
+                if (platformController.platformType == PlatformType.Finish) PassFinish(count);
+                Jump(platformController, MultiplierTypes.Default);
+                if (platformController.platformType != PlatformType.Cup) PlayHop();
+                break;
+            case MultiplierTypes.Addition:
+                Execute(count + platformController.value);
+                Jump(platformController, MultiplierTypes.Addition);
+                break;
+            case MultiplierTypes.Multiplication:
+                Execute(count * platformController.value);
+                Jump(platformController, MultiplierTypes.Multiplication);
+                break;
+            case MultiplierTypes.Subtraction:
+                if (decreaseRoutine is null) StartDecrease(platformController, count - platformController.value);
+                break;
+            case MultiplierTypes.Dividing:
+                if (decreaseRoutine is null) StartDecrease(platformController, count / (float)platformController.value);
+                break;
+            case MultiplierTypes.Random:
+                platformController.AssignRandomValue();
+                if (platformController.multiplierType == MultiplierTypes.Addition)
+                {
+                    Execute(count + platformController.value);
+                    Jump(platformController, MultiplierTypes.Addition);
+                }
+                else if (decreaseRoutine is null)
+                {
+                    StartDecrease(platformController, count - platformController.value);
+                }
+                break;
+        }
+    }
+
+    /// <summary>Hops off <paramref name="platformController"/>: fever or normal, by its distance factor.</summary>
+    public void Jump(PlatformController platformController, MultiplierTypes type)
+    {
+        _strandedOn = null;
+        _camera?.RaiseChangeMoveDirection(false);
+        ShowText();
+        bool feverRun;
+        var tuning = GlobalVariableManager.Instance;
+        if (isFeverRun)
+        {
+            if (tuning is not null)
+            {
+                moveDuration = tuning.moveDuration;
+                jumpPower = tuning.jumpPower;
+            }
+            platformController.JumpCheck(false);
+            feverRun = false;
+        }
+        else
+        {
+            FeverCheck(platformController, out feverRun);
+        }
+        StopHaptic();
+        JumpHaptic(type);
+        if (feverRun)
+        {
+            delayTime = moveDuration;
+            ForwardMover.Jump0(jumpPower, moveDuration, 1, ease);
+        }
+        else
+        {
+            int m = platformController.distanceMultiplier;
+            delayTime = moveDuration * m;
+            if (platformController.isFeverOn && m == FeverHalvingDistance) delayTime *= 0.5f;
+            ForwardMover.Jump0(jumpPower, moveDuration, m, ease);
+            currentDistanceMultiplier = m;
+        }
+        if (_ground) _ground!.RemoveTileFromList(platformController);
+    }
+
+    /// <summary>Counts a fever point hit close enough to its centre; the third one turns fever on.</summary>
+    public void FeverCheck(PlatformController platformController, out bool feverRun)
+    {
+        if (isFeverModeOn)
+        {
+            feverRun = true;
+        }
+        else
+        {
+            var point = platformController.feverPoint;
+            if (platformController.isFeverOn && platformController.multiplierType == MultiplierTypes.Default
+                && platformController.platformType != PlatformType.Finish && point is not null
+                && Vector3.Distance(Transform.Position, point.Transform.Position) <= FeverPointReach
+                && _feverModeController.currentFeverCount < FeverModeController.feverOpenCount)
+            {
+                _feverModeController.IncreaseFeverCount();
+                if (_feverModeController.CheckFever()) isFeverModeOn = true;
+                point.ChangeColor();
+            }
+            feverRun = isFeverModeOn;
+        }
+        var tuning = GlobalVariableManager.Instance;
+        if (tuning is not null)
+        {
+            moveDuration = isFeverModeOn ? tuning.feverDuration : tuning.moveDuration;
+            jumpPower = isFeverModeOn ? tuning.feverJumpPower : tuning.jumpPower;
+        }
+        platformController.JumpCheck(isFeverModeOn);
+    }
+
+    /// <summary>The ground's fever switch: fever follows <paramref name="isOn"/>, and fever points no longer count.</summary>
+    public void FeverModeOnOff(bool isOn)
+    {
+        isFeverModeOn = isOn;
+        isFeverRun = true;
+    }
+
+    /// <summary>On the level-end platform, once per frame: one ball goes to the level-end target.</summary>
+    public void RemoveBallSingle(PlatformController? platformController, BoxController? boxController)
+    {
+        if (decreaseRoutine is not null || _ended) return;
+        if (ChainCount <= 1)
+        {
+            snakeBody?.FallHead(false);
+            HideText();
+            if (finish)
+            {
+                if (platformController is not null && platformController.boxController is not null)
+                {
+                    platformController.ReduceLevelEndCounter();
+                    platformController.boxController.SpawnBall();
+                }
+                Win();
+            }
+            else
+            {
+                OpenFail();
+            }
+            StopHaptic();
+            Disable();
+            return;
+        }
+        ballCount -= 1;
+        platformController?.ReduceLevelEndCounter();
+        snakeBody?.LevelEnd();
+        platformController?.boxController?.SpawnBall();
+        SetCountText();
+    }
+
+    public void SetGameMod(GameMods mod) => gameMods = mod;
+
+    public GameMods GetGameMod() => gameMods;
+
+    public void JumpHaptic(MultiplierTypes type)
+    {
+        var haptics = Haptics;
+        if (haptics is null) return;
+        switch (type)
+        {
+            case MultiplierTypes.Addition:
+            case MultiplierTypes.Multiplication:
+                haptics.TriggerMediumImpact();
+                break;
+            case MultiplierTypes.Subtraction:
+            case MultiplierTypes.Dividing:
+                haptics.TriggerFailure();
+                break;
+        }
+    }
+
+    /// <summary>Shows the chain's count above the head.</summary>
+    public void SetCountText()
+    {
+        if (text is not null) text.Text = CountText.Of(ChainCount);
+    }
+
+    /// <summary>Landing dust at <paramref name="pos"/>.</summary>
+    public void CreateParticle(Vector3 pos) => ShowPooled(SlamParticleSpawner.instance, pos);
+
+    /// <summary>A ball-loss burst at the head.</summary>
+    public void CreateExplosionParticle() => ShowPooled(ExplosionParticleSpawner.instance, Transform.Position);
+
+    // ---- Inner workings ----
+
+    private int ChainCount => snakeBody?.GetBallCount() ?? ballCount;
+
+    private void StartDecrease(PlatformController platformController, float count) =>
+        decreaseRoutine = StartRoutine(DecreaseBall(platformController, count));
+
+    /// <summary>Loses a ball every 0.05 s while no new hop has started; with the head alone the level ends.</summary>
+    private IEnumerator RemoveBallRoutine()
+    {
+        if (decreaseRoutine is not null)
+        {
+            // Cleared, so that the loss can start again once the decrease is over.
+            removeBallRoutine = null;
+            yield break;
+        }
+        while (delayTime < 0f)
+        {
+            yield return _lossInterval;
+            if (delayTime >= 0f || _ended) break;
+            if (ChainCount <= 1)
+            {
+                snakeBody?.FallHead(false);
+                HideText();
+                if (finish) Win();
+                else OpenFail();
+                StopHaptic();
+                Disable();
+                break;
+            }
+            ballCount -= 1;
+            snakeBody?.FallStart(false);
+            CreateExplosionParticle();
+            SetCountText();
+        }
+        removeBallRoutine = null;
+    }
+
+    private void PassFinish(int count)
+    {
+        finish = true;
+        var target = World.FindObjectOfType<LevelEndObject>();
+        target?.ActivateCounter(true);
+        var manager = GameManager.Instance;
+        if (manager is not null)
+        {
+            manager.levelEndCoin = count;
+            manager.levelEndBallCount = count;
+        }
+        LevelEndObject.RaiseLevelCompleted();
+    }
+
+    private void Fail(bool disable)
+    {
+        StopHaptic();
+        OpenFail();
+        HideText();
+        if (disable) Disable();
+    }
+
+    private void Win()
+    {
+        HideText();
+        if (_ended) return;
+        _ended = true;
+        var ui = World.FindObjectOfType<ILevelOutcome>(includeInactive: true);
+        if (ui is null) World.Log.Error($"{GameObject.Path}: nothing in the scene opens the win screen");
+        else ui.OpenWinPanel();
+    }
+
+    private void OpenFail()
+    {
+        if (_ended) return;
+        _ended = true;
+        var ui = World.FindObjectOfType<ILevelOutcome>(includeInactive: true);
+        if (ui is null) World.Log.Error($"{GameObject.Path}: nothing in the scene opens the fail screen");
+        else ui.OpenFailPanel();
+    }
+
+    private void Disable() => Enabled = false;
+
+    private void StopHaptic() => Haptics?.StopHaptic();
+
+    /// <summary>The haptics service of the scene, looked up again only once the last one is gone.</summary>
+    private IChainHaptics? Haptics
+    {
+        get
+        {
+            if (_haptics is Component c && c) return _haptics;
+            _haptics = World.FindObjectOfType<IChainHaptics>(includeInactive: true);
+            return _haptics;
+        }
+    }
+
+    private void PlayHop()
+    {
+        if (jumpAudioSource is not null && jumpAudioSource.IsActiveAndEnabled) jumpAudioSource.Play();
+    }
+
+    private void ShowText()
+    {
+        if (text is not null) text.GameObject.SetActive(true);
+    }
+
+    private void HideText()
+    {
+        if (text is not null) text.GameObject.SetActive(false);
+    }
+
+    private void SetMeshesVisible(bool visible)
+    {
+        _meshes.Clear();
+        GameObject.GetComponentsInChildren(_meshes, includeInactive: true);
+        foreach (var m in _meshes) m.Enabled = visible;
+    }
+
+    private void UpdateShadow()
+    {
+        if (shadow is null) return;
+        var origin = Transform.Position - new Vector3(0f, ShadowRayStart, 0f);
+        if (World.Physics.Raycast(origin, -Vector3.UnitY, ShadowRayLength, shadowLayerMask, out var hit, QueryTriggers.Ignore))
+        {
+            if (!shadow.ActiveSelf) shadow.SetActive(true);
+            var t = shadow.Transform;
+            var p = Transform.Position;
+            t.Position = new Vector3(p.X, hit.Point.Y, p.Z);
+            var up = t.Parent is null ? Vector3.UnitY : t.Parent.Up;
+            t.Position += up * ShadowLift;
+        }
+        else if (shadow.ActiveSelf)
+        {
+            shadow.SetActive(false);
+        }
+    }
+
+    private void StopRoutineSafe(ref Routine? routine)
+    {
+        if (routine is not null) StopRoutine(routine);
+        routine = null;
+    }
+
+    private static PlatformController? PlatformOf(Collider c)
+    {
+        var t = c.Transform;
+        for (int i = 0; i < 3 && t is not null; i++, t = t.Parent)
+        {
+            var p = t.GameObject.GetComponent<PlatformController>();
+            if (p is not null) return p;
+        }
+        return null;
+    }
+
+    private static void ShowPooled(PoolingBase? pool, Vector3 position)
+    {
+        if (pool is null) return;
+        var particle = pool.GetPooledObject();
+        var controller = particle.GetComponent<PoolObjectController>();
+        if (controller is not null) controller.Show(position);
+        else
+        {
+            particle.Transform.SetParent(null, true);
+            particle.Transform.Position = position;
+            particle.SetActive(true);
+        }
+    }
+}

@@ -1,0 +1,121 @@
+using System.Globalization;
+using System.Numerics;
+using Florpix.Engine;
+using Florpix.Engine.Audio;
+using Florpix.Engine.Particles;
+using Florpix.Engine.UI;
+using Gameplay.Abstarcts;
+using Gameplay.Spawners;
+using VT.Base;
+
+
+namespace Gameplay.Controllers;
+
+/// <summary>
+/// The box target: every ball delivered drops a ball into it, sinks it a little and fills the
+/// stars (full at 10, 25 and 50 balls, each with one burst of confetti).
+/// </summary>
+public sealed class BoxController : LevelEndObject
+{
+    public const float SinkDepth = 0.25f;
+    public const float SinkSpeed = 0.1f;
+    public const float FullWithin = 0.01f;
+    public static readonly int[] StarThresholds = [10, 25, 50];
+
+    public FollowBallSpawner? followBallSpawner;
+    public Vector3 targetPos;
+    public Image? image0;
+    public Image? image1;
+    public Image? image2;
+    /// <summary>The colour of a full star.</summary>
+    public Color color = Color.FromHex("#FFD23F");
+    public ParticleSystem? confetti0;
+    public ParticleSystem? confetti1;
+    public ParticleSystem? confetti2;
+    public AudioSource? audioSource;
+    public AudioController? audioController;
+    public GameObject[] boxParts = [];
+    public Transform[] spawnPositions = [];
+    public int i;
+
+    private readonly bool[] _full = new bool[3];
+    private Action? _parentNull;
+    private bool _hasTarget;
+
+    protected override void Awake()
+    {
+        _parentNull = ParentNull;
+        audioController = new AudioController();
+    }
+
+    protected override void OnEnable()
+    {
+        ShowCounter();
+        foreach (var part in boxParts) part.SetActive(true);
+        levelCompleted += _parentNull;
+    }
+
+    protected override void OnDisable() => levelCompleted -= _parentNull;
+
+    public override void ReduceCounterValue()
+    {
+        encounter++;
+        FillLevEndStars(encounter);
+        if (text is not null) text.Text = encounter.ToString(CultureInfo.InvariantCulture) + "/" + counter.ToString(CultureInfo.InvariantCulture);
+        var manager = GameManager.Instance;
+        if (manager is not null) manager.levelEndBallCount = encounter;
+        if (audioSource is not null && audioSource.IsActiveAndEnabled) audioSource.Play();
+    }
+
+    /// <summary>Fills the star that <paramref name="counter"/> balls fall into; a star that becomes full takes its colour and bursts.</summary>
+    public void FillLevEndStars(int counter)
+    {
+        if (counter < 1) return;
+        int star;
+        float fill;
+        if (counter <= StarThresholds[0]) { star = 0; fill = counter / 10f; }
+        else if (counter <= StarThresholds[1]) { star = 1; fill = (counter - 10) / 15f; }
+        else if (counter <= StarThresholds[2]) { star = 2; fill = (counter - 25) / 25f; }
+        else return;
+        var image = star == 0 ? image0 : star == 1 ? image1 : image2;
+        if (image is not null) image.FillAmount = fill;
+        if (MathF.Abs(1f - fill) > FullWithin || _full[star]) return;
+        _full[star] = true;
+        if (image is not null) image.Color = color;
+        (star == 0 ? confetti0 : star == 1 ? confetti1 : confetti2)?.Play();
+    }
+
+    /// <summary>Drops one delivered ball into the box, which sinks a little towards its target.</summary>
+    public void SpawnBall()
+    {
+        if (!_hasTarget)
+        {
+            _hasTarget = true;
+            targetPos = Transform.Position - Vector3.UnitY * SinkDepth;
+        }
+        var pool = LevelEndBallSpawner.instance;
+        if (pool is null)
+        {
+            World.Log.Error($"{GameObject.Path}: no level-end ball pool");
+            return;
+        }
+        var ball = pool.GetBall();
+        if (spawnPositions.Length > 0)
+        {
+            var at = spawnPositions[i];
+            ball.Transform.SetParent(null, true);
+            ball.Transform.Position = at.Position;
+        }
+        ball.SetActive(true);
+        Transform.Position = Mathf.MoveTowards(Transform.Position, targetPos, SinkSpeed * World.Time.DeltaTime);
+        i = spawnPositions.Length == 0 ? 0 : (i + 1) % spawnPositions.Length;
+    }
+
+    /// <summary>At the finish the box lets go of the ground, so it stays still while the ground rolls on; it stays part of the level.</summary>
+    public void ParentNull() => Transform.SetParent(Transform.GetComponentInParent<LevelDefinition>()?.Transform, true);
+
+    protected override void ShowCounter()
+    {
+        if (text is not null) text.Text = CountText.Of(encounter) + "/" + CountText.Of(counter);
+    }
+}

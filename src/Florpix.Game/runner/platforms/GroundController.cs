@@ -1,0 +1,214 @@
+using System.Collections;
+using System.Numerics;
+using Florpix.Engine;
+using Florpix.Engine.Routines;
+using Florpix.Engine.Tweens;
+using Gameplay.Enums;
+using Gameplay.Movements;
+using VT.Base;
+
+namespace Gameplay.Controllers;
+
+/// <summary>
+/// The column the chain hops along. Dragging sideways rolls it about the forward axis so that the
+/// next platform comes under the head. It also places the level's chest key near the middle and
+/// lays out the extra platforms of a fever run.
+/// </summary>
+public sealed class GroundController : Behaviour
+{
+    /// <summary>Degrees per (screen width per second) of drag, before the gain.</summary>
+    public const float DragDegrees = 500f;
+    public const int FeverOpenCount = 5;
+    public const float FeverPushTime = 0.5f;
+    public const float FeverStep = 0.1f;
+    public const float FeverRiseTime = 0.05f;
+    public const float FeverDepth = -5f;
+    public const int ChestKeySearchSteps = 5;
+    public const float PushTime = 0.75f;
+
+    /// <summary>Steering gain, read when play starts.</summary>
+    public float multiplier = 1f;
+    public Vector2 firstPos;
+    public Vector2 secondPos;
+    public bool firstTouch;
+    public readonly List<PlatformHolder> platforms = new();
+    public int OpenCount = FeverOpenCount;
+    /// <summary>Spare platforms that fever runs lay out, in order.</summary>
+    public readonly List<PlatformController> feverPlatforms = new();
+    private Action<bool>? _feverModeOff;
+    public bool pause_;
+    public GroundType groundType;
+    public Routine? feverRoutine;
+    public int repeatCount;
+
+    private bool _playing;
+    private readonly WaitForSeconds _feverStep = new(FeverStep);
+
+    /// <summary>Raised with false when a fever run ends.</summary>
+    public event Action<bool>? feverModeOff
+    {
+        add => _feverModeOff += value;
+        remove => _feverModeOff -= value;
+    }
+
+    protected override void Awake() => CollectHolders();
+
+    protected override void Start()
+    {
+        OpenCount = FeverOpenCount;
+        AssignChestKey(0);
+    }
+
+    protected override void Update()
+    {
+        var manager = GameManager.Instance;
+        bool inPlay = manager is not null && manager.levelStart && !manager.levelCompleted;
+        if (!inPlay)
+        {
+            firstTouch = false;
+            _playing = false;
+            return;
+        }
+        var tuning = GlobalVariableManager.Instance;
+        if (!_playing)
+        {
+            _playing = true;
+            if (tuning is not null) multiplier = tuning.sensitivityMultiplier;
+        }
+        var input = World.Input;
+        if (!input.PointerHeld)
+        {
+            firstTouch = false;
+            return;
+        }
+        if (!firstTouch)
+        {
+            firstTouch = true;
+            firstPos = input.PointerPosition;
+            return;
+        }
+        secondPos = input.PointerPosition;
+        float dx = secondPos.X - firstPos.X;
+        firstPos = secondPos;
+        int direction = tuning?.controlDirection ?? 1;
+        Turn(multiplier * (World.Time.DeltaTime * (dx / World.ScreenWidth * DragDegrees)) * direction);
+    }
+
+    /// <summary>Rolls the ground by <paramref name="degrees"/> about the forward axis.</summary>
+    public void Turn(float degrees)
+    {
+        var e = Transform.LocalEulerAngles;
+        float z = e.Z + degrees;
+        z = Mathf.Repeat360(z);
+        if (z > 180f) z -= 360f;
+        Transform.LocalEulerAngles = new Vector3(e.X, e.Y, Mathf.Clamp(z, -180f, 180f));
+    }
+
+    /// <summary>The ground's roll in (-180, 180].</summary>
+    public float Roll
+    {
+        get
+        {
+            float z = Transform.LocalEulerAngles.Z;
+            return z > 180f ? z - 360f : z;
+        }
+    }
+
+    /// <summary>The head hopped off <paramref name="platformController"/>: its holder leaves the list.</summary>
+    public void RemoveTileFromList(PlatformController platformController)
+    {
+        var holder = platformController.myHolder;
+        if (holder is not null) platforms.Remove(holder);
+    }
+
+    /// <summary>Lays out the fever platforms ahead of <paramref name="platformController"/>, once per run.</summary>
+    public void StartFever(PlatformController platformController, float localZ)
+    {
+        if (feverRoutine is not null) return;
+        feverRoutine = StartRoutine(FeverLayout(platformController, localZ));
+    }
+
+    /// <summary>The fever run is over.</summary>
+    public void FeverOff()
+    {
+        _feverModeOff?.Invoke(false);
+        feverRoutine = null;
+    }
+
+    /// <summary>Moves the ground forward by <paramref name="p"/> in 0.75 s.</summary>
+    public void PushGroundToForward(float p) =>
+        Transform.TweenLocalMove(Transform.LocalPosition + new Vector3(0f, 0f, p), PushTime);
+
+    /// <summary>
+    /// Puts the chest key on the middle holder, or the nearest one to either side that can carry it,
+    /// up to five holders away. Cloud grounds and every fifth level get none.
+    /// </summary>
+    public void AssignChestKey(int count)
+    {
+        while (true)
+        {
+            if (groundType == GroundType.Clouds || repeatCount > ChestKeySearchSteps) return;
+            var manager = GameManager.Instance;
+            int level = manager?.levelID ?? PlayerProgression.GetLevelID();
+            if ((level + 1) % 5 == 0) return;
+            int index = count + platforms.Count / 2;
+            if ((uint)index < (uint)platforms.Count && platforms[index].chestKeyPlatform.Count > 0)
+            {
+                platforms[index].OpenChestKey();
+                repeatCount = 0;
+                return;
+            }
+            repeatCount++;
+            count = World.Random.Chance(0.5f) ? repeatCount : -repeatCount;
+        }
+    }
+
+    private IEnumerator FeverLayout(PlatformController platformController, float z)
+    {
+        int start = platformController.myHolder is null ? -1 : platforms.IndexOf(platformController.myHolder);
+        float push = Mover.HopLength * (OpenCount + 1);
+        if (start >= 0)
+            for (int h = start; h < platforms.Count; h++)
+            {
+                var t = platforms[h].Transform;
+                t.TweenLocalMove(t.LocalPosition + new Vector3(0f, 0f, push), FeverPushTime);
+            }
+        int count = Math.Min(OpenCount, feverPlatforms.Count);
+        if (count < OpenCount) World.Log.Error($"{GameObject.Path}: a fever run needs {OpenCount} spare platforms, only {feverPlatforms.Count} are left");
+        for (int i = 0; i < count; i++)
+        {
+            var spare = feverPlatforms[i];
+            spare.isFeverPlatform = true;
+            if (i == count - 2) spare.isFeverOff = true;
+            if (i == count - 1) spare.distanceMultiplier = platformController.distanceMultiplier + 1;
+            var holder = spare.myHolder is not null ? spare.myHolder.Transform : spare.Transform;
+            holder.LocalPosition = new Vector3(0f, FeverDepth, z + Mover.HopLength * (i + 1));
+            StartRoutine(Rise(holder, spare.GameObject));
+            yield return _feverStep;
+        }
+        feverPlatforms.RemoveRange(0, count);
+        HideFeverPoints();
+    }
+
+    private IEnumerator Rise(Transform holder, GameObject platform)
+    {
+        yield return _feverStep;
+        platform.SetActive(true);
+        holder.TweenLocalMove(new Vector3(holder.LocalPosition.X, 0f, holder.LocalPosition.Z), FeverRiseTime);
+    }
+
+    private void HideFeverPoints()
+    {
+        foreach (var point in World.FindObjectsOfType<FeverPoint>()) point.Passive();
+    }
+
+    private void CollectHolders()
+    {
+        platforms.Clear();
+        for (int i = 0; i < Transform.ChildCount; i++)
+        {
+            var holder = Transform.GetChild(i).GameObject.GetComponent<PlatformHolder>();
+            if (holder is not null) platforms.Add(holder);
+        }
+    }
+}

@@ -1,0 +1,104 @@
+using Florpix.Game.Content.Runner;
+using Gameplay.Controllers;
+using Gameplay.Spawners;
+using VT.Base;
+
+namespace Florpix.Game.Tests.Runner;
+
+/// <summary>The box and its stars, the level-end balls, and the chest key.</summary>
+public sealed class LevelEndTests : RunnerWorld
+{
+    public LevelEndTests() : base(levelID: 7) { }
+
+    private BoxController Box()
+    {
+        Build(Level("Box", "", "Finish", "LevelEnd"));
+        return W.FindObjectOfType<BoxController>(includeInactive: true)!;
+    }
+
+    [Fact]
+    public void The_box_fills_its_stars_at_10_25_and_50_balls_with_one_burst_each()
+    {
+        var box = Box();
+        var images = new[] { box.image0!, box.image1!, box.image2! };
+        var bursts = new[] { box.confetti0!, box.confetti1!, box.confetti2! };
+        int[] fullAt = [10, 25, 50];
+        for (int n = 1; n <= 51; n++)
+        {
+            box.FillLevEndStars(n);
+            for (int s = 0; s < 3; s++)
+            {
+                Assert.Equal(n >= fullAt[s], images[s].Color == RunnerLook.StarFull);
+                if (n == fullAt[s])
+                {
+                    Assert.Equal(1f, images[s].FillAmount, 4);
+                    Assert.True(bursts[s].IsPlaying, $"star {s} burst at {n}");
+                    bursts[s].Stop(clear: true);
+                }
+                else
+                {
+                    Assert.False(bursts[s].IsPlaying, $"star {s} burst again at {n}");
+                }
+            }
+        }
+        Assert.Equal(0.4f, PartialFill(box, 16), 4);
+    }
+
+    private static float PartialFill(BoxController box, int n)
+    {
+        box.FillLevEndStars(n);
+        return box.image1!.FillAmount;
+    }
+
+    [Fact]
+    public void A_delivered_ball_that_rolls_behind_the_level_is_back_in_its_pool_within_0_25_s()
+    {
+        var box = Box();
+        box.SpawnBall();
+        var pool = LevelEndBallSpawner.instance!;
+        var ball = pool.spawnList[0];
+        ball.GetComponent<Florpix.Engine.Physics.Rigidbody>()!.IsKinematic = true;
+        ball.Transform.Position = new System.Numerics.Vector3(0f, 0f, -11f);
+        // Tested from 1 s after it appeared, then every 0.25 s.
+        W.Run(55, Dt);
+        Assert.Single(pool.spawnList);
+        W.Run(10, Dt);
+        Assert.Empty(pool.spawnList);
+        Assert.False(ball.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_chain_of_one_reaching_the_level_end_delivers_the_head_and_scores_1()
+    {
+        Play(Level("Box", "", "Finish", "LevelEnd"));
+        StepToHolder(2);
+        W.Run(3, Dt);
+        Assert.Equal(1, Outcome.Wins);
+        Assert.Equal(1, W.FindObjectOfType<BoxController>()!.encounter);
+    }
+
+    [Fact]
+    public void The_chest_key_collected_in_level_7_stays_gone_when_level_7_is_played_again()
+    {
+        var level = Level("Box", "", "", "", "", "", "Finish", "LevelEnd");
+        Play(level);
+        var key = W.FindObjectOfType<ChestKey>()!;
+        Assert.Same(HolderAt(3), key.GetComponentInParent<PlatformHolder>());
+        Assert.True(W.RunUntil(() => Keys.Held == 1, 400, Dt), "the key was never collected");
+        Assert.False(key.GameObject.ActiveSelf);
+        Assert.Equal(1, W.Store.GetInt(ChestKey.AvailableKey(7), 0));
+        Assert.True(W.RunUntil(() => Outcome.Wins == 1, 600, Dt));
+
+        // The replay: the reload handler takes the balls back and a fresh copy of the level is built.
+        Gameplay.Spawners.FollowBallSpawner.instance!.ReloadLevel(null);
+        Florpix.Engine.EngineObject.Destroy(LevelRoot);
+        W.Step(Dt);
+        Play(level);
+        W.Run(2, Dt);
+        var again = W.FindObjectOfType<ChestKey>(includeInactive: true)!;
+        Assert.NotSame(key, again);
+        Assert.False(again.GameObject.ActiveSelf);
+        Assert.True(W.RunUntil(() => Outcome.Wins > 1, 600, Dt));
+        Assert.Equal(1, Keys.Held);
+    }
+}
