@@ -2,6 +2,7 @@ using Florpix.Engine;
 using Florpix.Engine.Hosting;
 using Florpix.Engine.Input;
 using Florpix.Game.Autoplay;
+using Gameplay.Autoplay;
 
 namespace Florpix.Game;
 
@@ -14,5 +15,7 @@ public sealed class FlorpixBootstrap : IGameBootstrap
 
     public IInputSource CreateAutoplay(World world) => new AutoplayBot(world,
         // The consent dialog: tick the box, then agree.
-        new ButtonAgent("AgreeToggle", "Agree"));
+        new ButtonAgent("AgreeToggle", "Agree"),
+        // The runner: press start, then steer to the best platform.
+        new RunnerAgent());
 }

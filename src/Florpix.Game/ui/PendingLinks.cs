@@ -9,11 +9,20 @@ internal static class PendingLinks
 
     public static void ShowRewarded(Action<bool> callback) { }
 
-    public static void LevelPlayAction() { }
+    /// <summary>The hand throws the first ball (the runner's opening throw).</summary>
+    public static void LevelPlayAction() => World.Current.FindObjectOfType<Gameplay.Controllers.HandController>()?.LevelPlayAction();
 
-    public static int LevelEndScore() => 0;
+    /// <summary>Balls delivered to the first level-end target: the level's score.</summary>
+    public static int LevelEndScore() => World.Current.FindObjectOfType<Gameplay.Abstarcts.LevelEndObject>(includeInactive: true)?.encounter ?? 0;
 
-    public static Transform? FindBall() => null;
+    public static Transform? FindBall() => World.Current.FindObjectOfType<Gameplay.Controllers.BallController>(includeInactive: true)?.Transform;
 
-    public static Transform? FindFinish() => null;
+    /// <summary>The last finish platform of the scene, as the progress bar takes it.</summary>
+    public static Transform? FindFinish()
+    {
+        Transform? finish = null;
+        foreach (var p in World.Current.FindObjectsOfType<Gameplay.Controllers.PlatformController>(includeInactive: true))
+            if (p.platformType == Gameplay.Enums.PlatformType.Finish) finish = p.Transform;
+        return finish;
+    }
 }

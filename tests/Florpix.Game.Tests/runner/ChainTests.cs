@@ -21,10 +21,49 @@ public sealed class ChainTests : RunnerWorld
         }
         // 3 frames of 1/60 s make 0.05 s; with the head alone the next step ends the level.
         Assert.Equal([4, 4, 3, 3, 3, 2, 2, 2, 1, 1, 1, 0, 0, 0, 0], counts);
-        Assert.Equal(1, Outcome.Fails);
-        Assert.Equal(0, Outcome.Wins);
+        Assert.True(Lost);
+        Assert.False(Won);
         Assert.False(Head.Enabled);
         Assert.True(Chain.gameOver);
+    }
+
+    [Fact]
+    public void While_balls_drop_off_the_trail_follows_a_dummy_head_until_a_platform_comes_under_the_head()
+    {
+        Play(Level("Box", "", ":::60", ":::60", "Finish:::60", "LevelEnd:::60"), balls: 8);
+        StepToHolder(1);
+        W.Run(4, Dt);
+        Assert.True(Chain.currentlyFall);
+        Assert.Same(Chain.dummHead!.Transform, Chain.usedHead);
+        Assert.True(Chain.dummHead.ActiveSelf);
+        Assert.False(Head.GetComponent<Florpix.Engine.Rendering.MeshRenderer>()!.Enabled);
+        int left = Count;
+        Assert.True(left < 8);
+
+        // The player rolls the platform under the head: the fall display ends and the chain hops on.
+        Ground.Turn(-60f);
+        W.Step(Dt);
+        Assert.False(Chain.currentlyFall);
+        Assert.Same(Head.Transform, Chain.usedHead);
+        Assert.False(Chain.dummHead.ActiveSelf);
+        Assert.True(Head.GetComponent<Florpix.Engine.Rendering.MeshRenderer>()!.Enabled);
+        Assert.Equal(Chain.snakeBodyParts.Count + 1, Chain.positions.Count);
+        Assert.True(W.RunUntil(() => Ended, 400, Dt));
+        Assert.True(Won);
+        Assert.Equal(left, W.FindObjectOfType<BoxController>()!.encounter);
+    }
+
+    [Fact]
+    public void The_follow_balls_keep_one_ball_apart_along_the_heads_path()
+    {
+        Play(Level("Box", "", "", "", "", "", "", "Finish", "LevelEnd"), balls: 12);
+        StepToHolder(5);
+        for (int i = 0; i < Chain.snakeBodyParts.Count - 1; i++)
+        {
+            float gap = System.Numerics.Vector3.Distance(Chain.snakeBodyParts[i].Position, Chain.snakeBodyParts[i + 1].Position);
+            Assert.InRange(gap, 0.3f, Florpix.Game.Content.Runner.RunnerGeometry.BallDiameter + 1e-3f);
+        }
+        Assert.All(Chain.snakeBodyParts, p => Assert.True(p.Position.Z < Head.Transform.Position.Z));
     }
 
     [Fact]
@@ -57,8 +96,8 @@ public sealed class ChainTests : RunnerWorld
         StepToHolder(2);
         W.Run(5, Dt);
         var box = W.FindObjectOfType<BoxController>()!;
-        Assert.Equal(1, Outcome.Wins);
-        Assert.Equal(0, Outcome.Fails);
+        Assert.True(Won);
+        Assert.False(Lost);
         Assert.Equal(3, box.encounter);
         Assert.Equal(3, Manager.levelEndBallCount);
         Assert.Equal("3/" + box.counter, box.text!.Text);
@@ -71,8 +110,8 @@ public sealed class ChainTests : RunnerWorld
         Play(Level("Box", "", "LevelEnd", "Finish"), balls: 2);
         StepToHolder(1);
         W.Run(5, Dt);
-        Assert.Equal(1, Outcome.Fails);
-        Assert.Equal(0, Outcome.Wins);
+        Assert.True(Lost);
+        Assert.False(Won);
     }
 
     [Theory]

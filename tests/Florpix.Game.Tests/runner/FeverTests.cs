@@ -53,8 +53,8 @@ public sealed class FeverTests : RunnerWorld
         W.Run(60, Dt);
         Assert.Equal(RunnerTuning.MoveDuration, Head.moveDuration);
         Assert.Equal(RunnerTuning.JumpPower, Head.jumpPower);
-        Assert.True(W.RunUntil(() => Outcome.Wins > 0 || Outcome.Fails > 0, 2000, Dt));
-        Assert.Equal(1, Outcome.Wins);
+        Assert.True(W.RunUntil(() => Ended, 2000, Dt));
+        Assert.True(Won);
     }
 
     [Fact]

@@ -21,7 +21,7 @@ public sealed class GateTests : RunnerWorld
         }
         Assert.Equal([6, 7, 8, 9, 10, 11, 12, 13, 14, 15, 15, 15], counts);
         Assert.Equal(15, Head.ballCount);
-        Assert.True(Haptics.Medium >= 1);
+        Assert.True(Pulses(Florpix.Device.Haptics.HapticKind.MediumImpact) >= 1);
     }
 
     [Theory]
@@ -59,20 +59,20 @@ public sealed class GateTests : RunnerWorld
         Assert.Equal(1, Count);
         Assert.False(Head.ForwardMover.IsMoving);
         Assert.True(Head.Enabled);
-        Assert.Equal(0, Outcome.Fails);
+        Assert.False(Lost);
         Assert.Same(Ground.Transform, gate.Transform.Parent!.Parent);
 
         W.Run(120, Dt);
-        Assert.Equal(0, Outcome.Fails + Outcome.Wins);
+        Assert.False(Ended);
 
         // The player rolls the ground: the platform leaves from under the head and the level is lost.
-        for (int i = 0; i < 40 && Outcome.Fails == 0; i++)
+        for (int i = 0; i < 40 && !Lost; i++)
         {
             Ground.Turn(3f);
             W.Step(Dt);
         }
-        Assert.Equal(1, Outcome.Fails);
-        Assert.Equal(0, Outcome.Wins);
+        Assert.True(Lost);
+        Assert.False(Won);
         Assert.False(Head.Enabled);
     }
 }

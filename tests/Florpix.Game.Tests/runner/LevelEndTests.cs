@@ -73,7 +73,7 @@ public sealed class LevelEndTests : RunnerWorld
         Play(Level("Box", "", "Finish", "LevelEnd"));
         StepToHolder(2);
         W.Run(3, Dt);
-        Assert.Equal(1, Outcome.Wins);
+        Assert.True(Won);
         Assert.Equal(1, W.FindObjectOfType<BoxController>()!.encounter);
     }
 
@@ -87,18 +87,19 @@ public sealed class LevelEndTests : RunnerWorld
         Assert.True(W.RunUntil(() => Keys.Held == 1, 400, Dt), "the key was never collected");
         Assert.False(key.GameObject.ActiveSelf);
         Assert.Equal(1, W.Store.GetInt(ChestKey.AvailableKey(7), 0));
-        Assert.True(W.RunUntil(() => Outcome.Wins == 1, 600, Dt));
+        Assert.True(W.RunUntil(() => Won, 600, Dt));
 
         // The replay: the reload handler takes the balls back and a fresh copy of the level is built.
         Gameplay.Spawners.FollowBallSpawner.instance!.ReloadLevel(null);
         Florpix.Engine.EngineObject.Destroy(LevelRoot);
+        Manager.levelCompleted = false;
         W.Step(Dt);
         Play(level);
         W.Run(2, Dt);
         var again = W.FindObjectOfType<ChestKey>(includeInactive: true)!;
         Assert.NotSame(key, again);
         Assert.False(again.GameObject.ActiveSelf);
-        Assert.True(W.RunUntil(() => Outcome.Wins > 1, 600, Dt));
+        Assert.True(W.RunUntil(() => Won, 600, Dt));
         Assert.Equal(1, Keys.Held);
     }
 }

@@ -8,6 +8,8 @@ using Florpix.Game.Content.Tuning;
 using Florpix.Game.Tests.Core;
 using Gameplay.Controllers;
 using VT.Base;
+using VT.haptic;
+using VT_UIPack.Scripts.Concretes;
 
 namespace Florpix.Game.Tests.Runner;
 
@@ -23,8 +25,8 @@ public abstract class RunnerWorld : GameWorld
     protected readonly AddressableManager Loader;
     protected readonly GlobalVariableManager Tuning;
     protected readonly GameManager Manager;
-    protected readonly OutcomeRecorder Outcome;
-    protected readonly HapticsRecorder Haptics;
+    protected readonly UIManager Ui;
+    protected readonly FailPanel FailScreen;
     protected readonly KeyRecorder Keys;
     protected GameObject? LevelRoot;
 
@@ -37,28 +39,33 @@ public abstract class RunnerWorld : GameWorld
             RunnerSceneContent.Build();
             var managers = new GameObject("Managers");
             Tuning = managers.AddComponent<GlobalVariableManager>();
-            Tuning.sensitivityMultiplier = RunnerTuning.SensitivityMultiplier;
-            Tuning.moveDuration = RunnerTuning.MoveDuration;
-            Tuning.feverDuration = RunnerTuning.FeverDuration;
-            Tuning.jumpPower = RunnerTuning.JumpPower;
-            Tuning.feverJumpPower = RunnerTuning.FeverJumpPower;
-            Tuning.controlDirection = 1;
+            RunnerTuning.Apply(Tuning);
             managers.AddComponent<PlayerProgression>();
-            Outcome = managers.AddComponent<OutcomeRecorder>();
-            Haptics = managers.AddComponent<HapticsRecorder>();
+            managers.AddComponent<HapticManager>();
+            FailScreen = new GameObject("FailPanel").AddComponent<FailPanel>();
+            Ui = new GameObject("UIManager").AddComponent<UIManager>();
             Keys = managers.AddComponent<KeyRecorder>();
             var resources = managers.AddComponent<ResourceManager>();
             resources.key = EffectTemplates.ChestKey;
             resources.confetti = EffectTemplates.Confetti;
             resources.confettiCount = 4;
             Loader = new GameObject("AddressableManager").AddComponent<AddressableManager>();
-            Loader._assetLoader.standardPlatforms = [.. PlatformMeshTemplates.StandardKeys];
-            Loader._assetLoader.bouncyPlatforms = [.. PlatformMeshTemplates.BouncyKeys];
+            PlatformMeshTemplates.Configure(Loader._assetLoader);
             Manager = new GameObject("GameManager").AddComponent<GameManager>();
             Manager.LevelNames = [.. LevelCatalogue.Regular];
         }
         StepUntil(() => Loader._assetLoader.IsLoaded, Dt);
     }
+
+    /// <summary>The UI was asked for the win screen (it marks the level completed at once).</summary>
+    protected bool Won => Manager.levelCompleted;
+
+    /// <summary>The UI was asked for the fail screen: it is on its way or shown.</summary>
+    protected bool Lost => Ui.IsInvoking(nameof(UIManager.Fail)) || FailScreen.GameObject.ActiveSelf;
+
+    protected bool Ended => Won || Lost;
+
+    protected int Pulses(Florpix.Device.Haptics.HapticKind kind) => Florpix.Device.Haptics.HapticsService.For(W).Count(kind);
 
     protected BallController Head => W.FindObjectOfType<BallController>(includeInactive: true)!;
 
@@ -140,16 +147,6 @@ public abstract class RunnerWorld : GameWorld
         return sb.ToString();
     }
 
-    /// <summary>Records which end the level came to.</summary>
-    public sealed class OutcomeRecorder : Behaviour, ILevelOutcome
-    {
-        public int Wins, Fails;
-
-        public void OpenWinPanel() => Wins++;
-
-        public void OpenFailPanel() => Fails++;
-    }
-
     /// <summary>The chest room's key count as the runner sees it.</summary>
     public sealed class KeyRecorder : Behaviour, IChestKeys
     {
@@ -160,15 +157,4 @@ public abstract class RunnerWorld : GameWorld
         public void AddSingleKey() => Held++;
     }
 
-    /// <summary>Records the vibrations the chain asked for.</summary>
-    public sealed class HapticsRecorder : Behaviour, IChainHaptics
-    {
-        public int Medium, Failure, Stops;
-
-        public void TriggerMediumImpact() => Medium++;
-
-        public void TriggerFailure() => Failure++;
-
-        public void StopHaptic() => Stops++;
-    }
 }

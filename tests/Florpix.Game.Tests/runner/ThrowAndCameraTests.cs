@@ -24,7 +24,7 @@ public sealed class ThrowAndCameraTests : RunnerWorld
         Assert.False(Hand.GameObject.ActiveSelf);
         Assert.False(Hand.handBall!.GameObject.ActiveSelf);
         Assert.True(Camera.follow);
-        Assert.True(W.RunUntil(() => Outcome.Wins > 0, 600, Dt));
+        Assert.True(W.RunUntil(() => Won, 600, Dt));
     }
 
     [Fact]
@@ -52,5 +52,22 @@ public sealed class ThrowAndCameraTests : RunnerWorld
             W.Step(Dt);
             Assert.Equal(x, camera.Transform.Position.X);
         }
+    }
+
+    [Fact]
+    public void Gate_labels_keep_facing_the_camera_while_the_ground_rolls()
+    {
+        Build(Level("Box", "", ":Addition:5:40", ":Multiplication:2:-70", "Finish", "LevelEnd"));
+        var labels = new[] { PlatformAt(1).text!.Transform, PlatformAt(2).text!.Transform };
+        var camera = Camera.Transform;
+        for (int i = 0; i < 30; i++)
+        {
+            Ground.Turn(11f);
+            W.Step(Dt);
+            foreach (var label in labels)
+                Assert.True(System.Numerics.Vector3.Dot(label.Forward, camera.Forward) > 0.9999f, "a label turned away from the camera");
+        }
+        Assert.Equal("+5", PlatformAt(1).text!.Text);
+        Assert.Equal("x2", PlatformAt(2).text!.Text);
     }
 }

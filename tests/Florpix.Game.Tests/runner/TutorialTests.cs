@@ -45,7 +45,7 @@ public sealed class TutorialTests : RunnerWorld
         Assert.Equal(!released, Tutorial.tutorialPanel!.ActiveSelf);
         Assert.Equal(released ? 1 : 2, Tutorial.tiles.Count);
         if (!released) return;
-        Assert.True(W.RunUntil(() => Outcome.Wins + Outcome.Fails > 0, 600, Dt));
-        Assert.Equal(1, Outcome.Wins);
+        Assert.True(W.RunUntil(() => Ended, 600, Dt));
+        Assert.True(Won);
     }
 }

@@ -11,9 +11,9 @@ namespace Florpix.Game.Content.Levels;
 /// </summary>
 public static class LevelCatalogue
 {
-    public const int RegularCount = 10;
-    public const int VariantCount = 10;
-    public const int BonusCount = 3;
+    public const int RegularCount = 30;
+    public const int VariantCount = 30;
+    public const int BonusCount = 5;
 
     public static readonly IReadOnlyList<string> Regular = Keys("regular", RegularCount);
     public static readonly IReadOnlyList<string> Variant = Keys("variant", VariantCount);

@@ -19,9 +19,9 @@ public static class RunnerGeometry
     /// <summary>Height of a ball's centre resting on a platform at the top of the column.</summary>
     public const float BallHeight = ColumnRadius + BallRadius;
 
-    /// <summary>The camera pose relative to the head while following.</summary>
-    public static readonly System.Numerics.Vector3 FollowOffset = new(0f, 3.6f, -5.4f);
-    public static readonly System.Numerics.Vector3 FollowEuler = new(24f, 0f, 0f);
+    /// <summary>The camera pose relative to the head while following: up and to the right, so the chain trails off below the view.</summary>
+    public static readonly System.Numerics.Vector3 FollowOffset = new(1.0f, 6.4f, -5.6f);
+    public static readonly System.Numerics.Vector3 FollowEuler = new(42f, -7f, 0f);
     /// <summary>Where the camera waits before the tap, looking at the hand.</summary>
     public static readonly System.Numerics.Vector3 IntroOffset = new(1.4f, 2.6f, -4.2f);
     public static readonly System.Numerics.Vector3 IntroEuler = new(18f, -12f, 0f);

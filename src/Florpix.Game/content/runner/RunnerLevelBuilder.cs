@@ -34,11 +34,15 @@ public static class RunnerLevelBuilder
         var ground = groundObject.AddComponent<GroundController>();
         ground.groundType = data.ground == nameof(GroundType.Clouds) ? GroundType.Clouds : GroundType.Default;
         var tutorialHolders = new List<PlatformHolder>();
+        var holders = new List<PlatformHolder>(data.holders.Count);
         bool fever = false;
         for (int h = 0; h < data.holders.Count; h++)
         {
             var holderData = data.holders[h];
-            var holder = Holder($"Holder{h}", groundObject.Transform, new Vector3(0f, 0f, h * Mover.HopLength));
+            // Made under the level first: platforms released in play come back to the level, and its
+            // child list is then already long enough for all of them (no growth while playing).
+            var holder = Holder($"Holder{h}", root.Transform, new Vector3(0f, 0f, h * Mover.HopLength));
+            holders.Add(holder);
             for (int p = 0; p < holderData.platforms.Count; p++)
             {
                 var platformData = holderData.platforms[p];
@@ -47,6 +51,7 @@ public static class RunnerLevelBuilder
             }
             if (holderData.tutorial) tutorialHolders.Add(holder);
         }
+        foreach (var holder in holders) holder.Transform.SetParent(groundObject.Transform, false);
         if (fever) FeverSpareHolders(root.Transform, ground, materials);
 
         var head = Head(root.Transform);

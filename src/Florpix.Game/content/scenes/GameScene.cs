@@ -25,13 +25,7 @@ public static class GameScene
         managers.AddComponent<PlayerProgression>();
         managers.AddComponent<AnalyticsManager>();
 
-        var tuning = managers.AddComponent<GlobalVariableManager>();
-        tuning.sensitivityMultiplier = RunnerTuning.SensitivityMultiplier;
-        tuning.moveDuration = RunnerTuning.MoveDuration;
-        tuning.feverDuration = RunnerTuning.FeverDuration;
-        tuning.jumpPower = RunnerTuning.JumpPower;
-        tuning.feverJumpPower = RunnerTuning.FeverJumpPower;
-        tuning.controlDirection = RunnerTuning.ControlDirection;
+        RunnerTuning.Apply(managers.AddComponent<GlobalVariableManager>());
 
         AdObjects.Build();
 

@@ -17,8 +17,7 @@ public static class LauncherScene
     {
         var loader = new GameObject("AddressableManager").AddComponent<AddressableManager>();
         LevelCatalogue.Configure(loader);
-        loader._assetLoader.standardPlatforms = [.. PlatformMeshTemplates.StandardKeys];
-        loader._assetLoader.bouncyPlatforms = [.. PlatformMeshTemplates.BouncyKeys];
+        PlatformMeshTemplates.Configure(loader._assetLoader);
         new GameObject("LoadGameScene").AddComponent<LoadGameScene>();
         var ab = new GameObject("ABManager").AddComponent<ABManager>();
         ab.abList = AbTuning.Groups();

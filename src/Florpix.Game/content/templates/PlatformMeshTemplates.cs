@@ -12,6 +12,13 @@ public static class PlatformMeshTemplates
     public static readonly IReadOnlyList<string> StandardKeys = ["mesh/standard/0", "mesh/standard/1", "mesh/standard/2"];
     public static readonly IReadOnlyList<string> BouncyKeys = ["mesh/bouncy/0", "mesh/bouncy/1", "mesh/bouncy/2"];
 
+    /// <summary>Points the platform loader at these meshes.</summary>
+    public static void Configure(VT.Base.AssetLoader loader)
+    {
+        loader.standardPlatforms = [.. StandardKeys];
+        loader.bouncyPlatforms = [.. BouncyKeys];
+    }
+
     public static void Register(AssetCatalogue assets)
     {
         for (int i = 0; i < StandardKeys.Count; i++)

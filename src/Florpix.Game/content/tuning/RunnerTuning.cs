@@ -1,3 +1,5 @@
+using VT.Base;
+
 namespace Florpix.Game.Content.Tuning;
 
 /// <summary>The runner's feel, given to the global variable manager of each game scene.</summary>
@@ -7,7 +9,18 @@ public static class RunnerTuning
     public const float SensitivityMultiplier = 20f;
     public const float MoveDuration = 0.42f;
     public const float FeverDuration = 0.22f;
-    public const float JumpPower = 2.2f;
-    public const float FeverJumpPower = 1.4f;
+    public const float JumpPower = 1.3f;
+    public const float FeverJumpPower = 0.8f;
     public const int ControlDirection = 1;
+
+    /// <summary>Gives a scene's global variable manager these values.</summary>
+    public static void Apply(GlobalVariableManager tuning)
+    {
+        tuning.sensitivityMultiplier = SensitivityMultiplier;
+        tuning.moveDuration = MoveDuration;
+        tuning.feverDuration = FeverDuration;
+        tuning.jumpPower = JumpPower;
+        tuning.feverJumpPower = FeverJumpPower;
+        tuning.controlDirection = ControlDirection;
+    }
 }

@@ -12,6 +12,8 @@ using Gameplay.Enums;
 using Gameplay.Movements;
 using Gameplay.Spawners;
 using VT.Base;
+using VT.haptic;
+using VT_UIPack.Scripts.Concretes;
 
 namespace Gameplay.Controllers;
 
@@ -74,7 +76,6 @@ public sealed class BallController : Behaviour
     /// <summary>The platform a gate left the bare head stranded on: it waits there until the ground carries it away.</summary>
     private PlatformController? _strandedOn;
     private bool _ended;
-    private IChainHaptics? _haptics;
 
     public Mover ForwardMover => _forwardMover ??= new Mover(Transform);
 
@@ -409,7 +410,7 @@ public sealed class BallController : Behaviour
 
     public void JumpHaptic(MultiplierTypes type)
     {
-        var haptics = Haptics;
+        var haptics = HapticManager.Instance;
         if (haptics is null) return;
         switch (type)
         {
@@ -501,8 +502,8 @@ public sealed class BallController : Behaviour
         HideText();
         if (_ended) return;
         _ended = true;
-        var ui = World.FindObjectOfType<ILevelOutcome>(includeInactive: true);
-        if (ui is null) World.Log.Error($"{GameObject.Path}: nothing in the scene opens the win screen");
+        var ui = UIManager.Instance;
+        if (ui is null) World.Log.Error($"{GameObject.Path}: no UI manager to open the win screen");
         else ui.OpenWinPanel();
     }
 
@@ -510,25 +511,14 @@ public sealed class BallController : Behaviour
     {
         if (_ended) return;
         _ended = true;
-        var ui = World.FindObjectOfType<ILevelOutcome>(includeInactive: true);
-        if (ui is null) World.Log.Error($"{GameObject.Path}: nothing in the scene opens the fail screen");
+        var ui = UIManager.Instance;
+        if (ui is null) World.Log.Error($"{GameObject.Path}: no UI manager to open the fail screen");
         else ui.OpenFailPanel();
     }
 
     private void Disable() => Enabled = false;
 
-    private void StopHaptic() => Haptics?.StopHaptic();
-
-    /// <summary>The haptics service of the scene, looked up again only once the last one is gone.</summary>
-    private IChainHaptics? Haptics
-    {
-        get
-        {
-            if (_haptics is Component c && c) return _haptics;
-            _haptics = World.FindObjectOfType<IChainHaptics>(includeInactive: true);
-            return _haptics;
-        }
-    }
+    private static void StopHaptic() => HapticManager.Instance?.StopHaptic();
 
     private void PlayHop()
     {

@@ -36,6 +36,7 @@ public sealed class FollowBallController : Behaviour
     {
         rb = GetComponent<Rigidbody>();
         _collider = GetComponent<Collider>();
+        if (_collider is not null) _collider.Enabled = false;
         baseScale = Transform.LossyScale;
         _returnToPool = ReturnToPool;
     }
@@ -63,7 +64,12 @@ public sealed class FollowBallController : Behaviour
         Transform.LocalPosition = default;
         Transform.LocalScale = baseScale;
         if (rb is not null) rb.IsKinematic = true;
-        if (_collider is not null) _collider.IsTrigger = false;
+        // A ball in the trail touches nothing; only a falling one needs its collider (for cups).
+        if (_collider is not null)
+        {
+            _collider.IsTrigger = false;
+            _collider.Enabled = false;
+        }
         storedPositions.Clear();
     }
 
@@ -74,7 +80,11 @@ public sealed class FollowBallController : Behaviour
         Transform.SetParent(null, true);
         Transform.Position = from;
         if (rb is not null) rb.IsKinematic = false;
-        if (_collider is not null) _collider.IsTrigger = true;
+        if (_collider is not null)
+        {
+            _collider.IsTrigger = true;
+            _collider.Enabled = true;
+        }
         ReturnAfter(seconds);
     }
 

@@ -2,6 +2,7 @@ using Florpix.Engine;
 using Florpix.Engine.Animation;
 using Florpix.Engine.Tweens;
 using VT.Base;
+using VT_UIPack.Scripts.Concretes;
 
 namespace Gameplay.Controllers;
 
@@ -15,7 +16,7 @@ public sealed class HandController : Behaviour
     public const float ThrowTime = 0.15f;
 
     public Animator? animator;
-    public ILevelProgress? levelPanel;
+    public LevelPanel? levelPanel;
     public Transform? handBall;
     /// <summary>The head's object, shown when the thrown ball reaches it.</summary>
     public GameObject? mainBall;
@@ -33,7 +34,7 @@ public sealed class HandController : Behaviour
             return;
         }
         animator ??= GetComponent<Animator>();
-        levelPanel ??= World.FindObjectOfType<ILevelProgress>(includeInactive: true);
+        levelPanel ??= World.FindObjectOfType<LevelPanel>(includeInactive: true);
         levelStart = false;
         _arrived = Arrived;
     }

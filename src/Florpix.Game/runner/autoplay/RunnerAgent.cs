@@ -1,0 +1,177 @@
+using System.Numerics;
+using Florpix.Engine;
+using Florpix.Engine.Input;
+using Florpix.Engine.UI;
+using Florpix.Game.Autoplay;
+using Gameplay.Controllers;
+using Gameplay.Enums;
+using Gameplay.Movements;
+using VT.Base;
+using VT_UIPack.Scripts.Concretes;
+
+namespace Gameplay.Autoplay;
+
+/// <summary>
+/// The autoplay bot's runner skill, played through the pointer as a player would: it presses the
+/// start screen's press area, then drags sideways so that the best platform of the holder the head
+/// will land on comes round to the top. "Best" is judged from what a player sees: the gate's label
+/// (a "?" counts at its worst, as a careful player would take it), cups and fever points, never
+/// the hidden outcome.
+/// </summary>
+public sealed class RunnerAgent : IAutoplayAgent
+{
+    public const float MaxTurnPerFrame = 9f;
+    public const float AimWithin = 0.4f;
+    /// <summary>Frames between two presses of the start area.</summary>
+    public const int TapEvery = 30;
+    /// <summary>The drag keeps within this share of the screen; beyond it the finger lifts and starts again.</summary>
+    public const float DragMargin = 0.12f;
+
+    private static readonly float RandomWorst = -Max(RandomGate.Values);
+
+    private readonly List<PlatformController> _platforms = new();
+    private BallController? _head;
+    private GroundController? _ground;
+    private World _world = null!;
+    private Vector2 _pointer;
+    private bool _held;
+    private bool _lift;
+    private int _frame;
+
+    /// <summary>Wants the pointer while the start screen waits for its press and while a level is in play.</summary>
+    public bool Act(World world, ref InputFrame frame)
+    {
+        _world = world;
+        _frame++;
+        var manager = GameManager.Instance;
+        if (manager is null || manager.levelCompleted) return Let(ref frame);
+        if (!manager.levelStart) return PressStart(ref frame);
+        if (!_head || !_ground) Look();
+        var head = _head;
+        var ground = _ground;
+        if (head is null || ground is null || head.HasEnded || !head.IsActiveAndEnabled) return Let(ref frame);
+        var target = Choose(head);
+        if (target is null) return Let(ref frame);
+        frame = Steer(Around(target.Transform), ground);
+        return true;
+    }
+
+    /// <summary>Presses the start screen's press area now and then, while it is shown.</summary>
+    private bool PressStart(ref InputFrame frame)
+    {
+        _held = false;
+        var start = _world.FindObjectOfType<StartButton>();
+        if (start is null || start.Transform is not RectTransform rt) return false;
+        var r = rt.ScreenRect;
+        frame.PointerPosition = new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
+        frame.PointerHeld = _frame % TapEvery == 0;
+        return true;
+    }
+
+    /// <summary>Lifts the finger once and leaves the pointer to the other skills.</summary>
+    private bool Let(ref InputFrame frame)
+    {
+        if (!_held) return false;
+        _held = false;
+        frame.PointerHeld = false;
+        frame.PointerPosition = _pointer;
+        return true;
+    }
+
+    /// <summary>Moves the finger so that the roll brings <paramref name="around"/> degrees to the top.</summary>
+    private InputFrame Steer(float around, GroundController ground)
+    {
+        float width = _world.ScreenWidth;
+        var tuning = GlobalVariableManager.Instance;
+        float gain = tuning?.sensitivityMultiplier ?? ground.multiplier;
+        int direction = tuning?.controlDirection ?? 1;
+        float dt = _world.Time.DeltaTime > 0f ? _world.Time.DeltaTime : 1f / 60f;
+        if (!_held || _lift)
+        {
+            // A new touch: its first frame only sets where the drag starts.
+            _held = true;
+            _lift = false;
+            _pointer = new Vector2(width * 0.5f, _world.ScreenHeight * 0.25f);
+            return new InputFrame { PointerHeld = true, PointerPosition = _pointer };
+        }
+        float turn = Math.Clamp(-around, -MaxTurnPerFrame, MaxTurnPerFrame);
+        if (MathF.Abs(around) < AimWithin) turn = 0f;
+        float dx = turn * width / (gain * dt * GroundController.DragDegrees * direction);
+        float x = _pointer.X + dx;
+        if (x < width * DragMargin || x > width * (1f - DragMargin))
+        {
+            _lift = true;
+            return new InputFrame { PointerHeld = false, PointerPosition = _pointer };
+        }
+        _pointer = new Vector2(x, _pointer.Y);
+        return new InputFrame { PointerHeld = true, PointerPosition = _pointer };
+    }
+
+    /// <summary>Finds the level in play: its head, its ground and all its platforms (the spare ones too).</summary>
+    private void Look()
+    {
+        _head = _world.FindObjectOfType<BallController>();
+        _ground = _world.FindObjectOfType<GroundController>();
+        _platforms.Clear();
+        if (_head is null) return;
+        _platforms.AddRange(_world.FindObjectsOfType<PlatformController>(includeInactive: true));
+    }
+
+    /// <summary>The platform to land on next: on the holder the running hop ends at (or the next one).</summary>
+    private PlatformController? Choose(BallController head)
+    {
+        var mover = head.ForwardMover;
+        float landZ = mover.IsMoving ? mover.Destination.Z : mover.beforePosZ;
+        if (!mover.IsMoving && head.delayTime <= 0f) landZ = head.Transform.Position.Z;
+        PlatformController? best = null;
+        float bestScore = float.MinValue;
+        int count = head.snakeBody?.GetBallCount() ?? head.ballCount;
+        foreach (var p in _platforms)
+        {
+            if (!p || !p.GameObject.ActiveInHierarchy) continue;
+            if (MathF.Abs(p.Transform.Position.Z - landZ) > Mover.HopLength * 0.4f) continue;
+            float score = Score(p, count, head.finish);
+            // Of two equal choices, the nearer round the column.
+            score -= MathF.Abs(Around(p.Transform)) * 0.001f;
+            if (score > bestScore)
+            {
+                bestScore = score;
+                best = p;
+            }
+        }
+        return best;
+    }
+
+    private static float Score(PlatformController p, int count, bool finished)
+    {
+        if (p.platformType == PlatformType.LevelEnd) return finished ? 1e6f : -1e6f;
+        if (p.platformType is PlatformType.Finish or PlatformType.TutorialFinish) return 1e5f;
+        float v = p.value;
+        float after = p.multiplierType switch
+        {
+            MultiplierTypes.Addition => count + v,
+            MultiplierTypes.Multiplication => count * v,
+            MultiplierTypes.Subtraction => count - v,
+            MultiplierTypes.Dividing => MathF.Ceiling(count / MathF.Max(v, 1f)),
+            MultiplierTypes.Random => count + RandomWorst,
+            _ => count,
+        };
+        if (after < 1f) after = -1000f + after;
+        if (p.isFeverOn && p.feverPoint is not null && p.feverPoint.GameObject.ActiveSelf) after += 2f;
+        return after;
+    }
+
+    /// <summary>Degrees round the column from the top to the platform (the roll that would bring it up is minus this).</summary>
+    public static float Around(Transform platform)
+    {
+        var up = platform.Up;
+        return MathF.Atan2(-up.X, up.Y) * Mathf.Rad2Deg;
+    }
+
+    private static float Max(IReadOnlyList<int> values)
+    {
+        int max = 0;
+        foreach (int v in values) max = Math.Max(max, v);
+        return max;
+    }
+}
