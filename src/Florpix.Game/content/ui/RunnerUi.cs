@@ -23,7 +23,8 @@ public static class RunnerUi
         var canvas = new GameObject(CanvasName, new RectTransform(), null).AddComponent<Canvas>();
         var root = canvas.Transform;
 
-        StartScreenBuilder.Build(root);
+        var start = StartScreenBuilder.Build(root);
+        start.noAdsPanel = NoAdsPanelBuilder.Build(root, start.noAdsButton).GameObject;
         HudBuilder.Build(root);
         WinScreenBuilder.Build(root);
         FailScreenBuilder.Build(root);
