@@ -28,15 +28,15 @@ public static class NoAdsPanelBuilder
         panel._text.Wrap = true;
         panel.SetNoAdsPanelText(AdTuning.NoAdsOffer);
 
-        panel.buyButton = Button("BuyButton", card, "购买", UiPalette.Green, Centre, new Vector2(0f, -40f), new Vector2(380f, 108f), 42);
+        panel.buyButton = Button("BuyButton", card, "购买", UiPalette.Green, Centre, new Vector2(0f, -20f), new Vector2(380f, 108f), 42);
         var store = panel.buyButton.GameObject.AddComponent<StoreButton>();
         store.productId = iap.removeAds;
         store.onPurchaseComplete = iap.OnPurchaseComplete;
         store.onPurchaseFailed = iap.OnPurchaseFailed;
 
-        iap.restoreButton = Button("RestoreButton", card, "恢复购买", UiPalette.Blue, Centre, new Vector2(0f, -160f), new Vector2(300f, 84f), 34);
+        iap.restoreButton = Button("RestoreButton", card, "恢复购买", UiPalette.Blue, Centre, new Vector2(0f, -135f), new Vector2(300f, 84f), 34);
         iap.restoreButton.OnClick.AddListener(iap.RestorePurchase);
-        panel.cancelButton = Button("CancelButton", card, "取消", UiPalette.Passive, Centre, new Vector2(0f, -260f), new Vector2(300f, 84f), 34);
+        panel.cancelButton = Button("CancelButton", card, "取消", UiPalette.Passive, Centre, new Vector2(0f, -235f), new Vector2(300f, 84f), 34);
         root.GameObject.SetActive(false);
         return panel;
     }
