@@ -44,7 +44,7 @@ public sealed class GameObject : EngineObject
         get
         {
             for (Transform? t = Transform; t is not null; t = t.Parent)
-                if (!t.GameObject._activeSelf) return false;
+                if (!t.GameObject._activeSelf || t.GameObject.Dying) return false;
             return !IsDestroyed;
         }
     }
@@ -181,4 +181,7 @@ public sealed class GameObject : EngineObject
     }
 
     internal bool ActiveSelfRaw => _activeSelf;
+
+    /// <summary>Set while the deferred destroy tears the object down, so it reads as inactive.</summary>
+    internal bool Dying { get; set; }
 }

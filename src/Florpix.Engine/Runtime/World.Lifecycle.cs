@@ -91,10 +91,10 @@ public sealed partial class World
         if (_constructDepth > 0)
         {
             if (go.ActiveInHierarchy) QueueSubtreeForWake(go);
-            else SetSubtreeActive(go, false);
+            else SetSubtreeActive(go, false, isRoot: true);
             return;
         }
-        SetSubtreeActive(go, go.ActiveInHierarchy);
+        SetSubtreeActive(go, go.ActiveInHierarchy, isRoot: true);
     }
 
     private void QueueSubtreeForWake(GameObject go)
@@ -105,9 +105,10 @@ public sealed partial class World
         for (int i = 0; i < go.Transform.ChildCount; i++) QueueSubtreeForWake(go.Transform.GetChild(i).GameObject);
     }
 
-    private void SetSubtreeActive(GameObject go, bool active)
+    private void SetSubtreeActive(GameObject go, bool active, bool isRoot = false)
     {
-        if (!go.ActiveSelfRaw || go.IsDestroyed) return;
+        // The object that flipped is visited whatever its own flag; below it, self-inactive objects are unaffected.
+        if ((!isRoot && !go.ActiveSelfRaw) || go.IsDestroyed) return;
         var comps = go.Components;
         for (int i = 0; i < comps.Count; i++)
         {
@@ -158,7 +159,9 @@ public sealed partial class World
     internal void DestroyGameObjectNow(GameObject go)
     {
         if (go.IsDestroyed) return;
-        if (go.ActiveInHierarchy) SetSubtreeActive(go, false);
+        bool wasActive = go.ActiveInHierarchy;
+        go.Dying = true;
+        if (wasActive) SetSubtreeActive(go, false, isRoot: true);
         var t = go.Transform;
         while (t.ChildCount > 0)
         {

@@ -1,0 +1,205 @@
+using System.Collections;
+
+namespace Florpix.Engine.Tests.Core;
+
+public class LifecycleTests : TestWorld
+{
+    private readonly List<string> _journal = new();
+
+    /// <summary>The journal without fixed steps, whose count depends on the step size.</summary>
+    private List<string> Hooks => _journal.Where(j => !j.EndsWith("FixedUpdate", StringComparison.Ordinal)).ToList();
+
+    private Probe Add(GameObject go, string label)
+    {
+        Probe p;
+        using (W.Construct())
+        {
+            p = go.AddComponent<Probe>();
+            p.Journal = _journal;
+            p.Label = label;
+        }
+        return p;
+    }
+
+    [Fact]
+    public void AnObjectCreatedInactiveWakesOnItsFirstActivation()
+    {
+        var go = new GameObject("sleeper");
+        go.SetActive(false);
+        Add(go, "s");
+        W.Step(0.02f);
+        Assert.Empty(_journal);
+
+        go.SetActive(true);
+        W.Step(0.02f);
+        go.SetActive(false);
+        go.SetActive(true);
+        Assert.Equal(["s.Awake", "s.OnEnable", "s.Start", "s.Update", "s.LateUpdate", "s.OnDisable", "s.OnEnable"], _journal);
+    }
+
+    [Fact]
+    public void DeactivatingAParentDisablesTheSubtreeAndStopsItsRoutines()
+    {
+        var root = new GameObject("root");
+        var child = new GameObject("child", root.Transform);
+        var grandchild = new GameObject("grandchild", child.Transform);
+        var c = Add(child, "c");
+        Add(grandchild, "g");
+        var ticks = 0;
+        c.StartRoutine(Forever(() => ticks++));
+        W.Step(0.02f);
+        int before = ticks;
+        _journal.Clear();
+
+        root.SetActive(false);
+        W.Run(3, 0.02f);
+        Assert.DoesNotContain("c.Update", _journal);
+        Assert.Equal(["c.OnDisable", "g.OnDisable"], Hooks);
+        Assert.Equal(before, ticks);
+        Assert.False(grandchild.ActiveInHierarchy);
+        Assert.True(grandchild.ActiveSelf);
+
+        root.SetActive(true);
+        W.Step(0.02f);
+        Assert.Equal(before, ticks); // routines stay stopped after reactivation
+        Assert.Contains("g.OnEnable", _journal);
+    }
+
+    [Fact]
+    public void DestroyTakesEffectAtTheEndOfTheFrame()
+    {
+        var go = new GameObject("doomed");
+        var child = new GameObject("kid", go.Transform);
+        Add(go, "d");
+        Add(child, "k");
+        W.Step(0.02f);
+        _journal.Clear();
+
+        EngineObject.Destroy(go);
+        Assert.True(go); // still alive for the rest of the frame
+        Assert.NotNull(GameObject.Find("doomed"));
+        W.Step(0.02f);
+        Assert.False(go);
+        Assert.False(child);
+        Assert.Null(GameObject.Find("doomed"));
+        Assert.Equal(["d.Update", "k.Update", "d.LateUpdate", "k.LateUpdate", "d.OnDisable", "k.OnDisable", "k.OnDestroy", "d.OnDestroy"], Hooks);
+    }
+
+    [Fact]
+    public void DelayedDestroyWaitsGameTime()
+    {
+        var go = new GameObject("later");
+        EngineObject.Destroy(go, 0.1f);
+        W.Run(4, 0.02f);
+        Assert.True(go);
+        W.Run(2, 0.02f);
+        Assert.False(go);
+    }
+
+    [Fact]
+    public void ObjectsMarkedToSurviveOutliveASceneLoad()
+    {
+        W.Scenes.Register(0, "A", () => new GameObject("fromA"));
+        W.Scenes.Register(1, "B", () => new GameObject("fromB"));
+        W.Scenes.LoadScene("A");
+        W.Step(0.02f);
+        var keeper = new GameObject("keeper");
+        var keeperChild = new GameObject("keeperChild", keeper.Transform);
+        EngineObject.DontDestroyOnLoad(keeper);
+        var temp = new GameObject("temp");
+        Add(temp, "t");
+
+        W.Scenes.LoadScene(1);
+        W.Step(0.02f);
+        Assert.Equal("B", W.Scenes.ActiveScene.Name);
+        Assert.True(keeper);
+        Assert.True(keeperChild);
+        Assert.False(temp);
+        Assert.Null(GameObject.Find("fromA"));
+        Assert.NotNull(GameObject.Find("fromB"));
+        Assert.Contains("t.OnDestroy", _journal);
+    }
+
+    [Fact]
+    public void ConstructionScopeDefersAwakeUntilFieldsAreSet()
+    {
+        string? seen = null;
+        using (W.Construct())
+        {
+            var go = new GameObject("built");
+            var r = go.AddComponent<FieldReader>();
+            r.Value = "set by builder";
+            r.Seen = v => seen = v;
+        }
+        Assert.Equal("set by builder", seen);
+    }
+
+    [Fact]
+    public void AFaultInAHookIsLoggedWithItsPlaceAndTheFrameGoesOn()
+    {
+        W.RethrowExceptions = false;
+        new GameObject("bad").AddComponent<Thrower>();
+        var p = Add(new GameObject("good"), "g");
+        W.Step(0.02f);
+        Assert.Contains("g.Update", _journal);
+        Assert.True(LogLines.Contains(Florpix.Engine.Logging.LogLevel.Error, "Update in bad (Thrower): InvalidOperationException: boom"));
+
+        W.RethrowExceptions = true;
+        Assert.Throws<InvalidOperationException>(() => W.Step(0.02f));
+    }
+
+    [Fact]
+    public void LookupsFindByTypeNameAndTag()
+    {
+        var a = new GameObject("a") { Tag = "Player" };
+        var hidden = new GameObject("hidden");
+        var p = Add(hidden, "h");
+        hidden.SetActive(false);
+        Assert.Null(W.FindObjectOfType<Probe>());
+        Assert.Same(p, W.FindObjectOfType<Probe>(includeInactive: true));
+        Assert.Same(a, GameObject.FindWithTag("Player"));
+        Assert.Null(GameObject.Find("hidden"));
+        var child = new GameObject("child", a.Transform);
+        var q = Add(child, "q");
+        Assert.Same(q, a.GetComponentInChildren<Probe>());
+        Assert.Same(a.Transform, child.GetComponentInParent<Transform>()!.Parent);
+    }
+
+    [Fact]
+    public void SendMessageCallsByNameWithOneTextArgument()
+    {
+        var go = new GameObject("host-answer");
+        var r = go.AddComponent<MessageTarget>();
+        Assert.True(go.SendMessage("Answer", "1"));
+        Assert.Equal("1", r.Got);
+        Assert.False(go.SendMessage("Nobody", "x"));
+        Assert.True(LogLines.Contains(Florpix.Engine.Logging.LogLevel.Warning, "no receiver for message \"Nobody\""));
+    }
+
+    private static IEnumerator Forever(Action tick)
+    {
+        while (true)
+        {
+            tick();
+            yield return null;
+        }
+    }
+
+    private sealed class FieldReader : Behaviour
+    {
+        public string? Value;
+        public Action<string?>? Seen;
+        protected internal override void Awake() => Seen?.Invoke(Value);
+    }
+
+    private sealed class Thrower : Behaviour
+    {
+        protected internal override void Update() => throw new InvalidOperationException("boom");
+    }
+
+    private sealed class MessageTarget : Behaviour
+    {
+        public string? Got;
+        public void Answer(string text) => Got = text;
+    }
+}
