@@ -90,7 +90,7 @@ public sealed class AssetCatalogue
             PostFailure(load, label, "the path leaves the content folder");
             return load;
         }
-        Task.Run(() =>
+        load.Worker = Task.Run(() =>
         {
             T result;
             try
