@@ -121,6 +121,23 @@ public sealed class AssetCatalogueTests : IDisposable
     }
 
     [Fact]
+    public void Waiting_for_reads_holds_until_each_read_is_handed_over_and_the_next_frame_completes_them()
+    {
+        File.WriteAllText(Path.Combine(_content.Path, "a.json"), "1");
+        using var gate = new ManualResetEventSlim();
+        var slow = _world.Assets.LoadDataAsync("a.json", text => { gate.Wait(); return text; });
+        var quick = _world.Assets.LoadTextAsync("a.json");
+
+        Assert.False(_world.Assets.WaitForReads(TimeSpan.FromMilliseconds(50))); // the slow parse is still held
+        gate.Set();
+        Assert.True(_world.Assets.WaitForReads(TimeSpan.FromSeconds(30)));
+        Assert.False(slow.IsDone); // handed over, not yet completed: that is the main thread's next frame
+        _world.Step(0.02f);
+        Assert.True(slow.Succeeded && quick.Succeeded);
+        Assert.True(_world.Assets.WaitForReads(TimeSpan.Zero)); // nothing in flight returns at once
+    }
+
+    [Fact]
     public void A_template_made_from_a_data_file_loads_by_key()
     {
         File.WriteAllText(Path.Combine(_content.Path, "bonus-2.txt"), "Bonus 2");
