@@ -4,6 +4,7 @@ using Florpix.Desktop.Fonts;
 using Florpix.Desktop.Hosting;
 using Florpix.Desktop.Input;
 using Florpix.Desktop.Rendering;
+using Florpix.Device.Settings;
 using Florpix.Engine;
 using Florpix.Engine.App;
 using Florpix.Engine.Audio;
@@ -57,6 +58,7 @@ public static class DesktopApp
             }
 
             world.InputSource = o.Autoplay ? bootstrap.CreateAutoplay(world) : window is not null ? new RaylibInputSource() : null;
+            if (o.Headless || o.Autoplay) DeviceSetup.UseCommandLine(world, DeviceOptions.Unattended);
             var recorder = o.Bench is null ? null : new FrameRecorder(o.Frames ?? 3600);
             var host = new DesktopHost(world, window, renderer is null ? null : () => renderer.Draw(world), o.FixedDeltaTime, recorder);
             world.App.QuitRequested += () => host.QuitRequested = true;

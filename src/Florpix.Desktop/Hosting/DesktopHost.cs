@@ -52,7 +52,13 @@ public sealed class DesktopHost
             _window?.SyncSize(_world);
 
             float dt;
-            if (_fixedDt is { } step) dt = step;
+            if (_fixedDt is { } step)
+            {
+                // On a fixed clock the game may not outrun its own file reads, so a run of N frames
+                // ends the same way on a fast machine and a loaded one.
+                dt = step;
+                _world.Assets.WaitForReads(TimeSpan.FromSeconds(30));
+            }
             else
             {
                 double now = clock.Elapsed.TotalSeconds;

@@ -34,6 +34,8 @@ public sealed class FrameRenderer : IDisposable
         int w = Raylib_cs.Raylib.GetScreenWidth(), h = Raylib_cs.Raylib.GetScreenHeight();
         _scene.Draw(world, w, h);
         _ui.Draw(world, h);
+        // An ad or a store dialog in front of the paused game.
+        if (world.Foreground is { } front) _ui.Draw(front.World, h);
         _meshes.EndFrame();
         _textures.EndFrame();
         // New code points seen this frame get their glyphs before the next one.

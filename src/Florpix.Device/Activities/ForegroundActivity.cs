@@ -82,6 +82,8 @@ public abstract class ForegroundActivity : IForegroundActivity
         var world = World;
         world.ScreenWidth = Behind.ScreenWidth;
         world.ScreenHeight = Behind.ScreenHeight;
+        // The host swaps the game's text metrics when its font learns new glyphs; the texts here follow.
+        world.UI.FontMetrics = Behind.UI.FontMetrics;
         _stepping = true;
         try { world.Step(realDeltaSeconds); }
         finally { _stepping = false; }

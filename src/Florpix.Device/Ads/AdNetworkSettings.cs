@@ -18,32 +18,16 @@ public sealed record AdNetworkSettings
     } = 0.9f;
 
     /// <summary>Seconds (real time of the game's frames) a load takes to come back.</summary>
-    public float LoadSeconds
-    {
-        get;
-        init => field = Seconds(value, nameof(LoadSeconds));
-    } = 1f;
+    public float LoadSeconds { get; init => field = Seconds(value, nameof(LoadSeconds)); } = 1f;
 
     /// <summary>Length of an interstitial's countdown.</summary>
-    public float InterstitialSeconds
-    {
-        get;
-        init => field = Seconds(value, nameof(InterstitialSeconds));
-    } = 5f;
+    public float InterstitialSeconds { get; init => field = Seconds(value, nameof(InterstitialSeconds)); } = 5f;
 
     /// <summary>Length of a rewarded ad; only a rewarded ad watched this long earns its reward.</summary>
-    public float RewardedSeconds
-    {
-        get;
-        init => field = Seconds(value, nameof(RewardedSeconds));
-    } = 15f;
+    public float RewardedSeconds { get; init => field = Seconds(value, nameof(RewardedSeconds)); } = 15f;
 
     /// <summary>Seconds into an ad before its close button appears (at the latest when the ad ends).</summary>
-    public float CloseAfterSeconds
-    {
-        get;
-        init => field = Seconds(value, nameof(CloseAfterSeconds));
-    } = 3f;
+    public float CloseAfterSeconds { get; init => field = Seconds(value, nameof(CloseAfterSeconds)); } = 3f;
 
     public AdAutoAnswer AutoAnswer { get; init; } = AdAutoAnswer.Off;
 

@@ -30,7 +30,7 @@ internal sealed class AdOverlayScreen : Behaviour
         screen._overlay = overlay;
         screen._autoAnswer = autoAnswer;
         var root = canvas.Transform;
-        var theme = Themes[(int)((uint)show.Title.GetHashCode() % (uint)Themes.Length)];
+        var theme = Themes[StableIndex(show.Title, Themes.Length)];
 
         Backdrop(root, Color.FromHex("#14172B"));
         Picture("Art", root, SpriteShape.RoundedPanel, theme, new Vector2(0.5f), new Vector2(560f, 560f), new Vector2(0f, 120f));
@@ -52,6 +52,14 @@ internal sealed class AdOverlayScreen : Behaviour
         screen._progress.Type = ImageType.Filled;
         screen._progress.FillMethod = FillMethod.Horizontal;
         screen._progress.FillAmount = 0f;
+    }
+
+    /// <summary>The same colour for the same ad in every run (string hashes change from run to run).</summary>
+    private static int StableIndex(string text, int count)
+    {
+        uint h = 17;
+        foreach (char c in text) h = h * 31 + c;
+        return (int)(h % (uint)count);
     }
 
     protected override void Start() => Refresh();

@@ -42,7 +42,7 @@ public sealed class AdShow
     public float Remaining => Math.Max(0f, Length - Elapsed);
 
     /// <summary>Whole seconds the countdown shows (rounded up, so "1" shows until the very end).</summary>
-    public int RemainingWholeSeconds => (int)MathF.Ceiling(Remaining);
+    public int RemainingWholeSeconds => (int)MathF.Ceiling(Math.Max(0f, Remaining - Tolerance));
 
     public bool PlayedToEnd => Elapsed >= Length;
 

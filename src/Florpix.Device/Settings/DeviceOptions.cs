@@ -22,6 +22,13 @@ public sealed record DeviceOptions
         Converters = { new JsonStringEnumConverter(JsonNamingPolicy.CamelCase, allowIntegerValues: false) },
     };
 
+    /// <summary>For runs nobody watches (headless, autoplay): every ad plays to its end and closes, every store dialog cancels.</summary>
+    public static DeviceOptions Unattended { get; } = new()
+    {
+        Ads = new AdNetworkOptions { AutoAnswer = AdAutoAnswer.WatchToEnd },
+        Store = new StoreOptions { AutoAnswer = StoreAutoAnswer.Cancel },
+    };
+
     public AdNetworkOptions? Ads { get; init; }
     public StoreOptions? Store { get; init; }
 

@@ -1,4 +1,5 @@
 using Florpix.Device.Ads;
+using Florpix.Device.Http;
 using Florpix.Device.Purchases;
 using Florpix.Engine;
 
@@ -7,14 +8,26 @@ namespace Florpix.Device.Settings;
 /// <summary>Gives a world its ad network and store, as the settings say.</summary>
 public static class DeviceSetup
 {
+    /// <summary>The host's changes to the device settings (its command line), kept for <see cref="AttachAdsAndStore"/>.</summary>
+    public static void UseCommandLine(World world, DeviceOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(options);
+        // A bad value is refused here, where the host can still say which flag it was.
+        options.ApplyTo(new DeviceSettings());
+        WorldSlot<DeviceOptions>.Set(world, options);
+    }
+
     /// <summary>
     /// Attaches the ad network (on the world's host activity) and the store. Call it after the data
     /// folder is set (device.json and the store's receipts live there) and before the game starts;
-    /// <paramref name="commandLine"/> wins over the file. Returns the settings in force.
+    /// the command line given through <see cref="UseCommandLine"/>, or <paramref name="commandLine"/>,
+    /// wins over the file. Returns the settings in force.
     /// </summary>
     public static DeviceSettings AttachAdsAndStore(World world, DeviceOptions? commandLine = null)
     {
         ArgumentNullException.ThrowIfNull(world);
+        if (commandLine is null && WorldSlot<DeviceOptions>.TryGet(world, out var given)) commandLine = given;
         var settings = DeviceSettings.Resolve(world.App.HasDataFolder ? world.App.DataFolder : null, commandLine, world.Log);
         AdNetworkHost.Attach(world, settings.Ads);
         SimulatedStore.Attach(world, settings.Store);

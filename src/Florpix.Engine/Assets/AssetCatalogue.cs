@@ -21,6 +21,9 @@ public sealed class AssetCatalogue
     private readonly List<PendingTemplate> _pending = new();
     private string _contentRoot = AppContext.BaseDirectory;
 
+    private readonly object _readsGate = new();
+    private int _readsInFlight;
+
     internal AssetCatalogue(World world)
     {
         _world = world;
@@ -90,22 +93,53 @@ public sealed class AssetCatalogue
             PostFailure(load, label, "the path leaves the content folder");
             return load;
         }
-        Task.Run(() =>
+        lock (_readsGate) _readsInFlight++;
+        load.Worker = Task.Run(() =>
         {
-            T result;
             try
             {
-                string text = ReadText(path, load);
-                result = parse(text) ?? throw new InvalidOperationException("parsing gave nothing");
+                T result;
+                try
+                {
+                    string text = ReadText(path, load);
+                    result = parse(text) ?? throw new InvalidOperationException("parsing gave nothing");
+                }
+                catch (Exception e)
+                {
+                    PostFailure(load, label, Describe(e));
+                    return;
+                }
+                PostSuccess(load, result);
             }
-            catch (Exception e)
+            finally
             {
-                PostFailure(load, label, Describe(e));
-                return;
+                lock (_readsGate)
+                {
+                    _readsInFlight--;
+                    Monitor.PulseAll(_readsGate);
+                }
             }
-            PostSuccess(load, result);
         });
         return load;
+    }
+
+    /// <summary>
+    /// Blocks until every file read started so far has handed its result to the main thread (it
+    /// still completes on a later frame). Runs on a fixed clock use it so their outcome never
+    /// depends on how fast the disk or the thread pool is. False when the time ran out first.
+    /// </summary>
+    public bool WaitForReads(TimeSpan timeout)
+    {
+        long deadline = Environment.TickCount64 + (long)timeout.TotalMilliseconds;
+        lock (_readsGate)
+        {
+            while (_readsInFlight > 0)
+            {
+                long left = deadline - Environment.TickCount64;
+                if (left <= 0 || !Monitor.Wait(_readsGate, (int)left)) return _readsInFlight == 0;
+            }
+            return true;
+        }
     }
 
     private bool TryResolve(string file, out string path)

@@ -42,6 +42,9 @@ public sealed class AssetLoad<T> : IWait where T : class
 
     bool IWait.KeepWaiting => !IsDone;
 
+    /// <summary>The worker reading a file, until it has posted its result; tests wait on it instead of sleeping.</summary>
+    internal Task? Worker { get; set; }
+
     internal void Succeed(T result)
     {
         Result = result;

@@ -203,9 +203,18 @@ public sealed partial class World : IDisposable
 
     public void Dispose()
     {
-        foreach (var go in _objects.ToArray()) DestroyGameObjectNow(go);
-        _objects.Clear();
-        DisposeServices();
-        if (_current == this) _current = null;
+        // Destroy hooks read the current world, so this one is current while it tears down.
+        var previous = _current;
+        _current = this;
+        try
+        {
+            foreach (var go in _objects.ToArray()) DestroyGameObjectNow(go);
+            _objects.Clear();
+            DisposeServices();
+        }
+        finally
+        {
+            _current = previous == this ? null : previous;
+        }
     }
 }

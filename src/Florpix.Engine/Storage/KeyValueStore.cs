@@ -6,7 +6,7 @@ namespace Florpix.Engine.Storage;
 /// The settings store: int and string values by key, visible at once, persisted as one JSON file.
 /// Writes reach the disk through <see cref="Save"/>: at the end of a frame when something changed
 /// (at most once per <see cref="FlushInterval"/> of real time), before a scene unloads, on quit and
-/// on dispose. Values are never written to the log; they may be identity data.
+/// on dispose. Values are never written to the log; they may be identity data. Main thread only.
 /// </summary>
 public sealed class KeyValueStore : IDisposable
 {
@@ -44,6 +44,7 @@ public sealed class KeyValueStore : IDisposable
         ArgumentException.ThrowIfNullOrEmpty(path);
         ArgumentNullException.ThrowIfNull(log);
         var store = new KeyValueStore(path, log, clock ?? TimeProvider.System);
+        Directory.CreateDirectory(Path.GetDirectoryName(store.FilePath)!);
         store.Load();
         return store;
     }

@@ -7,7 +7,8 @@ namespace VT.Base;
 
 /// <summary>
 /// Receives the store's answers for the ad-removal product and announces a removal through
-/// <see cref="adsRemoved"/>; the interstitial gate and the offer panel listen.
+/// <see cref="adsRemoved"/>; the interstitial gate and the offer panel listen. Once ads are
+/// removed the start screen's offer button (<see cref="noAdsButton"/>) is hidden.
 /// </summary>
 public sealed class IAPManager : Behaviour
 {
@@ -31,6 +32,19 @@ public sealed class IAPManager : Behaviour
         remove => AtomicDelegate.Remove(ref WorldLocal<Listeners>.Current.Value, value);
     }
 
+    private readonly Action _hideOffer;
+
+    public IAPManager() => _hideOffer = HideOffer;
+
+    protected override void OnEnable() => adsRemoved += _hideOffer;
+
+    protected override void OnDisable() => adsRemoved -= _hideOffer;
+
+    protected override void Start()
+    {
+        if (PlayerProgression.GetIntData(PersistentKeys.RemoveAds, 0) == 1) HideOffer();
+    }
+
     /// <summary>From the store button: the purchase went through.</summary>
     public void OnPurchaseComplete(StoreProduct product)
     {
@@ -46,6 +60,11 @@ public sealed class IAPManager : Behaviour
     {
         var product = SimulatedStore.For(World).WithId(removeAds);
         if (product is { HasReceipt: true }) RaiseAdsRemoved();
+    }
+
+    private void HideOffer()
+    {
+        if (noAdsButton) noAdsButton!.GameObject.SetActive(false);
     }
 
     private static void RaiseAdsRemoved() => Volatile.Read(ref WorldLocal<Listeners>.Current.Value)?.Invoke();

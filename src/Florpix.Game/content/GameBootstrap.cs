@@ -38,14 +38,14 @@ public static class GameBootstrap
     }
 
     /// <summary>
-    /// Registers everything, attaches the services, the ad network and the store (<paramref name="device"/>
-    /// over the data folder's device.json) and loads the splash at the end of the next frame.
+    /// Registers everything, attaches the services, the ad network and the store (as device.json and
+    /// the host's command line say) and loads the splash at the end of the next frame.
     /// </summary>
-    public static void Start(World world, AnalyticsSettings? analytics = null, AttributionSettings? attribution = null, DeviceOptions? device = null)
+    public static void Start(World world, AnalyticsSettings? analytics = null, AttributionSettings? attribution = null)
     {
         Register(world);
         AttachServices(world, analytics, attribution);
-        DeviceSetup.AttachAdsAndStore(world, device);
+        DeviceSetup.AttachAdsAndStore(world);
         world.Scenes.LoadScene(SceneIndex.Splash);
     }
 }

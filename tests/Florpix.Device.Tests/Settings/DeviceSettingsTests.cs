@@ -65,4 +65,20 @@ public sealed class DeviceSettingsTests : IDisposable
             Resolve(null, new DeviceOptions { Ads = new AdNetworkOptions { RewardedSeconds = float.PositiveInfinity } }));
         Assert.Equal(nameof(AdNetworkSettings.RewardedSeconds), e.ParamName);
     }
+
+    [Fact]
+    public void The_hosts_command_line_kept_on_the_world_is_what_the_attached_network_and_store_use()
+    {
+        using var world = new Florpix.Engine.World(new Florpix.Engine.WorldOptions { Log = _log });
+        world.UseDataFolder(_data.FullName);
+        File.WriteAllText(Path.Combine(_data.FullName, DeviceSettings.FileName), """{ "ads": { "fillRate": 0.3, "rewardedSeconds": 4 } }""");
+        Assert.Throws<ArgumentOutOfRangeException>(() => DeviceSetup.UseCommandLine(world, new DeviceOptions { Ads = new AdNetworkOptions { FillRate = 2f } }));
+
+        DeviceSetup.UseCommandLine(world, DeviceOptions.Unattended);
+        var settings = DeviceSetup.AttachAdsAndStore(world);
+
+        Assert.Same(settings.Ads, AdNetworkHost.For(world).Settings);
+        Assert.Equal((0.3f, 4f, AdAutoAnswer.WatchToEnd), (settings.Ads.FillRate, settings.Ads.RewardedSeconds, settings.Ads.AutoAnswer));
+        Assert.Equal(StoreAutoAnswer.Cancel, SimulatedStore.For(world).Settings.AutoAnswer);
+    }
 }

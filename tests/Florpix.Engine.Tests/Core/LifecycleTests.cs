@@ -109,6 +109,23 @@ public class LifecycleTests : TestWorld
     }
 
     [Fact]
+    public void DisposingAWorldThatIsNotCurrentRunsItsDestroyHooksInsideItAndLeavesTheOtherCurrent()
+    {
+        var seen = new List<World?>();
+        new GameObject("w").AddComponent<WorldReader>().Seen = seen;
+        using var other = new World();
+        W.Dispose();
+        Assert.Same(W, seen.Single());
+        Assert.Same(other, World.Current);
+    }
+
+    private sealed class WorldReader : Behaviour
+    {
+        public List<World?>? Seen;
+        protected internal override void OnDestroy() => Seen?.Add(World.Current);
+    }
+
+    [Fact]
     public void DelayedDestroyWaitsGameTime()
     {
         var go = new GameObject("later");

@@ -15,7 +15,7 @@ public sealed class StoreCrashTests
     {
         var random = new Random(20240506);
         using var dir = new TempFolder();
-        string path = dir.File("prefs.json");
+        string path = dir.File("data/prefs.json");
         int lastSeen = -1;
 
         for (int round = 0; round < Rounds; round++)
@@ -34,7 +34,7 @@ public sealed class StoreCrashTests
             // At least the last save the writer confirmed; a later one if the kill came after its rename.
             Assert.True(counter >= confirmed, $"round {round}: file holds {counter}, writer had confirmed {confirmed}");
             Assert.Equal(CrashPayload.TextFor(counter), store.GetString(CrashPayload.TextKey));
-            Assert.Empty(Directory.GetFiles(dir.Path, "*.corrupt-*"));
+            Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(path)!, "*.corrupt-*"));
             lastSeen = counter;
         }
     }

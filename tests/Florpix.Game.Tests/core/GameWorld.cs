@@ -42,8 +42,17 @@ public abstract class GameWorld : IDisposable
     /// Steps frames until <paramref name="condition"/> holds. Level files are read on worker threads,
     /// so the frame budget is generous: the condition, not the count, ends the wait.
     /// </summary>
-    protected void StepUntil(Func<bool> condition, float dt = 1f / 60f) =>
-        Assert.True(W.RunUntil(condition, 200_000, dt), "the condition never held");
+    /// <summary>Steps until the condition holds; level files read off the main thread are waited for, not raced.</summary>
+    protected void StepUntil(Func<bool> condition, float dt = 1f / 60f)
+    {
+        for (int i = 0; i < 200_000; i++)
+        {
+            if (condition()) return;
+            Assert.True(W.Assets.WaitForReads(TimeSpan.FromSeconds(30)), "a file read never finished");
+            W.Step(dt);
+        }
+        Assert.True(condition(), "the condition never held");
+    }
 
     public void Dispose()
     {

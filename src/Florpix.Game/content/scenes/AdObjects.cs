@@ -10,7 +10,7 @@ namespace Florpix.Game.Content.Scenes;
 
 /// <summary>
 /// The ad layer. The bridge and the ad controller come with the first scene and stay for the whole
-/// run; the interstitial gate, the older facade and the purchase receiver come with each game scene.
+/// run; the interstitial gate and the older facade come with each game scene.
 /// </summary>
 public static class AdObjects
 {
@@ -30,12 +30,11 @@ public static class AdObjects
         controller.androidAppID = AdTuning.AndroidAppId;
     }
 
-    /// <summary>The interstitial gate, the older facade and the purchase receiver (the game scene's part).</summary>
-    public static IAPManager Build()
+    /// <summary>The interstitial gate and the older facade (the game scene's part; the purchase receiver comes with the offer panel).</summary>
+    public static void Build()
     {
         new GameObject(nameof(TarnAdWrapper)).AddComponent<TarnAdWrapper>();
         new GameObject(nameof(AdManager)).AddComponent<AdManager>();
-        return new GameObject(nameof(IAPManager)).AddComponent<IAPManager>();
     }
 
     /// <summary>The "more games" button, on a canvas of its own under the bridge so that it lives as long.</summary>

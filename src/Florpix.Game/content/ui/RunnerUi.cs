@@ -27,7 +27,8 @@ public static class RunnerUi
         canvas.SortingOrder = SortingOrder;
         var root = canvas.Transform;
 
-        StartScreenBuilder.Build(root);
+        var start = StartScreenBuilder.Build(root);
+        start.noAdsPanel = NoAdsPanelBuilder.Build(root, start.noAdsButton).GameObject;
         HudBuilder.Build(root);
         WinScreenBuilder.Build(root);
         FailScreenBuilder.Build(root);
