@@ -10,8 +10,8 @@ using static Florpix.Game.Content.UI.UiKit;
 namespace Florpix.Game.Content.UI;
 
 /// <summary>
-/// The runner scene's whole UI on one canvas, bottom to top: start screen, in-level display, win and
-/// fail screens, dialogs, the coin counter, the haptic cue and the fade overlay; then the UI manager
+/// The runner scene's whole UI on one canvas, bottom to top: start screen, in-level display, the
+/// no-ads offer, win and fail screens, dialogs, the coin counter, the haptic cue and the fade overlay; then the UI manager
 /// and the sound and haptics services.
 /// </summary>
 public static class RunnerUi
@@ -28,8 +28,9 @@ public static class RunnerUi
         var root = canvas.Transform;
 
         var start = StartScreenBuilder.Build(root);
-        start.noAdsPanel = NoAdsPanelBuilder.Build(root, start.noAdsButton).GameObject;
         HudBuilder.Build(root);
+        // Over the level display too, so the gear cannot be pressed through the offer's veil.
+        start.noAdsPanel = NoAdsPanelBuilder.Build(root, start.noAdsButton).GameObject;
         WinScreenBuilder.Build(root);
         FailScreenBuilder.Build(root);
         DialogBuilder.BuildIdleOffer(root);
