@@ -36,8 +36,10 @@ public sealed class TarnAdWrapper : Utilities.Singleton<TarnAdWrapper>
             return;
         }
         var bridge = PLOAdManager.Instance ?? throw new InvalidOperationException("interstitial: no PLOAdManager in the scene");
+        // Read the level first: with no ad loaded the callback runs at once and may already advance it.
+        string level = game.levelID.ToString(CultureInfo.InvariantCulture);
         bridge.ShowInterstitialVideo(onComplete);
-        if (PLOAnalysis.Instance) PLOAnalysis.Instance!.LogLevelComplete(game.levelID.ToString(CultureInfo.InvariantCulture));
+        if (PLOAnalysis.Instance) PLOAnalysis.Instance!.LogLevelComplete(level);
         else World.Log.Warning("TarnAdWrapper: no analytics facade for the level-complete report");
     }
 

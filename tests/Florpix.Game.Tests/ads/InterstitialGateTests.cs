@@ -54,10 +54,12 @@ public sealed class InterstitialGateTests : IDisposable
         game.RunSeconds(4f);
         int completed = 0;
 
-        game.Wrapper.ShowInterstitial(() => completed++, false);
+        // The win screen's continuation advances the level; the report still names the level played.
+        game.Wrapper.ShowInterstitial(() => { completed++; game.Manager.levelID++; }, false);
 
         Assert.Equal(1, completed);
         Assert.Contains("Game_Clearance:2", game.Game.DesignEvents());
+        Assert.DoesNotContain("Game_Clearance:3", game.Game.DesignEvents());
     }
 
     [Theory]

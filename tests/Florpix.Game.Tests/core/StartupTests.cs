@@ -91,6 +91,19 @@ public sealed class StartupTests : GameWorld
     }
 
     [Fact]
+    public void Going_idle_in_a_scene_without_the_factory_goes_on_to_the_next_level()
+    {
+        Boot();
+        ReachGameScene();
+        var game = GameManager.Instance!;
+        game.LevelCompleted(false);
+        game.StartIdle();
+        StepUntil(() => GameManager.Instance is { levelID: 1 } && AddressableManager.Instance!.currentLevel is { Name: "Level 2", IsDestroyed: false }, Dt);
+        Assert.True(AddressableManager.Instance!.currentLevel!.ActiveSelf);
+        Assert.True(Logged(LogLevel.Warning, "no idle factory"));
+    }
+
+    [Fact]
     public void A_game_scene_frame_allocates_nothing_once_it_runs()
     {
         Boot();

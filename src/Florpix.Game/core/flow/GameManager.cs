@@ -136,7 +136,16 @@ public sealed class GameManager : Singleton<GameManager>
 
     public void StartIdle()
     {
+        var factory = World.FindObjectOfType<IIdleFactory>(includeInactive: true);
+        if (factory is null)
+        {
+            // A scene without the factory cannot leave the runner: go on to the next level rather than a blank screen.
+            World.Log.Warning("level flow: this scene has no idle factory; the runner goes on");
+            NextLevel();
+            return;
+        }
         Volatile.Read(ref _reloadScene)?.Invoke(null);
+        factory.AreaActivate(true);
         var level = AddressableManager.Instance?.currentLevel;
         if (level) level!.SetActive(false);
     }
