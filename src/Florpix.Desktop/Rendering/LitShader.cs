@@ -79,9 +79,9 @@ public sealed class LitShader : IDisposable
             vec3 v = normalize(viewPosition - fragPosition);
             vec3 h = normalize(l + v);
             float shininess = mix(4.0, 128.0, glossiness);
-            float spec = pow(max(dot(n, h), 0.0), shininess) * specularIntensity * (0.5 + glossiness);
+            float highlight = pow(max(dot(n, h), 0.0), shininess) * specularIntensity * (0.5 + glossiness);
             float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.25 * glossiness;
-            vec3 color = base.rgb * (ambientColor + lightColor * wrap) + lightColor * spec + rim + emission;
+            vec3 color = base.rgb * (ambientColor + lightColor * wrap) + lightColor * highlight + rim + emission;
             float d = length(viewPosition - fragPosition);
             float fog = 0.0;
             if (fogParams.x == 1.0) fog = fogParams.z <= fogParams.y ? step(fogParams.z, d) : clamp((d - fogParams.y) / (fogParams.z - fogParams.y), 0.0, 1.0);
