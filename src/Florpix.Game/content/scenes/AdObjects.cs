@@ -2,7 +2,7 @@ using System.Numerics;
 using Florpix.Engine;
 using Florpix.Engine.UI;
 using Florpix.Game.Content.Tuning;
-using Florpix.Game.Content.Ui;
+using Florpix.Game.Content.UI;
 using TarnAdPackage;
 using VT.Base;
 
@@ -42,13 +42,7 @@ public static class AdObjects
     {
         var canvas = new GameObject("MoreGamesCanvas", new RectTransform(), bridge).AddComponent<Canvas>();
         canvas.SortingOrder = MoreGamesSortingOrder;
-        var size = new Vector2(150f, 64f);
-        var face = UiParts.Panel("MoreGames", canvas.Transform, size, Color.FromHex("#8E6CFF"));
-        face.RectTransform.AnchorMin = face.RectTransform.AnchorMax = new Vector2(0f, 1f);
-        face.RectTransform.AnchoredPosition = new Vector2(100f, -180f);
-        var button = face.GameObject.AddComponent<Button>();
-        button.TargetGraphic = face;
-        UiParts.Label("Caption", face.Transform, "更多游戏", size, Vector2.Zero, 28, UiParts.Paper);
+        var button = UiKit.Button("MoreGames", canvas.Transform, "更多游戏", UiPalette.Purple, UiKit.TopLeft, new Vector2(25f, -148f), new Vector2(150f, 64f), 28);
         return button;
     }
 }

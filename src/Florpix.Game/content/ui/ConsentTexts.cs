@@ -1,4 +1,4 @@
-namespace Florpix.Game.Content.Ui;
+namespace Florpix.Game.Content.UI;
 
 /// <summary>The texts of the consent dialog.</summary>
 internal static class ConsentTexts
