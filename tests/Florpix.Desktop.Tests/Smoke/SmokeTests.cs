@@ -12,11 +12,19 @@ public sealed class SmokeTests : IDisposable
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
     [NeedsDisplayFact]
-    public void AutoplayInAWindowEndsCleanlyWithAScreenshotThatShowsAPicture()
+    public void AutoplayInAWindowWinsTheFirstLevelAndEndsWithAScreenshotThatShowsAPicture()
     {
         string png = Path.Combine(_dir, "last.png");
-        var run = DesktopProcess.Run(true, "--autoplay", "--frames", "180", "--screenshot", png, "--data-dir", Path.Combine(_dir, "data"), "--seed", "1");
+        // About 15 s of game time on a fixed clock: splash, consent, launcher and the whole first level.
+        string data = Path.Combine(_dir, "data");
+        var run = DesktopProcess.Run(true, "--autoplay", "--frames", "900", "--fixed-dt", "0.0164", "--screenshot", png, "--data-dir", data, "--seed", "1");
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.StdOut}\n{run.StdErr}");
+        using (var store = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, Engine.Storage.KeyValueStore.DefaultFileName))))
+        {
+            var ints = store.RootElement.GetProperty("ints");
+            Assert.Equal(1, ints.GetProperty("levelID").GetInt32()); // the bot won the first level
+            Assert.True(ints.GetProperty("LastBallCount").GetInt32() > 0);
+        }
 
         var image = PngImage.Read(png);
         Assert.Equal((540, 960), (image.Width, image.Height));
