@@ -19,9 +19,11 @@ namespace Florpix.Bench.Scenarios;
 public sealed class RunnerScenario : IScenario
 {
     private const int Balls = 75;
-    private const int Holders = 200;
+    // Enough platforms that the chain is still hopping after the harness's warm-up and measured frames.
+    private const int Holders = 800;
     private const float Dt = 1f / 60f;
     private World? _world;
+    private BallController? _head;
 
     public string Name => "Runner";
 
@@ -45,7 +47,7 @@ public sealed class RunnerScenario : IScenario
         if (!world.RunUntil(() => loader._assetLoader.IsLoaded, 100, Dt)) throw new InvalidOperationException("the platform meshes never loaded");
         LevelTemplates.FromJson(Straight()).Instantiate();
         world.Step(Dt);
-        var head = world.FindObjectOfType<BallController>(includeInactive: true)!;
+        var head = _head = world.FindObjectOfType<BallController>(includeInactive: true)!;
         head.GameObject.SetActive(true);
         for (int i = 1; i < Balls; i++) head.snakeBody!.AddBall();
         head.ballCount = Balls;
@@ -54,7 +56,13 @@ public sealed class RunnerScenario : IScenario
 
     public void Frame() => _world!.Step(Dt);
 
-    public void Dispose() => _world?.Dispose();
+    public void Dispose()
+    {
+        // The figures only mean something if the whole chain was still hopping when they were taken.
+        bool stillRunning = _head is { levelCompleted: false } && _head.snakeBody!.GetBallCount() == Balls;
+        _world?.Dispose();
+        if (!stillRunning) throw new InvalidOperationException("the chain stopped hopping before the measurement ended");
+    }
 
     /// <summary>A long level of plain platforms in a straight line, so the chain hops on without steering.</summary>
     private static string Straight()
