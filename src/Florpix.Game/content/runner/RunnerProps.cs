@@ -157,7 +157,7 @@ public static class RunnerProps
         var rt = (RectTransform)new GameObject("Star", new RectTransform(), canvas.Transform).Transform;
         rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, 1f);
         rt.Pivot = new Vector2(0.5f, 1f);
-        rt.AnchoredPosition = new Vector2(x, -150f);
+        rt.AnchoredPosition = new Vector2(x, -250f); // below the HUD's progress bar
         rt.SizeDelta = new Vector2(120f, 120f);
         var back = rt.GameObject.AddComponent<Image>();
         back.Sprite = Sprite.Get(SpriteShape.Star, 128);
