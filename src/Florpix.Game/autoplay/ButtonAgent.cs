@@ -1,4 +1,3 @@
-using System.Numerics;
 using Florpix.Engine;
 using Florpix.Engine.Input;
 using Florpix.Engine.UI;
@@ -7,46 +6,30 @@ namespace Florpix.Game.Autoplay;
 
 /// <summary>
 /// Taps the first visible, interactable control among the named ones (a toggle only while it is
-/// off), as a press on one frame and a release on the next, then waits a little so the screen
-/// can react before the next tap.
+/// off), the way <see cref="TapGesture"/> taps: where a press would really land, with a pause after.
 /// </summary>
 public sealed class ButtonAgent(params string[] names) : IAutoplayAgent
 {
-    /// <summary>Seconds of real time between two taps.</summary>
-    public float Pause { get; init; } = 0.4f;
+    /// <summary>Frames given to the screen after each tap.</summary>
+    public const int SettleFrames = 20;
 
-    private Vector2? _releaseAt;
-    private double _readyAt;
+    private readonly TapGesture _tap = new(SettleFrames);
 
     public bool Act(World world, ref InputFrame frame)
     {
-        if (_releaseAt is { } at)
-        {
-            frame.PointerPosition = at;
-            frame.PointerHeld = false;
-            _releaseAt = null;
-            _readyAt = world.Time.UnscaledTime + Pause;
-            return true;
-        }
-        if (world.Time.UnscaledTime < _readyAt) return false;
+        if (_tap.Continue(ref frame)) return true;
+        if (_tap.Settling()) return false;
         foreach (var name in names)
         {
-            var target = Find(world, name);
-            if (target is null) continue;
-            var r = ((RectTransform)target.Transform).ScreenRect;
-            var centre = new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
-            frame.PointerPosition = centre;
-            frame.PointerHeld = true;
-            _releaseAt = centre;
-            return true;
+            var target = Find(name);
+            if (target is not null && _tap.Begin(world, target, ref frame) != TapGesture.Start.Unreachable) return true;
         }
         return false;
     }
 
-    private static Selectable? Find(World world, string name)
+    private static Selectable? Find(string name)
     {
-        var go = GameObject.Find(name);
-        var control = go?.GetComponent<Selectable>();
+        var control = GameObject.Find(name)?.GetComponent<Selectable>();
         if (control is null || !control.IsActiveAndEnabled || !control.IsInteractable()) return null;
         if (control is Toggle { IsOn: true }) return null;
         return control.Transform is RectTransform ? control : null;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Florpix.Device.Ads;
 using Florpix.Engine;
 using Florpix.Engine.Input;
@@ -21,12 +20,7 @@ public sealed class ScreenAgent : IAutoplayAgent
     /// <summary>Frames between one answer and the next look, so a screen can react to the tap.</summary>
     public const int SettleFrames = 20;
 
-    private const int HoldFrames = 2;
-
-    private Vector2 _target;
-    private int _holdLeft;
-    private bool _releasePending;
-    private int _settle;
+    private readonly TapGesture _tap = new(SettleFrames);
     private UIManager? _ui;
     private StartButton? _start;
 
@@ -41,46 +35,18 @@ public sealed class ScreenAgent : IAutoplayAgent
 
     public bool Act(World world, ref InputFrame frame)
     {
-        if (_holdLeft > 0)
-        {
-            _holdLeft--;
-            Press(ref frame, held: true);
-            return true;
-        }
-        if (_releasePending)
-        {
-            _releasePending = false;
-            _settle = SettleFrames;
-            Press(ref frame, held: false);
-            return true;
-        }
-        if (_settle > 0)
-        {
-            _settle--;
-            return false;
-        }
+        if (_tap.Continue(ref frame)) return true;
+        if (_tap.Settling()) return false;
         var screen = world.Foreground is AdOverlay ad ? ad.World : world;
         var answer = world.Foreground is AdOverlay shown ? AdClose(shown) : Choose();
-        if (answer is null || !Reachable(screen, answer, out var at)) return false;
-        // A finger another agent still holds lifts first, so the answer is a fresh press.
-        if (screen.Input.PointerHeld)
+        if (answer is null) return false;
+        var start = _tap.Begin(screen, answer, ref frame);
+        if (start == TapGesture.Start.Pressed)
         {
-            frame.PointerHeld = false;
-            return true;
+            Taps++;
+            LastTapped = answer.GameObject;
         }
-        _target = at;
-        _holdLeft = HoldFrames - 1;
-        _releasePending = true;
-        Taps++;
-        LastTapped = answer.GameObject;
-        Press(ref frame, held: true);
-        return true;
-    }
-
-    private void Press(ref InputFrame frame, bool held)
-    {
-        frame.PointerPosition = _target;
-        frame.PointerHeld = held;
+        return start != TapGesture.Start.Unreachable;
     }
 
     /// <summary>The control that answers the screen now showing, or null when play goes on.</summary>
@@ -119,12 +85,4 @@ public sealed class ScreenAgent : IAutoplayAgent
 
     private static Button? Usable(Button? button) => button is not null && button.GameObject.ActiveInHierarchy && button.IsInteractable() ? button : null;
 
-    /// <summary>The middle of the target, if a press there would land on it and not on something in front.</summary>
-    private static bool Reachable(World world, Component target, out Vector2 at)
-    {
-        var rect = ((RectTransform)target.Transform).ScreenRect;
-        at = new Vector2(rect.X + rect.Width * 0.5f, rect.Y + rect.Height * 0.5f);
-        var hit = world.UI.Events.Raycast(at);
-        return hit is not null && hit.Transform.IsChildOf(target.Transform);
-    }
 }
