@@ -18,6 +18,8 @@ public sealed class FlorpixBootstrap : IGameBootstrap
         new ButtonAgent("AgreeToggle", "Agree"),
         // The runner's screens: start, no-thanks, retry, and the ads in front.
         new VT_UIPack.Scripts.Concretes.ScreenAgent(),
+        // The idle factory: walk it, make, sell and buy, then leave through the done button.
+        new Idle.Autoplay.FactoryAgent(),
         // The runner: press start, then steer to the best platform.
         new RunnerAgent());
 }
