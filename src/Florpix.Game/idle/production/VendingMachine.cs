@@ -111,11 +111,14 @@ public sealed class VendingMachine : Behaviour, IMotionListener
         var pool = ObjectPool<VendingBall>.Instance;
         if (pool is null || jumpPos is null) return;
         int shown = Math.Min(currentAmount / Math.Max(ballValue, 1), Capacity);
+        var floor = jumpPos.Position - new Vector3(0f, 0.2f, 0f);
         for (int i = balls.Count; i < shown; i++)
         {
+            // Laid in rows of four across the tray, layer on layer, already at rest.
             var ball = pool.Get();
-            ball.Transform.Position = jumpPos.Position + new Vector3(World.Random.Range(-0.2f, 0.2f), 0.3f * (i % 4), World.Random.Range(-0.2f, 0.2f));
-            ball.Drop(0f);
+            ball.Hold();
+            int row = i / 4 % 2, layer = i / 8;
+            ball.Transform.Position = floor + new Vector3(-0.45f + i % 4 * 0.3f, 0.16f + layer * 0.3f, row == 0 ? -0.15f : 0.15f);
             balls.Add(ball);
         }
     }
@@ -200,7 +203,7 @@ public sealed class VendingMachine : Behaviour, IMotionListener
         {
             case LandingPhase:
                 _ballInFlight = false;
-                ball.Drop(DropSpeed);
+                ball.Drop(DropSpeed, jumpPos!.Position);
                 endID++;
                 currentAmount += ballValue;
                 balls.Add(ball);
