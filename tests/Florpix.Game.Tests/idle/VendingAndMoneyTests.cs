@@ -51,7 +51,13 @@ public sealed class VendingAndMoneyTests : FactoryWorld
         Assert.Equal(20, machine.balls.Count);
         // Settled balls lie still in the tray, costing the physics nothing.
         Assert.All(machine.balls, b => Assert.True(b.rb!.IsKinematic));
-        Assert.All(machine.balls, b => Assert.InRange(Vector3.Distance(b.Transform.Position, machine.jumpPos!.Position), 0f, 1.6f));
+        foreach (var b in machine.balls)
+        {
+            var inTray = machine.jumpPos!.InverseTransformPoint(b.Transform.Position);
+            Assert.InRange(inTray.X, -0.65f, 0.65f);
+            Assert.InRange(inTray.Z, -0.4f, 0.4f);
+            Assert.InRange(inTray.Y, -0.35f, 0.9f);
+        }
 
         Stand(avatar.Player, machine.Transform.Position + new Vector3(0f, 0f, -1.9f));
         Assert.Equal(20, box.GetBallCount());

@@ -28,6 +28,8 @@ public sealed class VendingMachine : Behaviour, IMotionListener
     public const float FlyHomeTime = 0.35f;
     public const float ShrinkTo = 0.4f;
     public static readonly Vector3 Squashed = new(1f, 0.5f, 1f);
+    /// <summary>Half the spread of the landing spots across the tray.</summary>
+    public static readonly Vector2 TrayScatter = new(0.42f, 0.2f);
 
     public Transform? player;
     public Transform? jumpPos;
@@ -193,7 +195,9 @@ public sealed class VendingMachine : Behaviour, IMotionListener
         if (ball is null || jumpPos is null) return;
         currentBall = null;
         _ballInFlight = true;
-        ball.Motion.JumpWorld(jumpPos.Position, 1f, BallJumpTime, Ease.InSine, this, LandingPhase);
+        // A little scatter over the tray, so the balls spread out instead of piling into a tower.
+        var scatter = new Vector3(World.Random.Range(-TrayScatter.X, TrayScatter.X), 0f, World.Random.Range(-TrayScatter.Y, TrayScatter.Y));
+        ball.Motion.JumpWorld(jumpPos.Position + jumpPos.Rotation.Rotate(scatter), 1f, BallJumpTime, Ease.InSine, this, LandingPhase);
     }
 
     public void OnMotionEnded(ItemMotion motion)
