@@ -16,11 +16,14 @@ namespace Florpix.Bench.Scenarios;
 /// <summary>
 /// The idle factory with its whole area bought and the autoplay working it through the joystick:
 /// walking, collecting from the vending machines, feeding both lines, carrying stock to the truck
-/// and collecting the notes (the offers stay closed). A steady frame must allocate nothing.
+/// and collecting the notes (the offers stay closed). Its own warm-up lets every pool and pile
+/// reach its working size first. Frames that write a record (every coin, every stocked item)
+/// allocate that record's text; every other frame allocates nothing.
 /// </summary>
 public sealed class FactoryScenario : IScenario
 {
     private const float Dt = 1f / 60f;
+    private const int WarmUpFrames = 12_000;
     private World? _world;
     private string? _folder;
     private FactoryAgent? _agent;
@@ -47,7 +50,8 @@ public sealed class FactoryScenario : IScenario
         _agent = new FactoryAgent { StayForever = true };
         world.InputSource = new AutoplayBot(world, _agent);
         IdleManager.Instance!.AreaActivate(true);
-        world.Run(10, Dt);
+        // Long enough for the trays, piles and pools to reach their working sizes.
+        world.Run(WarmUpFrames, Dt);
         _truck = world.FindObjectOfType<Truck>();
         _startMoney = MoneyController.Instance!.Money;
     }

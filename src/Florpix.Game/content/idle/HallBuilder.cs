@@ -20,7 +20,6 @@ public static class HallBuilder
         float depth = Back - Front, midZ = (Back + Front) * 0.5f;
         Block("Lawn", hall, IdleLook.Ground, new Vector3(-6f, -0.12f, midZ), new Vector3(HalfWidth * 2f + 26f, 0.2f, depth + 26f));
         Block("Floor", hall, IdleLook.Floor, new Vector3(0f, -0.05f, midZ), new Vector3(HalfWidth * 2f, 0.1f, depth));
-        Block("Aisle", hall, IdleLook.FloorPath, new Vector3(0f, 0.005f, midZ), new Vector3(1.6f, 0.01f, depth - 2f));
 
         Wall(hall, "WallBack", new Vector3(0f, 0f, Back), HalfWidth * 2f + WallThickness, alongX: true);
         Wall(hall, "WallFront", new Vector3(0f, 0f, Front), HalfWidth * 2f + WallThickness, alongX: true);
