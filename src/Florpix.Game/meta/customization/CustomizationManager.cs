@@ -1,5 +1,6 @@
 using Florpix.Engine;
 using Gameplay.Controllers;
+using UI.Concretes.Shop;
 using VT.Base;
 
 namespace Gameplay.Customization;
@@ -27,6 +28,7 @@ public sealed class CustomizationManager : Behaviour, ITileSkins
     public bool isBonusLevel;
     /// <summary>The special mode's ball skin is in force (set by the special mode).</summary>
     public bool isAngleMod;
+    public ShopManager? _shopManager;
     public PlatformController[] platforms = [];
 
     private readonly Action<PlatformController> _applyTile;
@@ -60,7 +62,12 @@ public sealed class CustomizationManager : Behaviour, ITileSkins
     /// <summary>The id of the tab's current skin as stored ("Balls" + "Current", "Tiles" + "Current"; 0 when missing).</summary>
     public static int CurrentId(string panelKey) => PlayerProgression.GetIntData(panelKey + CurrentSuffix, 0);
 
-    protected override void Awake() => platforms = [.. World.FindObjectsOfType<PlatformController>(includeInactive: true)];
+    protected override void Awake()
+    {
+        _shopManager = World.FindObjectOfType<ShopManager>(includeInactive: true);
+        _shopManager?.Passive();
+        platforms = [.. World.FindObjectsOfType<PlatformController>(includeInactive: true)];
+    }
 
     protected override void Start() => isBonusLevel = World.FindObjectOfType<IBonusLevel>() is not null;
 
