@@ -22,14 +22,25 @@ public sealed partial class World
     private void EndConstruction()
     {
         if (--_constructDepth > 0) return;
-        // Components added by these wake-ups land in the list too and are handled in the same pass.
-        for (int i = 0; i < _constructed.Count; i++)
+        // The batch is taken out of the list before anything wakes: a build started by one of these
+        // hooks (a template instantiated in an Awake) collects and wakes only its own components, inside
+        // that call, and never reaches into the rest of this batch.
+        var batch = _constructed;
+        _constructed = _spareBatches.Count > 0 ? _spareBatches.Pop() : new List<Component>();
+        try
         {
-            var c = _constructed[i];
-            if (c.IsDestroyed || !c.GameObject.ActiveInHierarchy) continue;
-            WakeComponent(c);
+            for (int i = 0; i < batch.Count; i++)
+            {
+                var c = batch[i];
+                if (c.IsDestroyed || !c.GameObject.ActiveInHierarchy) continue;
+                WakeComponent(c);
+            }
         }
-        _constructed.Clear();
+        finally
+        {
+            batch.Clear();
+            _spareBatches.Push(batch);
+        }
     }
 
     internal void Register(GameObject go) => _objects.Add(go);
@@ -50,8 +61,10 @@ public sealed partial class World
             if (!b.Awoken)
             {
                 b.Awoken = true;
+                b.Waking = true;
                 try { b.Awake(); }
                 catch (Exception e) { ReportException(e, b, "Awake"); }
+                finally { b.Waking = false; }
             }
             if (!b.IsDestroyed && b.GameObject.ActiveInHierarchy) RefreshRegistration(b);
         }
@@ -61,7 +74,8 @@ public sealed partial class World
     /// <summary>Brings a behaviour's frame registration in line with its enabled and active state.</summary>
     internal void RefreshRegistration(Behaviour b)
     {
-        bool should = b.Enabled && !b.IsDestroyed && b.Awoken && b.GameObject.ActiveInHierarchy;
+        // Not while its own Awake runs: OnEnable may rely on anything that Awake sets.
+        bool should = b.Enabled && !b.IsDestroyed && b.Awoken && !b.Waking && b.GameObject.ActiveInHierarchy;
         if (should == b.Registered) return;
         if (should)
         {

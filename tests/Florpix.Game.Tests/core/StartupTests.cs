@@ -91,6 +91,39 @@ public sealed class StartupTests : GameWorld
     }
 
     [Fact]
+    public void Every_reload_brings_the_follow_and_level_end_balls_back_to_their_pools()
+    {
+        Boot();
+        ReachGameScene();
+        var follow = Gameplay.Spawners.FollowBallSpawner.instance!;
+        var levelEnd = Gameplay.Spawners.LevelEndBallSpawner.instance!;
+        for (int reload = 0; reload < 3; reload++)
+        {
+            var balls = new List<Florpix.Engine.GameObject>();
+            for (int i = 0; i < 4; i++) balls.Add(follow.GetBall());
+            for (int i = 0; i < 4; i++) balls.Add(levelEnd.GetBall());
+            int pooledFollow = follow.PooledCount + 4, pooledEnd = levelEnd.PooledCount + 4;
+            foreach (var ball in balls)
+            {
+                // As the chain and the box leave them: out of the pool, active, not under it.
+                ball.Transform.SetParent(null, true);
+                ball.SetActive(true);
+            }
+
+            var level = AddressableManager.Instance!.currentLevel;
+            W.Store.SetInt("PreviousLevelStart", 1);
+            GameManager.Instance!.ReloadScene();
+            StepUntil(() => level!.IsDestroyed && AddressableManager.Instance!.currentLevel is { IsDestroyed: false }, Dt);
+
+            Assert.Empty(levelEnd.spawnList);
+            Assert.Empty(follow.spawnedObjects);
+            Assert.All(balls, b => Assert.False(b.ActiveSelf));
+            Assert.Equal(pooledFollow, follow.PooledCount);
+            Assert.Equal(pooledEnd, levelEnd.PooledCount);
+        }
+    }
+
+    [Fact]
     public void Going_idle_in_a_scene_without_the_factory_goes_on_to_the_next_level()
     {
         Boot();
