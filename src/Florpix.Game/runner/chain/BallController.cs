@@ -162,7 +162,7 @@ public sealed class BallController : Behaviour
         increaseCount = Math.Max(0, count - chain);
         ballCount = count;
         if (multiplierAudioSource is not null && multiplierAudioSource.IsActiveAndEnabled)
-            soundRoutine = StartRoutine(_audioController.PlayAudioOfHighPitched(multiplierAudioSource, increaseCount));
+            soundRoutine = Running(StartRoutine(_audioController.PlayAudioOfHighPitched(multiplierAudioSource, increaseCount)));
     }
 
     /// <summary>A bonus-level star: <paramref name="index"/> more balls.</summary>
@@ -231,7 +231,7 @@ public sealed class BallController : Behaviour
         var platform = found > 0 ? PlatformOf(_hits[0]) : null;
         if (platform is null)
         {
-            if (removeBallRoutine is null) removeBallRoutine = StartRoutine(RemoveBallRoutine());
+            if (!IsRunning(removeBallRoutine)) removeBallRoutine = Running(StartRoutine(RemoveBallRoutine()));
             return;
         }
         if (platform.platformType == PlatformType.LevelEnd)
@@ -275,10 +275,10 @@ public sealed class BallController : Behaviour
                 Jump(platformController, MultiplierTypes.Multiplication);
                 break;
             case MultiplierTypes.Subtraction:
-                if (decreaseRoutine is null) StartDecrease(platformController, count - platformController.value);
+                if (!IsRunning(decreaseRoutine)) StartDecrease(platformController, count - platformController.value);
                 break;
             case MultiplierTypes.Dividing:
-                if (decreaseRoutine is null) StartDecrease(platformController, count / (float)platformController.value);
+                if (!IsRunning(decreaseRoutine)) StartDecrease(platformController, count / (float)platformController.value);
                 break;
             case MultiplierTypes.Random:
                 platformController.AssignRandomValue();
@@ -287,7 +287,7 @@ public sealed class BallController : Behaviour
                     Execute(count + platformController.value);
                     Jump(platformController, MultiplierTypes.Addition);
                 }
-                else if (decreaseRoutine is null)
+                else if (!IsRunning(decreaseRoutine))
                 {
                     StartDecrease(platformController, count - platformController.value);
                 }
@@ -375,7 +375,7 @@ public sealed class BallController : Behaviour
     /// <summary>On the level-end platform, once per frame: one ball goes to the level-end target.</summary>
     public void RemoveBallSingle(PlatformController? platformController, BoxController? boxController)
     {
-        if (decreaseRoutine is not null || _ended) return;
+        if (IsRunning(decreaseRoutine) || _ended) return;
         if (ChainCount <= 1)
         {
             snakeBody?.FallHead(false);
@@ -442,17 +442,13 @@ public sealed class BallController : Behaviour
     private int ChainCount => snakeBody?.GetBallCount() ?? ballCount;
 
     private void StartDecrease(PlatformController platformController, float count) =>
-        decreaseRoutine = StartRoutine(DecreaseBall(platformController, count));
+        decreaseRoutine = Running(StartRoutine(DecreaseBall(platformController, count)));
 
     /// <summary>Loses a ball every 0.05 s while no new hop has started; with the head alone the level ends.</summary>
     private IEnumerator RemoveBallRoutine()
     {
-        if (decreaseRoutine is not null)
-        {
-            // Cleared, so that the loss can start again once the decrease is over.
-            removeBallRoutine = null;
-            yield break;
-        }
+        // The loss waits for a running decrease to end; it starts again at the next ground check.
+        if (IsRunning(decreaseRoutine)) yield break;
         while (delayTime < 0f)
         {
             yield return _lossInterval;
@@ -566,6 +562,14 @@ public sealed class BallController : Behaviour
         if (routine is not null) StopRoutine(routine);
         routine = null;
     }
+
+    private static bool IsRunning(Routine? routine) => routine is { IsRunning: true };
+
+    /// <summary>
+    /// The handle to keep: a routine can run to its end inside the start call (a division that
+    /// removes nothing), and a finished handle kept would read as "still running" for ever.
+    /// </summary>
+    private static Routine? Running(Routine routine) => routine.IsRunning ? routine : null;
 
     private static PlatformController? PlatformOf(Collider c)
     {
