@@ -116,10 +116,16 @@ public sealed class AddressableManager : Behaviour
         currentLevel = loadedLevels[0].Instantiate();
     }
 
-    /// <summary>Prepares the next level after a win (the level index has already moved on).</summary>
+    /// <summary>
+    /// Prepares the next level after a win (the level index has already moved on). The next index is
+    /// chosen here once and handed to the load: past the end of the catalogue every choice moves the
+    /// loop on, so choosing again would skip a level.
+    /// </summary>
     public void LevelCompleted(bool isBonusWin)
     {
         loadingCompleted = false;
+        // A retry of the level just completed is over: the choice moves on instead of repeating it.
+        PlayerProgression.SetIntData(PreviousLevelStart, 0);
         int next = GetLevelID();
         if (bonusLevelRewarded)
         {
@@ -127,17 +133,17 @@ public sealed class AddressableManager : Behaviour
             showBonusPopup = offer;
             if (isBonusWin)
             {
-                InitLevelInGame();
+                InitLevelInGame(next);
                 StartRoutine(BonusLoadRoutine());
                 return;
             }
             if (offer)
             {
-                StartRoutine(ASyncLoadRoutine());
+                StartRoutine(ASyncLoadRoutine(next));
                 return;
             }
         }
-        InitLevelInGame();
+        InitLevelInGame(next);
     }
 
     public void BonusLevelCompleted()
@@ -192,14 +198,19 @@ public sealed class AddressableManager : Behaviour
 
     public static void SetLoopLevelID(int index) => PlayerProgression.SetIntData(LoopOrder, index);
 
-    /// <summary>Starts loading the next level unless a load is already in flight.</summary>
+    /// <summary>Chooses the next level and starts loading it, unless a load is already in flight.</summary>
     public void InitLevelInGame()
+    {
+        if (!firstTime) InitLevelInGame(GetLevelID());
+    }
+
+    /// <summary>Starts loading regular level <paramref name="index"/> (a bonus level when one is due) unless a load is in flight.</summary>
+    private void InitLevelInGame(int index)
     {
         if (firstTime) return;
         firstTime = true;
         loadingCompleted = false;
         if (loadedLevels.Count > 0) loadedLevels.RemoveAt(0);
-        int index = GetLevelID();
         List<string> catalogue;
         string name;
         if (!bonusLevelRewarded)
@@ -274,10 +285,10 @@ public sealed class AddressableManager : Behaviour
         else manager.ReloadScene();
     }
 
-    private IEnumerator ASyncLoadRoutine()
+    private IEnumerator ASyncLoadRoutine(int next)
     {
         yield return _requested;
-        InitLevelInGame();
+        InitLevelInGame(next);
         request = false;
     }
 }
