@@ -238,11 +238,19 @@ public sealed partial class World
         _objects.RemoveAll(static o => o.IsDestroyed);
     }
 
+    /// <summary>
+    /// How many objects the whole-world lookups (find by type, name or tag) have looked at so far.
+    /// Each lookup costs as much as the world is large, so tests and probes use this to keep them
+    /// out of anything done per object or per frame.
+    /// </summary>
+    public long ObjectsSearched { get; private set; }
+
     /// <summary>The first component of type T on an object in the loaded scenes (active objects unless asked).</summary>
     public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
     {
         for (int i = 0; i < _objects.Count; i++)
         {
+            ObjectsSearched++;
             var go = _objects[i];
             if (go.IsDestroyed || (!includeInactive && !go.ActiveInHierarchy)) continue;
             var c = go.GetComponent<T>();
@@ -254,6 +262,7 @@ public sealed partial class World
     public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
+        ObjectsSearched += _objects.Count;
         for (int i = 0; i < _objects.Count; i++)
         {
             var go = _objects[i];
@@ -266,20 +275,27 @@ public sealed partial class World
     internal GameObject? FindByName(string name)
     {
         foreach (var go in _objects)
+        {
+            ObjectsSearched++;
             if (!go.IsDestroyed && go.Name == name && go.ActiveInHierarchy) return go;
+        }
         return null;
     }
 
     internal GameObject? FindByTag(string tag)
     {
         foreach (var go in _objects)
+        {
+            ObjectsSearched++;
             if (!go.IsDestroyed && go.Tag == tag && go.ActiveInHierarchy) return go;
+        }
         return null;
     }
 
     internal List<GameObject> FindAllByTag(string tag)
     {
         var list = new List<GameObject>();
+        ObjectsSearched += _objects.Count;
         foreach (var go in _objects)
             if (!go.IsDestroyed && go.Tag == tag && go.ActiveInHierarchy) list.Add(go);
         return list;
