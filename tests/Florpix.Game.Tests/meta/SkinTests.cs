@@ -129,6 +129,23 @@ public sealed class SkinTests : RunnerWorld
         Assert.Equal(System.Numerics.Vector3.Zero, Head.GetComponent<BallSkinController>()!.customizeSkin!.Transform.LocalEulerAngles);
     }
 
+    [Fact]
+    public void A_head_wearing_a_model_keeps_its_own_ball_hidden_through_a_fall_and_still_casts_its_shadow()
+    {
+        WithSkins(Smiley);
+        Play(Level("Box", "", "", "", "Finish", "LevelEnd"), balls: 3);
+        W.Run(3, Dt);
+        var skin = Head.GetComponent<BallSkinController>()!;
+        Assert.True(W.FindObjectOfType<BallShadow>()!.IsShown, "no shadow under the head");
+        Chain.FallStart(false);
+        W.Run(3, Dt);
+        Assert.False(skin.CurrentMeshesShown);
+        Chain.FallStop();
+        W.Run(1, Dt);
+        Assert.True(skin.CurrentMeshesShown);
+        Assert.All(skin.defaultMeshes, m => Assert.False(m.Enabled));
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(9)]

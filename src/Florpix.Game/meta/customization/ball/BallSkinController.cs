@@ -105,10 +105,40 @@ public sealed class BallSkinController : Behaviour
         for (int i = 0; i < defaultMeshes.Count; i++) defaultMeshes[i].SharedMaterial = material;
     }
 
-    public void CurrentMeshesEnabled(bool value)
+    /// <summary>Shows or hides what shows the ball now; true when something changed.</summary>
+    public bool CurrentMeshesEnabled(bool value)
     {
         var shown = Shown;
-        for (int i = 0; i < shown.Count; i++) shown[i].Enabled = value;
+        bool changed = false;
+        for (int i = 0; i < shown.Count; i++)
+        {
+            if (shown[i].Enabled == value) continue;
+            shown[i].Enabled = value;
+            changed = true;
+        }
+        return changed;
+    }
+
+    /// <summary>Whether the ball shows now (its first shown renderer is on).</summary>
+    public bool CurrentMeshesShown => Shown.Count == 0 || Shown[0].Enabled;
+
+    /// <summary>
+    /// Shows or hides a ball: what its skin shows when it has a skin controller (its own meshes stay
+    /// hidden under a model), else every renderer under it. True when something changed.
+    /// </summary>
+    public static bool ShowBall(GameObject ball, bool visible, List<MeshRenderer> scratch, bool includeInactive = false)
+    {
+        if (ball.GetComponent<BallSkinController>() is { } skin) return skin.CurrentMeshesEnabled(visible);
+        scratch.Clear();
+        ball.GetComponentsInChildren(scratch, includeInactive);
+        bool changed = false;
+        foreach (var m in scratch)
+        {
+            if (m.Enabled == visible) continue;
+            m.Enabled = visible;
+            changed = true;
+        }
+        return changed;
     }
 
     /// <summary>Gives every renderer that shows the ball now <paramref name="material"/> (the special mode's recolouring).</summary>
