@@ -16,6 +16,8 @@ public sealed class FlorpixBootstrap : IGameBootstrap
     public IInputSource CreateAutoplay(World world) => new AutoplayBot(world,
         // The consent dialog: tick the box, then agree.
         new ButtonAgent("AgreeToggle", "Agree"),
+        // The chest room after a win with three keys: its keys, one refill, one chest by ad, then out.
+        new VT_UIPack.Concretes.ChestRoom.ChestRoomAgent(),
         // The skin shop, visited from the start screen now and then.
         new UI.Concretes.Shop.ShopAgent(),
         // The runner's screens: start, no-thanks, retry, and the ads in front.
