@@ -52,4 +52,17 @@ public sealed class MetaAgentTests : ScreensWorld
         Assert.Equal(0, W.Store.GetInt(MetaTuning.ChestKeyCountKey));
         Assert.True(W.Store.GetInt(PersistentKeys.CoinCount) > 0);
     }
+
+    [Fact]
+    public void At_the_mini_shop_the_bot_takes_a_skin_for_an_ad_and_the_win_screen_moves_on()
+    {
+        var miniAgent = new VT_UIPack.Scripts.Concretes.MiniShop.MiniShopAgent();
+        W.InputSource = new AutoplayBot(W, miniAgent, new ScreenAgent());
+        BuildScene(12, () => SkinContent.Build());
+        WaitForAds();
+        Ui.Win();
+        Assert.True(W.RunUntil(() => Reloads > 0, 3000, Dt), "the win screen never moved on");
+        Assert.Equal(1, miniAgent.Taken);
+        Assert.NotEqual(0, W.Store.GetInt("BallsCurrent"));
+    }
 }

@@ -50,7 +50,7 @@ public static class ChestRoomBuilder
         foreach (var chest in panel.allChestObjects) chest._chestRoomController = room;
         room.getKeyButton = Button("GetKeyButton", root, MoreKeysCaption, UiPalette.Green, Centre, new Vector2(0f, -480f), new Vector2(360f, 104f), 40, SpriteShape.Play);
         room.Continue = Button("ContinueButton", root, ContinueCaption, UiPalette.Orange, Centre, new Vector2(0f, -480f), new Vector2(360f, 104f), 42);
-        room.noThanksButton = TextButton(root, WinScreenBuilder.NoThanksCaption, new Vector2(0f, -570f));
+        room.noThanksButton = TextButton("NoThanksButton", root, WinScreenBuilder.NoThanksCaption, new Color(1f, 1f, 1f, 0.85f), new Vector2(0f, -570f));
         root.GameObject.SetActive(false);
         return room;
     }
@@ -58,7 +58,7 @@ public static class ChestRoomBuilder
     /// <summary>Three key slots on the runner's display, under the coin counter; the keys show as they are collected.</summary>
     public static ChestRoomInGameUI BuildKeyDisplay(Transform hud)
     {
-        var root = Rect("ChestKeys", hud, TopRight, new Vector2(-28f, -126f), new Vector2(200f, 64f));
+        var root = Rect("ChestKeys", hud, TopRight, new Vector2(-28f, -200f), new Vector2(200f, 64f));
         var display = root.GameObject.AddComponent<ChestRoomInGameUI>();
         var icons = new GameObject[3];
         for (int i = 0; i < 3; i++)
@@ -127,15 +127,5 @@ public static class ChestRoomBuilder
         button.Colors = ButtonLooks;
         chest.button = button;
         return chest;
-    }
-
-    private static Button TextButton(RectTransform parent, string caption, Vector2 at)
-    {
-        var rt = Rect("NoThanksButton", parent, Centre, at, new Vector2(300f, 72f));
-        Paint(rt, null, new Color(1f, 1f, 1f, 0f), catchesPointer: true);
-        var button = rt.GameObject.AddComponent<Button>();
-        button.TargetGraphic = Label("Label", rt, caption, 36, new Color(1f, 1f, 1f, 0.85f), Centre, Vector2.Zero, new Vector2(300f, 72f));
-        button.Colors = ButtonLooks;
-        return button;
     }
 }

@@ -36,6 +36,7 @@ public static class RunnerUi
         WinScreenBuilder.Build(root);
         FailScreenBuilder.Build(root);
         ChestRoomBuilder.Build(root);
+        MiniShopBuilder.Build(root);
         DialogBuilder.BuildIdleOffer(root);
         DialogBuilder.BuildRateUs(root);
         CoinCounterBuilder.Build(root);

@@ -17,6 +17,9 @@ public static class WinScreenBuilder
 {
     public const string NoThanksCaption = "不,谢谢";
     public const float CardY = 10f;
+    /// <summary>The card reaches down from under the ribbon far enough to hold the leaderboard too.</summary>
+    public const float CardHeight = 1060f;
+    public const float CardCentre = CardY + 450f - CardHeight * 0.5f;
 
     /// <summary>Where the coin counter's icon sits, relative to the screen's centre at the reference size.</summary>
     public static readonly Vector2 CoinIconFromCentre = new(160f, 570f);
@@ -28,28 +31,28 @@ public static class WinScreenBuilder
     {
         var root = Stretch("WinPanel", canvas);
         Veil("Veil", root, UiPalette.Dim);
-        var card = Card(root, new Vector2(628f, 900f), CardY);
+        var card = Card(root, new Vector2(628f, CardHeight), CardCentre);
         var panel = root.GameObject.AddComponent<WinPanel>();
 
         panel.winPanelHeader = BuildHeader(root);
-        panel.scoreText1 = Label("ScoreText", card, WinPanel.ScorePrefix + "0", 56, UiPalette.Ink, Centre, new Vector2(0f, 200f), new Vector2(560f, 72f));
-        panel.bestScoreText1 = Label("BestScoreText", card, WinPanel.BestScorePrefix + "0", 36, UiPalette.SoftInk, Centre, new Vector2(0f, 140f), new Vector2(560f, 48f));
+        panel.scoreText1 = Label("ScoreText", card, WinPanel.ScorePrefix + "0", 56, UiPalette.Ink, Centre, OnCard(200f), new Vector2(560f, 72f));
+        panel.bestScoreText1 = Label("BestScoreText", card, WinPanel.BestScorePrefix + "0", 36, UiPalette.SoftInk, Centre, OnCard(140f), new Vector2(560f, 48f));
         BuildBalls(card);
+        panel.leaderboardPanel = LeaderboardBuilder.Build(card, OnCard(-95f));
 
         panel.rewardedBar = BuildBar(card);
-        var claim = Button("ClaimButton", card, "3倍领取", UiPalette.Orange, Centre, new Vector2(0f, -300f), new Vector2(360f, 96f), 36, SpriteShape.Play);
+        var claim = Button("ClaimButton", card, "3倍领取", UiPalette.Orange, Centre, OnCard(-470f), new Vector2(360f, 96f), 36, SpriteShape.Play);
         claim.GameObject.SetActive(false);
         panel.claimButton = claim;
 
-        var noThanks = Rect("NoThanksButton", card, Centre, new Vector2(0f, -372f), new Vector2(300f, 72f));
-        Paint(noThanks, null, new Color(1f, 1f, 1f, 0f), catchesPointer: true);
-        var button = noThanks.GameObject.AddComponent<Button>();
-        button.TargetGraphic = Label("Label", noThanks, NoThanksCaption, 36, UiPalette.SoftInk, Centre, Vector2.Zero, new Vector2(300f, 72f));
-        button.Colors = ButtonLooks;
+        var noThanks = TextButton("NoThanksButton", card, NoThanksCaption, UiPalette.SoftInk, OnCard(-545f));
         noThanks.GameObject.SetActive(false);
-        panel.noThanksButton = button;
+        panel.noThanksButton = noThanks;
         return panel;
     }
+
+    /// <summary>A point on the card given by its height on the screen (from the screen's middle).</summary>
+    private static Vector2 OnCard(float screenY) => new(0f, screenY - CardCentre);
 
     private static WinPanelHeader BuildHeader(RectTransform screen)
     {
@@ -85,7 +88,7 @@ public static class WinScreenBuilder
 
     private static void BuildBalls(RectTransform card)
     {
-        var root = Rect("AnimatedBalls", card, Centre, new Vector2(0f, 40f), new Vector2(560f, 120f));
+        var root = Rect("AnimatedBalls", card, Centre, OnCard(65f), new Vector2(560f, 120f));
         var balls = root.GameObject.AddComponent<AnimatedBalls>();
         balls.ease = Ease.OutSine;
         var box = Panel("Box", root, Centre, new Vector2(190f, -10f), new Vector2(110f, 84f), UiPalette.Orange);
@@ -103,7 +106,7 @@ public static class WinScreenBuilder
     /// <summary>The multiplier bar, drawn 1.6 times its pointer units so the narrow ×5 zone reads well.</summary>
     public static WinPanelRewardedBar BuildBar(RectTransform card)
     {
-        var root = Rect("WinPanelRewardedBar", card, Centre, new Vector2(0f, -110f), new Vector2(580f, 260f));
+        var root = Rect("WinPanelRewardedBar", card, Centre, OnCard(-300f), new Vector2(580f, 260f));
         var bar = root.GameObject.AddComponent<WinPanelRewardedBar>();
         BuildZones(root, bar);
 
