@@ -17,6 +17,9 @@ public static class LeaderboardBuilder
     public const float WindowHeight = 200f;
     public const int Rows = LeaderboardPanel.RanksAround;
 
+    /// <summary>Where the ball beside the player's total sits, from the board's middle.</summary>
+    public static readonly Vector2 PlayerBall = new((Width - 10f) * 0.5f - 26f, 0f);
+
     public static LeaderboardPanel Build(RectTransform card, Vector2 at)
     {
         var root = Rect("Leaderboard", card, Centre, at, new Vector2(Width, WindowHeight));
