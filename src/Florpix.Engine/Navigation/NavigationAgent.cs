@@ -217,7 +217,8 @@ public sealed class NavigationAgent : Behaviour
         if (dt <= 0f) return;
         if (HasPath && !_arrived && !IsStopped) _desired = Follow(GroundPosition, dt);
         if (AvoidOthers && _desired != Vector2.Zero) _desired = Avoidance.Steer(this, _desired, World.Navigation.Agents);
-        _nextVelocity = MoveTowards(_velocity, _desired, _acceleration * dt);
+        // Braked all the way down, the agent stands where it arrived instead of creeping past.
+        _nextVelocity = _arrived && AutoBraking ? Vector2.Zero : MoveTowards(_velocity, _desired, _acceleration * dt);
     }
 
     /// <summary>Moves by the planned velocity, held to the walkable cells, and turns towards it.</summary>

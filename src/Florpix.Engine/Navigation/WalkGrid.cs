@@ -158,8 +158,16 @@ internal sealed class WalkGrid
         axis = 0;
         Vector2 d = to - from;
         float len = d.Length();
-        // Start in the cell the segment heads into, so a start on a cell edge is read from the right side.
-        int x = StartCell(from.X, d.X, OriginX), z = StartCell(from.Y, d.Y, OriginZ);
+        // Start in the cell the segment heads into, so a start on a cell edge is read from the right
+        // side; failing that, a walkable cell on the edge's other side: a walker can come to rest a
+        // rounding error across an edge.
+        int x = StartCell(from.X, d.X, OriginX, out int otherX), z = StartCell(from.Y, d.Y, OriginZ, out int otherZ);
+        if (!IsWalkable(x, z))
+        {
+            if (IsWalkable(otherX, z)) x = otherX;
+            else if (IsWalkable(x, otherZ)) z = otherZ;
+            else if (IsWalkable(otherX, otherZ)) (x, z) = (otherX, otherZ);
+        }
         if (len >= Touch && d.Y == 0f && OnGridLine(from.Y, OriginZ)) return AlongEdge(from.X, to.X, OriginX, CellZ(from.Y + CellSize * 0.5f), true, out t, out axis);
         if (len >= Touch && d.X == 0f && OnGridLine(from.X, OriginX)) return AlongEdge(from.Y, to.Y, OriginZ, CellX(from.X + CellSize * 0.5f), false, out t, out axis);
         if (!IsWalkable(x, z)) return true;
@@ -188,7 +196,7 @@ internal sealed class WalkGrid
                 tMaxZ += tDeltaZ;
                 if (!IsWalkable(x, z) || (!sideX && !sideZ))
                 {
-                    t = next;
+                    t = MathF.Max(next, 0f);
                     axis = sideX ? 1 : 0;
                     return true;
                 }
@@ -208,19 +216,22 @@ internal sealed class WalkGrid
             }
             if (!IsWalkable(x, z))
             {
-                t = next;
+                t = MathF.Max(next, 0f);
                 return true;
             }
         }
         return false;
     }
 
-    private int StartCell(float v, float heading, float origin)
+    /// <summary>The cell a segment starting at <paramref name="v"/> heads into, and the one across the edge when it starts on one.</summary>
+    private int StartCell(float v, float heading, float origin, out int other)
     {
         float f = (v - origin) / CellSize;
         float line = MathF.Round(f);
-        if (MathF.Abs(f - line) >= OnLine || heading == 0f) return (int)MathF.Floor(f);
-        return (int)line - (heading > 0f ? 0 : 1);
+        if (MathF.Abs(f - line) >= OnLine) return other = (int)MathF.Floor(f);
+        int ahead = (int)line - (heading < 0f ? 1 : 0);
+        other = heading < 0f ? ahead + 1 : ahead - 1;
+        return ahead;
     }
 
     private bool OnGridLine(float v, float origin)
