@@ -13,11 +13,16 @@ internal sealed class WalkGrid
 {
     public const byte Floor = 1, Blocked = 2;
 
-    // Distances below this count as touching: it keeps exact cell corners from reading as crossings.
+    // World distances below this count as touching: a segment passing this close to a cell corner
+    // goes through the corner, and a walker stopped by an edge is held twice this short of it.
     private const float Touch = 1e-4f;
 
-    // A point this close to a cell edge, in cells, lies on it: path corners are cell corners up to rounding.
-    private const float OnLine = 1e-4f;
+    // A point this close to a cell edge lies on it: path corners are cell corners up to rounding,
+    // and a walker held off an edge still counts as on it.
+    private const float OnEdge = 4 * Touch;
+
+    // Closer than this to an edge is on it up to rounding: the corners of a path are exactly on edges.
+    private const float Exact = 2e-5f;
 
     public float CellSize { get; private set; } = 1f;
     public float OriginX { get; private set; }
@@ -71,9 +76,9 @@ internal sealed class WalkGrid
         float fx = (p.X - OriginX) / CellSize, fz = (p.Y - OriginZ) / CellSize;
         int x = (int)MathF.Floor(fx), z = (int)MathF.Floor(fz);
         if (IsWalkable(x, z)) return true;
-        float touch = Touch / CellSize;
-        int nx = fx - x < touch ? x - 1 : fx - x > 1f - touch ? x + 1 : x;
-        int nz = fz - z < touch ? z - 1 : fz - z > 1f - touch ? z + 1 : z;
+        float edge = OnEdge / CellSize;
+        int nx = fx - x < edge ? x - 1 : fx - x > 1f - edge ? x + 1 : x;
+        int nz = fz - z < edge ? z - 1 : fz - z > 1f - edge ? z + 1 : z;
         return (nx != x && IsWalkable(nx, z)) || (nz != z && (IsWalkable(x, nz) || (nx != x && IsWalkable(nx, nz))));
     }
 
@@ -82,8 +87,9 @@ internal sealed class WalkGrid
     {
         float fx = (p.X - OriginX) / CellSize, fz = (p.Y - OriginZ) / CellSize;
         int x = (int)MathF.Floor(fx), z = (int)MathF.Floor(fz);
-        int x0 = fx - x < OnLine ? x - 1 : x, x1 = fx - x > 1f - OnLine ? x + 1 : x;
-        int z0 = fz - z < OnLine ? z - 1 : z, z1 = fz - z > 1f - OnLine ? z + 1 : z;
+        float edge = OnEdge / CellSize;
+        int x0 = fx - x < edge ? x - 1 : x, x1 = fx - x > 1f - edge ? x + 1 : x;
+        int z0 = fz - z < edge ? z - 1 : z, z1 = fz - z > 1f - edge ? z + 1 : z;
         for (int cz = z0; cz <= z1; cz++)
         for (int cx = x0; cx <= x1; cx++)
             if (!IsWalkable(cx, cz)) return true;
@@ -223,21 +229,23 @@ internal sealed class WalkGrid
         return false;
     }
 
-    /// <summary>The cell a segment starting at <paramref name="v"/> heads into, and the one across the edge when it starts on one.</summary>
+    /// <summary>
+    /// The cell a segment starting at <paramref name="v"/> begins in, and the one across the edge
+    /// when it starts on one. Exactly on an edge (a path corner), that is the cell it heads into.
+    /// </summary>
     private int StartCell(float v, float heading, float origin, out int other)
     {
         float f = (v - origin) / CellSize;
-        float line = MathF.Round(f);
-        if (MathF.Abs(f - line) >= OnLine) return other = (int)MathF.Floor(f);
-        int ahead = (int)line - (heading < 0f ? 1 : 0);
-        other = heading < 0f ? ahead + 1 : ahead - 1;
-        return ahead;
+        float line = MathF.Round(f), off = MathF.Abs(f - line) * CellSize;
+        int cell = off < Exact && heading != 0f ? (int)line - (heading < 0f ? 1 : 0) : (int)MathF.Floor(f);
+        other = off >= OnEdge ? cell : cell < line ? cell + 1 : cell - 1;
+        return cell;
     }
 
     private bool OnGridLine(float v, float origin)
     {
         float f = (v - origin) / CellSize;
-        return MathF.Abs(f - MathF.Round(f)) < OnLine;
+        return MathF.Abs(f - MathF.Round(f)) * CellSize < OnEdge;
     }
 
     /// <summary>
@@ -283,18 +291,19 @@ internal sealed class WalkGrid
     }
 
     /// <summary>
-    /// The point of the move short of the cell edge it crosses at share <paramref name="t"/>, kept
-    /// a hair off that edge: far enough that the next move does not read as starting on it.
+    /// The point where the move crosses a cell edge at share <paramref name="t"/>, held a hair
+    /// short of that edge: far enough that the next move does not read as starting on it.
     /// </summary>
     private Vector2 StopBefore(Vector2 p, Vector2 delta, float t, int axis)
     {
         Vector2 h = p + delta * t;
-        float origin = axis == 0 ? OriginX : OriginZ, step = axis == 0 ? delta.X : delta.Y;
-        float from = axis == 0 ? p.X : p.Y;
+        float step = axis == 0 ? delta.X : delta.Y;
+        if (step == 0f) return h;
+        float origin = axis == 0 ? OriginX : OriginZ;
         float edge = origin + MathF.Round(((axis == 0 ? h.X : h.Y) - origin) / CellSize) * CellSize;
-        float kept = step > 0f ? MathF.Min(from, edge - 2f * Touch) : step < 0f ? MathF.Max(from, edge + 2f * Touch) : from;
-        if (axis == 0) h.X = kept;
-        else h.Y = kept;
+        float held = edge - MathF.Sign(step) * 2f * Touch;
+        if (axis == 0) h.X = held;
+        else h.Y = held;
         return h;
     }
 }

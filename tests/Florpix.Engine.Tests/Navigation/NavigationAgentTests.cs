@@ -273,6 +273,41 @@ public class NavigationAgentTests
         Assert.True(closest > 0.7f * (a.Radius + b.Radius), $"came within {closest}");
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Agents_crossing_a_cluttered_floor_for_minutes_keep_arriving(int seed)
+    {
+        using var f = new NavigationFixture();
+        f.Cluttered(seed);
+        var points = f.WalkablePoints(64, seed);
+        var agents = new NavigationAgent[10];
+        var arrivals = new int[agents.Length];
+        int next = 0;
+        for (int i = 0; i < agents.Length; i++)
+        {
+            agents[i] = f.Agent(points[next++]);
+            agents[i].StoppingDistance = 0.3f;
+            agents[i].SetDestination(points[next++ % points.Length]);
+        }
+
+        for (int frame = 0; frame < 60 * 120; frame++)
+        {
+            f.World.Step(NavigationFixture.Dt);
+            for (int i = 0; i < agents.Length; i++)
+            {
+                var a = agents[i];
+                Assert.True(f.Surface.IsWalkable(a.Transform.Position));
+                if (a.PathPending || !(a.HasArrived || a.PathStatus == PathStatus.NoPath)) continue;
+                if (a.HasArrived) arrivals[i]++;
+                a.SetDestination(points[next++ % points.Length]);
+            }
+        }
+
+        // A trip is some 15 m at 3.5 m/s: an agent that got stuck anywhere falls far behind.
+        Assert.All(arrivals, n => Assert.True(n >= 10, $"arrivals per agent: {string.Join(", ", arrivals)}"));
+    }
+
     [Fact]
     public void Agents_move_after_Update_and_before_LateUpdate()
     {

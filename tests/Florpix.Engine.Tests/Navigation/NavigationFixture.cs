@@ -46,6 +46,30 @@ internal sealed class NavigationFixture : IDisposable
         return box;
     }
 
+    /// <summary>A 30 x 40 floor with 25 boxes of random size, a quarter of them turned; baked.</summary>
+    public void Cluttered(int seed)
+    {
+        var rng = new Random(seed);
+        float R(float a, float b) => a + (float)rng.NextDouble() * (b - a);
+        Floor(0, 0, 30, 40);
+        for (int i = 0; i < 25; i++)
+            Box(new Vector3(R(2, 28), 1, R(2, 38)), new Vector3(R(0.5f, 5), 2, R(0.5f, 5)), euler: new Vector3(0, rng.Next(4) == 0 ? R(0, 90) : 0, 0));
+        Surface.Bake();
+    }
+
+    /// <summary>Walkable points of the baked surface within x 0..30, z 0..40, from a seeded generator.</summary>
+    public Vector3[] WalkablePoints(int count, int seed)
+    {
+        var rng = new Random(seed);
+        var points = new Vector3[count];
+        for (int i = 0; i < count;)
+        {
+            var p = new Vector3((float)rng.NextDouble() * 30f, 0, (float)rng.NextDouble() * 40f);
+            if (Surface.IsWalkable(p)) points[i++] = p;
+        }
+        return points;
+    }
+
     public NavigationAgent Agent(Vector3 at, string name = "Agent")
     {
         var go = new GameObject(name);

@@ -168,18 +168,14 @@ public class PathTests
     public void Paths_between_random_points_of_a_cluttered_floor_stay_on_it_and_beat_walking_cell_to_cell(int seed)
     {
         using var f = new NavigationFixture();
-        var rng = new Random(seed);
-        float R(float a, float b) => a + (float)rng.NextDouble() * (b - a);
-        f.Floor(0, 0, 30, 40);
-        for (int i = 0; i < 25; i++)
-            f.Box(new Vector3(R(2, 28), 1, R(2, 38)), new Vector3(R(0.5f, 5), 2, R(0.5f, 5)), euler: new Vector3(0, rng.Next(4) == 0 ? R(0, 90) : 0, 0));
-        f.Surface.Bake();
+        f.Cluttered(seed);
+        var points = f.WalkablePoints(301, seed);
         var path = new NavPath();
         int complete = 0;
 
-        for (int i = 0; i < 150; i++)
+        for (int i = 0; i < 300; i += 2)
         {
-            Vector3 from = RandomWalkable(f, R), to = RandomWalkable(f, R);
+            Vector3 from = points[i], to = points[i + 1];
             var status = f.Surface.FindPath(from, to, path);
             float cells = f.CellPathLength(from, to);
             Assert.Equal(float.IsFinite(cells) ? PathStatus.Complete : PathStatus.NoPath, status);
@@ -189,15 +185,6 @@ public class PathTests
             Assert.True(path.Length <= cells + f.Surface.CellSize, $"from {from} to {to}: {path.Length} against {cells} cell to cell");
         }
         Assert.True(complete > 100);
-    }
-
-    private static Vector3 RandomWalkable(NavigationFixture f, Func<float, float, float> r)
-    {
-        while (true)
-        {
-            var p = new Vector3(r(0, 30), 0, r(0, 40));
-            if (f.Surface.IsWalkable(p)) return p;
-        }
     }
 
     private static Vector3 At(Vector2 p) => new(p.X, 0, p.Y);
