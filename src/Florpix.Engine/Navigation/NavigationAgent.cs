@@ -22,7 +22,7 @@ public sealed class NavigationAgent : Behaviour
     private Vector3 _destination, _moved;
     private Vector2 _velocity, _nextVelocity, _desired;
     private bool _hasDestination, _pathPending, _arrived, _movedByHand, _steered;
-    private float _repathAt;
+    private double _repathAt;
     internal int SystemSlot = -1;
     internal bool Queued;
 
@@ -205,7 +205,11 @@ public sealed class NavigationAgent : Behaviour
     {
         _steered = false;
         _desired = Vector2.Zero;
-        if (!StayOnSurface()) return;
+        if (!StayOnSurface())
+        {
+            _nextVelocity = Vector2.Zero;
+            return;
+        }
         if (_movedByHand)
         {
             _nextVelocity = dt > 0f ? new Vector2(_moved.X, _moved.Z) / dt : Vector2.Zero;
@@ -235,7 +239,7 @@ public sealed class NavigationAgent : Behaviour
             _velocity = new Vector2(to.X - from.X, to.Z - from.Z) / dt;
             if (HasPath && !_arrived && World.Time.Time >= _repathAt && Surface.Raycast(to, _path.Corners[_corner], out _))
             {
-                _repathAt = (float)World.Time.Time + RepathInterval;
+                _repathAt = World.Time.Time + RepathInterval;
                 RequestPath();
             }
         }

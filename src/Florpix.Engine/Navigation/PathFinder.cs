@@ -3,13 +3,13 @@ using System.Numerics;
 namespace Florpix.Engine.Navigation;
 
 /// <summary>
-/// A* over the links of a walk graph: a node is a shared edge crossed in one direction at one of
-/// three points (either end, where a shortest way bends round a corner, or the point that makes
-/// the way on to the goal shortest). Each node costs the walk to it, leg by leg inside one
-/// rectangle; the goal's straight-line distance is the estimate. The links found form a corridor of
-/// rectangles, which <see cref="Funnel"/> pulls tight into corners; a corner the one before it
-/// can see past is then dropped. It searches from both ends and keeps the shorter way. The search keeps its arrays
-/// between queries and stamps them per query, so a query allocates nothing.
+/// A* over the links of a walk graph. A search node is a shared edge crossed in one direction at
+/// one of three points: either end (where a shortest way bends round a corner) or the point that
+/// makes the way on to the goal shortest. A node costs the walk to it, leg by leg inside one
+/// rectangle; the straight line to the goal is the estimate. The links found form a corridor of
+/// rectangles that <see cref="Funnel"/> pulls tight, and corners the path does not need are then
+/// dropped. The search keeps its arrays between queries and stamps them per query, so a query
+/// allocates nothing.
 /// </summary>
 internal sealed class PathFinder
 {
@@ -37,8 +37,8 @@ internal sealed class PathFinder
 
         if (!Walk(grid, graph, from, to, start, goal, level, path)) return path.Status = PathStatus.NoPath;
         // The crossings aim at the goal, so a search can misjudge a corridor that a search from the
-        // other end judges right: unless the way found is about as short as a straight line, the
-        // shorter of the two ways is the path.
+        // goal back judges right. Unless the way found is about as short as the straight line, the
+        // shorter of the two is the path.
         if (path.CornerCount > 2 && path.Length > 1.02f * Vector2.Distance(start, goal)
             && Walk(grid, graph, to, from, goal, start, level, _reverse) && _reverse.Length < path.Length)
             path.CopyReversed(_reverse);
