@@ -187,6 +187,31 @@ public class WalkSurfaceTests
         Assert.Contains("larger cells", e.Message);
     }
 
+    [Fact]
+    public void The_view_shows_one_quad_per_walkable_rectangle_and_follows_each_bake()
+    {
+        using var f = new NavigationFixture();
+        f.Floor(0, 0, 20, 20);
+        var block = f.Block(8, 8, 12, 12);
+        var view = f.Area.AddComponent<WalkSurfaceView>();
+        f.Surface.Bake();
+        f.World.Step(NavigationFixture.Dt);
+
+        var mesh = view.Mesh!;
+        Assert.Equal(f.Surface.RectangleCount * 2, mesh.TriangleCount);
+        Assert.All(mesh.Vertices, v => Assert.True(v.Y > 0f && v.Y < 0.05f && v.X > 0f && v.X < 20f && v.Z > 0f && v.Z < 20f));
+        Assert.DoesNotContain(mesh.Vertices, v => v.X > 9f && v.X < 11f && v.Z > 9f && v.Z < 11f);
+        int shown = mesh.Version;
+
+        block.GameObject.SetActive(false);
+        f.Surface.Bake();
+        f.World.Step(NavigationFixture.Dt);
+        Assert.True(mesh.Version > shown);
+        Assert.Equal(f.Surface.RectangleCount * 2, mesh.TriangleCount);
+        f.World.Step(NavigationFixture.Dt);
+        Assert.Equal(shown + 1, mesh.Version); // nothing rebuilt without a bake
+    }
+
     [Theory]
     [InlineData(nameof(WalkSurface.CellSize), 0f)]
     [InlineData(nameof(WalkSurface.CellSize), float.NaN)]
