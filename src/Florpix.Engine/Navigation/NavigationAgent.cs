@@ -12,7 +12,7 @@ namespace Florpix.Engine.Navigation;
 /// on the floor; disable it to move the object some other way, and it picks the surface up again
 /// where the object stands when it is enabled.
 /// </summary>
-public sealed class NavigationAgent : Behaviour
+public sealed class NavigationAgent : Behaviour, ISlotted
 {
     private const float ArriveTolerance = 0.01f, CornerReach = 0.1f, AtCorner = 1e-3f, RepathInterval = 0.5f;
 
@@ -23,42 +23,48 @@ public sealed class NavigationAgent : Behaviour
     private Vector2 _velocity, _nextVelocity, _desired;
     private bool _hasDestination, _pathPending, _arrived, _movedByHand, _steered;
     private double _repathAt;
-    internal int SystemSlot = -1;
+    private int _slot = -1;
     internal bool Queued;
+
+    int ISlotted.Slot
+    {
+        get => _slot;
+        set => _slot = value;
+    }
 
     /// <summary>Top speed along a path, units per second.</summary>
     public float Speed
     {
         get => _speed;
-        set => _speed = NotNegative(value, nameof(Speed));
+        set => _speed = Setting.NotNegative(value, nameof(Speed));
     }
 
     /// <summary>How fast the velocity may change, units per second squared.</summary>
     public float Acceleration
     {
         get => _acceleration;
-        set => _acceleration = NotNegative(value, nameof(Acceleration));
+        set => _acceleration = Setting.NotNegative(value, nameof(Acceleration));
     }
 
     /// <summary>How fast the object turns towards where it walks, degrees per second.</summary>
     public float AngularSpeed
     {
         get => _angularSpeed;
-        set => _angularSpeed = NotNegative(value, nameof(AngularSpeed));
+        set => _angularSpeed = Setting.NotNegative(value, nameof(AngularSpeed));
     }
 
     /// <summary>The agent stops this far (along the path) before the end.</summary>
     public float StoppingDistance
     {
         get => _stoppingDistance;
-        set => _stoppingDistance = NotNegative(value, nameof(StoppingDistance));
+        set => _stoppingDistance = Setting.NotNegative(value, nameof(StoppingDistance));
     }
 
     /// <summary>The agent's size when other agents keep clear of it.</summary>
     public float Radius
     {
         get => _radius;
-        set => _radius = NotNegative(value, nameof(Radius));
+        set => _radius = Setting.NotNegative(value, nameof(Radius));
     }
 
     /// <summary>Slow down on the last stretch so as to stop at the end rather than run past it.</summary>
@@ -342,7 +348,4 @@ public sealed class NavigationAgent : Behaviour
         float len = d.Length();
         return len <= maxDelta || len < 1e-9f ? target : current + d / len * maxDelta;
     }
-
-    private static float NotNegative(float value, string name) =>
-        value >= 0f && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(name, $"{name} must be a finite number of at least 0");
 }

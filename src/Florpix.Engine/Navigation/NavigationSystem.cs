@@ -13,8 +13,7 @@ public sealed class NavigationSystem
 {
     private readonly World _world;
     private readonly List<WalkSurface> _surfaces = new();
-    private NavigationAgent?[] _agents = new NavigationAgent?[16];
-    private int _count, _holes;
+    private readonly SlotList<NavigationAgent> _agents = new();
     private NavigationAgent?[] _requests = new NavigationAgent?[16];
     private int _requestHead, _requestCount;
     private int _pathRequestsPerFrame = 16;
@@ -34,7 +33,7 @@ public sealed class NavigationSystem
         set => _pathRequestsPerFrame = value >= 1 ? value : throw new ArgumentOutOfRangeException(nameof(value), "at least one request a frame");
     }
 
-    public int AgentCount => _count - _holes;
+    public int AgentCount => _agents.Live;
 
     public int PendingRequests => _requestCount;
 
@@ -43,7 +42,7 @@ public sealed class NavigationSystem
     /// <summary>The walkable point nearest to <paramref name="position"/> on any baked, enabled surface.</summary>
     public bool SamplePosition(Vector3 position, float maxDistance, out Vector3 hit)
     {
-        if (!(maxDistance >= 0f) || !float.IsFinite(maxDistance)) throw new ArgumentOutOfRangeException(nameof(maxDistance), "distance must be a finite number of at least 0");
+        Setting.NotNegative(maxDistance, nameof(maxDistance));
         return Nearest(position, maxDistance, out hit) is not null;
     }
 
@@ -73,28 +72,16 @@ public sealed class NavigationSystem
     internal void Remove(WalkSurface s)
     {
         _surfaces.Remove(s);
-        for (int i = 0; i < _count; i++)
+        for (int i = 0; i < _agents.Count; i++)
             if (_agents[i] is { } a && a.Surface == s) a.LeaveSurface();
     }
 
     internal void NoteBaked() => BakeCount++;
 
-    internal void Add(NavigationAgent a)
-    {
-        if (a.SystemSlot >= 0) return;
-        if (_count == _agents.Length) Array.Resize(ref _agents, _count * 2);
-        a.SystemSlot = _count;
-        _agents[_count++] = a;
-    }
+    internal void Add(NavigationAgent a) => _agents.Add(a);
 
     /// <summary>Leaves a hole, so an agent switched off mid-frame does not shift the others.</summary>
-    internal void Remove(NavigationAgent a)
-    {
-        if (a.SystemSlot < 0) return;
-        _agents[a.SystemSlot] = null;
-        a.SystemSlot = -1;
-        _holes++;
-    }
+    internal void Remove(NavigationAgent a) => _agents.Remove(a);
 
     internal void Request(NavigationAgent a)
     {
@@ -111,28 +98,28 @@ public sealed class NavigationSystem
     }
 
     /// <summary>The agents' slots; a slot is empty (null) for an agent switched off this frame.</summary>
-    internal ReadOnlySpan<NavigationAgent?> Agents => _agents.AsSpan(0, _count);
+    internal ReadOnlySpan<NavigationAgent?> Agents => _agents.Slots;
 
     internal void Update()
     {
         float dt = _world.Time.DeltaTime;
         AnswerRequests();
-        for (int i = 0; i < _count; i++) _agents[i]?.TakePosition();
-        for (int i = 0; i < _count; i++)
+        for (int i = 0; i < _agents.Count; i++) _agents[i]?.TakePosition();
+        for (int i = 0; i < _agents.Count; i++)
         {
             var a = _agents[i];
             if (a is null) continue;
             try { a.Plan(dt); }
             catch (Exception e) { _world.ReportException(e, a, "NavigationAgent"); }
         }
-        for (int i = 0; i < _count; i++)
+        for (int i = 0; i < _agents.Count; i++)
         {
             var a = _agents[i];
             if (a is null) continue;
             try { a.Advance(dt); }
             catch (Exception e) { _world.ReportException(e, a, "NavigationAgent"); }
         }
-        Compact();
+        _agents.Compact();
     }
 
     private void AnswerRequests()
@@ -149,21 +136,5 @@ public sealed class NavigationSystem
             try { a.AnswerPath(); }
             catch (Exception e) { _world.ReportException(e, a, "NavigationAgent"); }
         }
-    }
-
-    private void Compact()
-    {
-        if (_holes == 0) return;
-        int w = 0;
-        for (int r = 0; r < _count; r++)
-        {
-            var a = _agents[r];
-            if (a is null) continue;
-            a.SystemSlot = w;
-            _agents[w++] = a;
-        }
-        Array.Clear(_agents, w, _count - w);
-        _count = w;
-        _holes = 0;
     }
 }

@@ -25,35 +25,35 @@ public sealed class WalkSurface : Behaviour
     public float CellSize
     {
         get => _cellSize;
-        set => _cellSize = Positive(value, nameof(CellSize));
+        set => _cellSize = Setting.Positive(value, nameof(CellSize));
     }
 
     /// <summary>How far an agent's centre stays from obstacles and floor edges.</summary>
     public float AgentRadius
     {
         get => _agentRadius;
-        set => _agentRadius = NotNegative(value, nameof(AgentRadius));
+        set => _agentRadius = Setting.NotNegative(value, nameof(AgentRadius));
     }
 
     /// <summary>Colliders lower than this above the surface are obstacles; higher ones are overhead.</summary>
     public float AgentHeight
     {
         get => _agentHeight;
-        set => _agentHeight = Positive(value, nameof(AgentHeight));
+        set => _agentHeight = Setting.Positive(value, nameof(AgentHeight));
     }
 
     /// <summary>What an agent steps over: a collider whose top is within this of the surface is floor.</summary>
     public float StepHeight
     {
         get => _stepHeight;
-        set => _stepHeight = NotNegative(value, nameof(StepHeight));
+        set => _stepHeight = Setting.NotNegative(value, nameof(StepHeight));
     }
 
     /// <summary>How far a path search looks for the walkable point nearest to a start or destination off the walkable cells.</summary>
     public float MaxSampleDistance
     {
         get => _maxSampleDistance;
-        set => _maxSampleDistance = NotNegative(value, nameof(MaxSampleDistance));
+        set => _maxSampleDistance = Setting.NotNegative(value, nameof(MaxSampleDistance));
     }
 
     /// <summary>The layers whose colliders take part.</summary>
@@ -123,7 +123,7 @@ public sealed class WalkSurface : Behaviour
     /// </summary>
     public bool SamplePosition(Vector3 position, float maxDistance, out Vector3 hit)
     {
-        NotNegative(maxDistance, nameof(maxDistance));
+        Setting.NotNegative(maxDistance, nameof(maxDistance));
         return Sample(position, maxDistance, out hit, out _);
     }
 
@@ -188,10 +188,4 @@ public sealed class WalkSurface : Behaviour
     {
         if (!IsBaked) throw new InvalidOperationException($"walk surface {GameObject.Path} is not baked yet");
     }
-
-    private static float Positive(float value, string name) =>
-        value > 0f && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(name, $"{name} must be a finite number above 0");
-
-    private static float NotNegative(float value, string name) =>
-        value >= 0f && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(name, $"{name} must be a finite number of at least 0");
 }

@@ -134,11 +134,7 @@ public class NavigationAgentTests
     public void An_agent_behind_a_wall_has_no_path_and_stands_until_a_bake_opens_the_door()
     {
         using var f = new NavigationFixture();
-        f.Floor(0, 0, 20, 20);
-        f.Block(-1, 9.8f, 9, 10.2f, name: "WallLeft");
-        f.Block(11, 9.8f, 21, 10.2f, name: "WallRight");
-        var door = f.Block(9, 9.8f, 11, 10.2f, name: "Door");
-        f.Surface.Bake();
+        var door = f.WallWithDoor();
         var agent = f.Agent(new Vector3(5, 0, 3));
         var start = agent.Transform.Position;
         agent.SetDestination(new Vector3(15, 0, 17));

@@ -36,6 +36,17 @@ internal sealed class NavigationFixture : IDisposable
     public BoxCollider Block(float x0, float z0, float x1, float z1, float height = 2f, string name = "Block") =>
         Box(new Vector3((x0 + x1) / 2f, height / 2f, (z0 + z1) / 2f), new Vector3(x1 - x0, height, z1 - z0), name);
 
+    /// <summary>A 20 x 20 floor cut in two at z 10 by a wall with a closed door (the block returned) from x 9 to 11; baked.</summary>
+    public BoxCollider WallWithDoor()
+    {
+        Floor(0, 0, 20, 20);
+        Block(-1, 9.8f, 9, 10.2f, name: "WallLeft");
+        Block(11, 9.8f, 21, 10.2f, name: "WallRight");
+        var door = Block(9, 9.8f, 11, 10.2f, name: "Door");
+        Surface.Bake();
+        return door;
+    }
+
     public BoxCollider Box(Vector3 center, Vector3 size, string name = "Box", Vector3 euler = default)
     {
         var go = new GameObject(name, Area.Transform);

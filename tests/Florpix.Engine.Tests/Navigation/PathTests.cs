@@ -93,11 +93,7 @@ public class PathTests
     public void Baking_again_after_a_door_opens_finds_the_way_through_it(bool onlyTheDoorway)
     {
         using var f = new NavigationFixture();
-        f.Floor(0, 0, 20, 20);
-        f.Block(-1, 9.8f, 9, 10.2f, name: "WallLeft");
-        f.Block(11, 9.8f, 21, 10.2f, name: "WallRight");
-        var door = f.Block(9, 9.8f, 11, 10.2f, name: "Door");
-        f.Surface.Bake();
+        var door = f.WallWithDoor();
         var path = new NavPath();
         Vector3 from = new(3, 0, 3), to = new(17, 0, 17);
         Assert.Equal(PathStatus.NoPath, f.Surface.FindPath(from, to, path));
