@@ -14,6 +14,7 @@ internal static class Avoidance
     /// <summary>Seconds looked ahead.</summary>
     public const float Horizon = 1.5f;
 
+    /// <summary><paramref name="desired"/> (not zero) turned away from the neighbours it would run into, no faster than the agent's speed.</summary>
     public static Vector2 Steer(NavigationAgent self, Vector2 desired, ReadOnlySpan<NavigationAgent?> agents)
     {
         Vector2 position = self.GroundPosition, push = Vector2.Zero;
@@ -30,18 +31,13 @@ internal static class Avoidance
             Vector2 apart = w * t - p; // self seen from the other, at their closest
             float d = apart.Length();
             if (d >= reach) continue;
-            Vector2 away = d > 1e-4f ? apart / d : new Vector2(desired.Y, -desired.X).Normalized2();
+            // Dead ahead there is no side to turn away from: take the right-hand one.
+            Vector2 away = d > 1e-4f ? apart / d : Vector2.Normalize(new Vector2(desired.Y, -desired.X));
             push += away * ((reach - d) / reach * (1f - t / Horizon));
         }
         if (push == Vector2.Zero) return desired;
         Vector2 steered = desired + push * self.Speed;
         float len = steered.Length();
         return len > self.Speed ? steered * (self.Speed / len) : steered;
-    }
-
-    private static Vector2 Normalized2(this Vector2 v)
-    {
-        float len = v.Length();
-        return len > 1e-9f ? v / len : Vector2.Zero;
     }
 }

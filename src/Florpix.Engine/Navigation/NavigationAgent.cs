@@ -91,8 +91,8 @@ public sealed class NavigationAgent : Behaviour, ISlotted
     /// <summary>What the last path search found: <see cref="PathStatus.NoPath"/> when nothing connects the agent to its destination.</summary>
     public PathStatus PathStatus => _path.Status;
 
-    /// <summary>The corners of the current path.</summary>
-    public NavPath Path => _path;
+    /// <summary>The corners of the current path, from where it was planned to its end.</summary>
+    public ReadOnlySpan<Vector3> Corners => _path.Corners;
 
     public bool IsOnSurface => Surface is not null;
 
