@@ -72,4 +72,32 @@ public sealed class LevelContentTests : RunnerWorld
         Assert.True(Won);
         Assert.True(W.FindObjectOfType<Gameplay.Abstarcts.LevelEndObject>()!.encounter > 1);
     }
+
+    /// <summary>Below full skill the bot misjudges hops: with none it loses real levels, and at any skill a level still ends.</summary>
+    [Theory]
+    [InlineData("levels/regular/level01", 0f)]
+    [InlineData("levels/regular/level08", 0f)]
+    [InlineData("levels/regular/level16", 0f)]
+    [InlineData("levels/regular/level30", 0f)]
+    [InlineData("levels/regular/level03", 0.5f)]
+    [InlineData("levels/regular/level16", 0.5f)]
+    [InlineData("levels/regular/level30", 0.5f)]
+    public void A_clumsy_bot_loses_levels_and_never_stalls_one(string key, float skill)
+    {
+        W.InputSource = new AutoplayBot(W, new RunnerAgent { Skill = skill });
+        Build(Text(key));
+        W.FindObjectOfType<HandController>()!.LevelPlayAction();
+        Assert.True(W.RunUntil(() => Ended, 6000, Dt), "the level never ended");
+        if (skill == 0f) Assert.True(Lost);
+    }
+
+    [Fact]
+    public void The_bot_rolls_away_a_platform_that_strands_the_bare_head_so_the_level_ends()
+    {
+        W.InputSource = new AutoplayBot(W, new RunnerAgent());
+        Play(Level("Box", "", ":Subtraction:5", "", "Finish", "LevelEnd"), balls: 3);
+        Assert.True(W.RunUntil(() => Head.IsStranded, 600, Dt), "the gate never stranded the head");
+        Assert.True(W.RunUntil(() => Ended, 600, Dt), "the stranded head waited for ever");
+        Assert.True(Lost);
+    }
 }
