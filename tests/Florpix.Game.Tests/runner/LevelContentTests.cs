@@ -55,39 +55,33 @@ public sealed class LevelContentTests : RunnerWorld
         Assert.All(regular.Skip(1), l => Assert.DoesNotContain(l.holders, h => h.tutorial));
     }
 
+    /// <summary>At full skill the bot wins; below it misjudges hops, with none it loses; at any skill the level ends.</summary>
     [Theory]
-    [InlineData("levels/regular/level01")]
-    [InlineData("levels/regular/level03")]
-    [InlineData("levels/regular/level08")]
-    [InlineData("levels/regular/level16")]
-    [InlineData("levels/regular/level30")]
-    [InlineData("levels/variant/level12")]
-    [InlineData("levels/bonus/level05")]
-    public void The_bot_plays_a_level_to_a_win_through_the_pointer(string key)
-    {
-        W.InputSource = new AutoplayBot(W, new RunnerAgent());
-        Build(Text(key));
-        W.FindObjectOfType<HandController>()!.LevelPlayAction();
-        Assert.True(W.RunUntil(() => Ended, 6000, Dt), "the level never ended");
-        Assert.True(Won);
-        Assert.True(W.FindObjectOfType<Gameplay.Abstarcts.LevelEndObject>()!.encounter > 1);
-    }
-
-    /// <summary>Below full skill the bot misjudges hops: with none it loses real levels, and at any skill a level still ends.</summary>
-    [Theory]
+    [InlineData("levels/regular/level01", 1f)]
+    [InlineData("levels/regular/level03", 1f)]
+    [InlineData("levels/regular/level08", 1f)]
+    [InlineData("levels/regular/level16", 1f)]
+    [InlineData("levels/regular/level30", 1f)]
+    [InlineData("levels/variant/level12", 1f)]
+    [InlineData("levels/bonus/level05", 1f)]
+    [InlineData("levels/regular/level03", 0.5f)]
+    [InlineData("levels/regular/level16", 0.5f)]
+    [InlineData("levels/regular/level30", 0.5f)]
     [InlineData("levels/regular/level01", 0f)]
     [InlineData("levels/regular/level08", 0f)]
     [InlineData("levels/regular/level16", 0f)]
     [InlineData("levels/regular/level30", 0f)]
-    [InlineData("levels/regular/level03", 0.5f)]
-    [InlineData("levels/regular/level16", 0.5f)]
-    [InlineData("levels/regular/level30", 0.5f)]
-    public void A_clumsy_bot_loses_levels_and_never_stalls_one(string key, float skill)
+    public void The_bot_plays_a_level_through_the_pointer_to_its_end(string key, float skill)
     {
         W.InputSource = new AutoplayBot(W, new RunnerAgent { Skill = skill });
         Build(Text(key));
         W.FindObjectOfType<HandController>()!.LevelPlayAction();
         Assert.True(W.RunUntil(() => Ended, 6000, Dt), "the level never ended");
+        if (skill == 1f)
+        {
+            Assert.True(Won);
+            Assert.True(W.FindObjectOfType<Gameplay.Abstarcts.LevelEndObject>()!.encounter > 1);
+        }
         if (skill == 0f) Assert.True(Lost);
     }
 
