@@ -16,6 +16,8 @@ public sealed class FlorpixBootstrap : IGameBootstrap
     public IInputSource CreateAutoplay(World world, float skill) => new AutoplayBot(world,
         // The consent dialog: tick the box, then agree.
         new ButtonAgent("AgreeToggle", "Agree"),
+        // The skin shop, visited from the start screen now and then.
+        new UI.Concretes.Shop.ShopAgent(),
         // The runner's screens: start, no-thanks, retry or skip, and the ads in front.
         new VT_UIPack.Scripts.Concretes.ScreenAgent(),
         // The runner: press start, then steer to the best platform, now and then misjudging a hop below full skill.

@@ -451,12 +451,7 @@ public sealed class BallController : Behaviour
         if (text is not null) text.GameObject.SetActive(false);
     }
 
-    private void SetMeshesVisible(bool visible)
-    {
-        _meshes.Clear();
-        GameObject.GetComponentsInChildren(_meshes, includeInactive: true);
-        foreach (var m in _meshes) m.Enabled = visible;
-    }
+    private void SetMeshesVisible(bool visible) => BallSkinController.ShowBall(GameObject, visible, _meshes, includeInactive: true);
 
     private void StopRoutineSafe(ref Routine? routine)
     {
