@@ -6,10 +6,10 @@ namespace Florpix.Engine.Navigation;
 /// A* over the links of a walk graph. A search node is a shared edge crossed in one direction at
 /// one of three points: either end (where a shortest way bends round a corner) or the point that
 /// makes the way on to the goal shortest. A node costs the walk to it, leg by leg inside one
-/// rectangle; the straight line to the goal is the estimate. The links found form a corridor of
-/// rectangles that <see cref="Funnel"/> pulls tight, and corners the path does not need are then
-/// dropped. The search keeps its arrays between queries and stamps them per query, so a query
-/// allocates nothing.
+/// rectangle; the straight line to the goal, weighed a little heavier, is the estimate. The
+/// links found form a corridor of rectangles that <see cref="Funnel"/> pulls tight, and corners
+/// the path does not need are then dropped. The search keeps its arrays between queries and
+/// stamps them per query, so a query allocates nothing.
 /// </summary>
 internal sealed class PathFinder
 {
@@ -23,6 +23,11 @@ internal sealed class PathFinder
 
     // Search states per link: crossing at its end A, at its end B, or towards the goal.
     private const int Crossings = 3;
+
+    // The straight-line estimate counts a tenth more than it is: leaning on the goal like this, a
+    // search on a long way round takes far fewer nodes, and the search from the goal back makes up
+    // for what it misjudges.
+    private const float Lean = 1.1f;
 
     /// <summary>
     /// Fills <paramref name="path"/> from <paramref name="start"/> to <paramref name="goal"/>; both must lie on
@@ -101,7 +106,7 @@ internal sealed class PathFinder
         _g[s] = cost;
         _at[s] = q;
         _parent[s] = parent;
-        _f[s] = cost + Vector2.Distance(q, goal);
+        _f[s] = cost + Lean * Vector2.Distance(q, goal);
         if (_seen[s] == _stamp) Up(_heapSlot[s]);
         else
         {
