@@ -4,7 +4,8 @@ namespace Florpix.Engine.Navigation;
 
 /// <summary>
 /// The enabled walk surfaces and navigation agents of a world. Once per frame, after the named
-/// delayed calls and before the tweens, it answers the waiting path requests (at most
+/// delayed calls and before the tweens, it runs the bakes that waited for their surface to be on,
+/// answers the waiting path requests (at most
 /// <see cref="PathRequestsPerFrame"/>, oldest first), then every agent picks its velocity
 /// (following its path, braking, avoiding the others) and then all of them move, so the order of
 /// the agents does not matter.
@@ -103,6 +104,8 @@ public sealed class NavigationSystem
     internal void Update()
     {
         float dt = _world.Time.DeltaTime;
+        for (int i = 0; i < _surfaces.Count; i++)
+            if (_surfaces[i].BakePending) _surfaces[i].Bake();
         AnswerRequests();
         for (int i = 0; i < _agents.Count; i++) _agents[i]?.TakePosition();
         for (int i = 0; i < _agents.Count; i++)

@@ -77,7 +77,13 @@ public sealed class WalkSurface : Behaviour
     /// <summary>The walkable cells merged into rectangles, the nodes of a path search.</summary>
     public int RectangleCount => Graph.RectCount;
 
-    /// <summary>Rebuilds the whole surface from the colliders under this object as they are now.</summary>
+    /// <summary>A bake was asked for while the surface was off; it runs in the first navigation step after it is on again.</summary>
+    public bool BakePending { get; private set; }
+
+    /// <summary>
+    /// Rebuilds the whole surface from the colliders under this object as they are now. On a
+    /// surface that is off (its area out of play), the bake waits until the surface is on again.
+    /// </summary>
     public void Bake() => Bake(null);
 
     /// <summary>
@@ -90,6 +96,13 @@ public sealed class WalkSurface : Behaviour
     private void Bake(Bounds? region)
     {
         if (IsDestroyed) throw new InvalidOperationException("the walk surface was destroyed");
+        if (!IsActiveAndEnabled)
+        {
+            // An area out of play has no colliders taking part: it is baked once it is back.
+            BakePending = true;
+            return;
+        }
+        BakePending = false;
         var nav = World.Navigation;
         float level = Transform.Position.Y;
         if (!IsBaked || level != Level) region = null;

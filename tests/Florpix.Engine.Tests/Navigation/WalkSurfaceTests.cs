@@ -157,6 +157,25 @@ public class WalkSurfaceTests
     }
 
     [Fact]
+    public void A_bake_asked_while_the_area_is_out_of_play_runs_once_it_is_back()
+    {
+        using var f = new NavigationFixture();
+        f.Floor(0, 0, 20, 20);
+        f.Area.SetActive(false);
+
+        f.Surface.Bake();
+        f.World.Step(NavigationFixture.Dt);
+        Assert.True(f.Surface.BakePending);
+        Assert.False(f.Surface.IsBaked);
+        Assert.False(f.LogLines.Contains(LogLevel.Warning, "no floor collider"));
+
+        f.Area.SetActive(true);
+        f.World.Step(NavigationFixture.Dt);
+        Assert.False(f.Surface.BakePending);
+        Assert.True(f.Surface.IsWalkable(new Vector3(10, 0, 10)));
+    }
+
+    [Fact]
     public void Sampling_finds_the_nearest_walkable_point_within_reach()
     {
         using var f = new NavigationFixture();
