@@ -5,10 +5,9 @@ namespace Florpix.Engine.Navigation;
 /// <summary>
 /// The enabled walk surfaces and navigation agents of a world. Once per frame, after the named
 /// delayed calls and before the tweens, it runs the bakes that waited for their surface to be on,
-/// answers the waiting path requests (at most
-/// <see cref="PathRequestsPerFrame"/>, oldest first), then every agent picks its velocity
-/// (following its path, braking, avoiding the others) and then all of them move, so the order of
-/// the agents does not matter.
+/// answers the waiting path requests (at most <see cref="PathRequestsPerFrame"/>, oldest first),
+/// then every agent picks its velocity (following its path, braking, avoiding the others) and
+/// then all of them move, so the order of the agents does not matter.
 /// </summary>
 public sealed class NavigationSystem
 {
