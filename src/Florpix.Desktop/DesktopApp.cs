@@ -4,6 +4,7 @@ using Florpix.Desktop.Fonts;
 using Florpix.Desktop.Hosting;
 using Florpix.Desktop.Input;
 using Florpix.Desktop.Rendering;
+using Florpix.Desktop.Rendering.Stages;
 using Florpix.Device.Settings;
 using Florpix.Engine;
 using Florpix.Engine.App;
@@ -60,7 +61,9 @@ public static class DesktopApp
             world.InputSource = o.Autoplay ? bootstrap.CreateAutoplay(world) : window is not null ? new RaylibInputSource() : null;
             if (o.Headless || o.Autoplay) DeviceSetup.UseCommandLine(world, DeviceOptions.Unattended);
             var recorder = o.Bench is null ? null : new FrameRecorder(o.Frames ?? 3600);
-            var host = new DesktopHost(world, window, renderer is null ? null : () => renderer.Draw(world), o.FixedDeltaTime, recorder);
+            var stages = o.DrawStages && renderer is not null ? new DrawStageClock() : null;
+            if (renderer is not null) renderer.Stages = stages;
+            var host = new DesktopHost(world, window, renderer is null ? null : () => renderer.Draw(world), o.FixedDeltaTime, recorder, stages);
             world.App.QuitRequested += () => host.QuitRequested = true;
             bootstrap.Start(world);
             host.Run(o.Frames);

@@ -26,6 +26,7 @@ public static class CommandLineParser
           --screenshot FILE  write a PNG of the last frame (needs a window)
           --autoplay         a bot plays through the real input path
           --bench FILE       write frame-time figures as JSON
+          --draw-stages      with --bench: split the draw time by stage (waits for each stage to finish)
           --test-scene       show the engine's test scene instead of the game
           --help             show this text
         """;
@@ -42,6 +43,7 @@ public static class CommandLineParser
         ["--screenshot"] = Kind.Text,
         ["--autoplay"] = Kind.Flag,
         ["--bench"] = Kind.Text,
+        ["--draw-stages"] = Kind.Flag,
         ["--test-scene"] = Kind.Flag,
         ["--help"] = Kind.Flag,
     };
@@ -87,6 +89,7 @@ public static class CommandLineParser
                 case "--screenshot": o = o with { Screenshot = Text(name, value, ref error) }; break;
                 case "--autoplay": o = o with { Autoplay = true }; break;
                 case "--bench": o = o with { Bench = Text(name, value, ref error) }; break;
+                case "--draw-stages": o = o with { DrawStages = true }; break;
                 case "--test-scene": o = o with { TestScene = true }; break;
                 case "--help": o = o with { Help = true }; break;
             }
@@ -94,6 +97,8 @@ public static class CommandLineParser
         }
         if (o.Headless && o.Screenshot is not null)
             return Fail("--screenshot needs a window, which --headless turns off (on a machine without a display run under xvfb-run instead)");
+        if (o.DrawStages && (o.Headless || o.Bench is null))
+            return Fail("--draw-stages splits the draw time for --bench, so it needs --bench and a window (not --headless)");
         return new ParseResult(o, null);
     }
 

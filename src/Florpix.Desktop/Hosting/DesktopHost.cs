@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Florpix.Desktop.Rendering.Stages;
 using Florpix.Engine;
 using Raylib_cs;
 
@@ -20,9 +21,10 @@ public sealed class DesktopHost
     private readonly Action? _drawScene;
     private readonly float? _fixedDt;
     private readonly Action _renderPhase;
-    private long _drawTicks;
+    private readonly DrawStageClock? _stages;
+    private long _drawTicks, _drawAllocated;
 
-    public DesktopHost(World world, GameWindow? window, Action? drawScene, float? fixedDt, FrameRecorder? recorder)
+    public DesktopHost(World world, GameWindow? window, Action? drawScene, float? fixedDt, FrameRecorder? recorder, DrawStageClock? stages = null)
     {
         if ((window is null) != (drawScene is null)) throw new ArgumentException("a window needs something to draw, and drawing needs a window");
         _world = world;
@@ -30,6 +32,7 @@ public sealed class DesktopHost
         _drawScene = drawScene;
         _fixedDt = fixedDt;
         Recorder = recorder;
+        _stages = stages;
         _renderPhase = Draw;
         if (window is not null) world.Render = _renderPhase;
     }
@@ -66,13 +69,13 @@ public sealed class DesktopHost
                 last = now;
             }
 
-            _drawTicks = 0;
+            _drawTicks = _drawAllocated = 0;
             long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
             _world.Step(dt);
             long end = Stopwatch.GetTimestamp();
             long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-            Recorder?.Record(Milliseconds(end - start), Milliseconds(_drawTicks), allocated);
+            Recorder?.Record(Milliseconds(end - start), Milliseconds(_drawTicks), allocated, _drawAllocated, _stages is null ? default : _stages.Milliseconds);
             FramesRun++;
 
             int target = _world.Time.TargetFrameRate;
@@ -83,11 +86,15 @@ public sealed class DesktopHost
     /// <summary>The world's render phase: one picture of the scene and its UI.</summary>
     private void Draw()
     {
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        _stages?.Begin();
         long start = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
         _drawScene!();
         Raylib.EndDrawing();
+        _stages?.Mark(DrawStage.Present);
         _drawTicks = Stopwatch.GetTimestamp() - start;
+        _drawAllocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
     }
 
     private static void Pace(Stopwatch clock, double due)

@@ -1,4 +1,5 @@
 using Florpix.Desktop.Fonts;
+using Florpix.Desktop.Rendering.Stages;
 using Florpix.Engine;
 
 namespace Florpix.Desktop.Rendering;
@@ -27,6 +28,13 @@ public sealed class FrameRenderer : IDisposable
 
     public MeshCache Meshes => _meshes;
 
+    /// <summary>The probe that splits each frame by stage (<c>--draw-stages</c>); null draws without it.</summary>
+    public DrawStageClock? Stages
+    {
+        get => _scene.Stages;
+        set => _scene.Stages = value;
+    }
+
     public int MeshDrawCalls => _meshPass.DrawCalls;
 
     public void Draw(World world)
@@ -36,6 +44,7 @@ public sealed class FrameRenderer : IDisposable
         _ui.Draw(world, h);
         // An ad or a store dialog in front of the paused game.
         if (world.Foreground is { } front) _ui.Draw(front.World, h);
+        Stages?.Mark(DrawStage.Ui);
         _meshes.EndFrame();
         _textures.EndFrame();
         // New code points seen this frame get their glyphs before the next one.

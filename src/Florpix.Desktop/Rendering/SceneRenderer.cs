@@ -1,4 +1,5 @@
 using System.Numerics;
+using Florpix.Desktop.Rendering.Stages;
 using Florpix.Engine;
 using Florpix.Engine.Rendering;
 using Raylib_cs;
@@ -11,12 +12,16 @@ namespace Florpix.Desktop.Rendering;
 /// </summary>
 public sealed class SceneRenderer(LitShader lit, SkyShader sky, MeshPass meshes, WorldQuads quads)
 {
+    /// <summary>The probe that splits the frame by stage, when one is on.</summary>
+    public DrawStageClock? Stages { get; set; }
+
     public void Draw(World world, int width, int height)
     {
         var cameras = world.Rendering.Cameras;
         if (cameras.Count == 0)
         {
             Raylib.ClearBackground(Raylib_cs.Color.Black);
+            Stages?.Mark(DrawStage.Sky);
             return;
         }
         foreach (var camera in cameras) DrawCamera(world, camera, width, height);
@@ -28,6 +33,7 @@ public sealed class SceneRenderer(LitShader lit, SkyShader sky, MeshPass meshes,
         var settings = world.RenderSettings;
         rendering.UpdateLods(camera);
         Clear(camera, settings, width, height);
+        Stages?.Mark(DrawStage.Sky);
 
         var t = camera.Transform;
         var eye = Space.ToRaylib(t.Position);
@@ -38,16 +44,19 @@ public sealed class SceneRenderer(LitShader lit, SkyShader sky, MeshPass meshes,
         Raylib.BeginMode3D(view);
         var frustum = camera.Frustum;
         meshes.Draw(camera, frustum, rendering.MeshRenderers);
+        Stages?.Mark(DrawStage.Meshes);
 
         quads.Begin(camera);
         foreach (var s in rendering.Sprites)
             if (s.IsVisible && camera.DrawsLayer(s.GameObject.Layer) && frustum.Intersects(s.Bounds)) quads.Sprite(s);
         foreach (var p in rendering.ParticleSystems)
             if (p.ParticleCount > 0 && camera.DrawsLayer(p.GameObject.Layer)) quads.Particles(p);
+        Stages?.Mark(DrawStage.Effects);
         foreach (var l in rendering.Labels)
             if (l.IsVisible && camera.DrawsLayer(l.GameObject.Layer) && frustum.Contains(l.Transform.Position)) quads.Label(l);
         quads.End();
         Raylib.EndMode3D();
+        Stages?.Mark(DrawStage.Labels);
     }
 
     private void Clear(Camera camera, RenderSettings settings, int width, int height)

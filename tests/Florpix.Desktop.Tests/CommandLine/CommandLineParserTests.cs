@@ -22,6 +22,7 @@ public class CommandLineParserTests
         Assert.Equal(expected, joined.Options);
         Assert.Equal(new DesktopOptions(), CommandLineParser.Parse([]).Options);
         Assert.Equal("s.png", CommandLineParser.Parse(["--screenshot", "s.png"]).Options!.Screenshot);
+        Assert.True(CommandLineParser.Parse(["--bench", "b.json", "--draw-stages"]).Options!.DrawStages);
     }
 
     [Theory]
@@ -44,6 +45,8 @@ public class CommandLineParserTests
     [InlineData("--headless takes no value", "--headless=yes")]
     [InlineData("--seed is given twice", "--seed", "1", "--seed=2")]
     [InlineData("--screenshot needs a window", "--headless", "--screenshot", "a.png")]
+    [InlineData("--draw-stages splits the draw time for --bench", "--draw-stages")]
+    [InlineData("--draw-stages splits the draw time for --bench", "--headless", "--bench", "b.json", "--draw-stages")]
     public void BadArgumentsAreRefusedWithTheReason(string reason, params string[] args)
     {
         var result = CommandLineParser.Parse(args);
