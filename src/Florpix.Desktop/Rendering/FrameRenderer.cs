@@ -9,7 +9,7 @@ public sealed class FrameRenderer : IDisposable
 {
     private readonly GlyphFont _font;
     private readonly LitShader _lit;
-    private readonly SkyShader _sky;
+    private readonly SkyGradient _sky;
     private readonly MeshCache _meshes = new();
     private readonly TextureCache _textures = new();
     private readonly MeshPass _meshPass;
@@ -20,7 +20,7 @@ public sealed class FrameRenderer : IDisposable
     {
         _font = font;
         _lit = LitShader.Load();
-        _sky = new SkyShader();
+        _sky = new SkyGradient();
         _meshPass = new MeshPass(_lit, _meshes, _textures);
         _scene = new SceneRenderer(_lit, _sky, _meshPass, new WorldQuads(_textures, font));
         _ui = new UiPainter(_textures, font);

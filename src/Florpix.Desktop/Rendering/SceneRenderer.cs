@@ -10,7 +10,7 @@ namespace Florpix.Desktop.Rendering;
 /// Draws the 3D world once per enabled camera, in the cameras' order: clear (sky, colour or depth
 /// only), meshes, then sprites, particles and labels. A world without a camera shows black.
 /// </summary>
-public sealed class SceneRenderer(LitShader lit, SkyShader sky, MeshPass meshes, WorldQuads quads)
+public sealed class SceneRenderer(LitShader lit, SkyGradient sky, MeshPass meshes, WorldQuads quads)
 {
     /// <summary>The probe that splits the frame by stage, when one is on.</summary>
     public DrawStageClock? Stages { get; set; }
@@ -85,9 +85,9 @@ public sealed class SceneRenderer(LitShader lit, SkyShader sky, MeshPass meshes,
     {
         var l = new FrameLighting
         {
-            AmbientColor = SkyShader.Rgb(settings.AmbientColor),
+            AmbientColor = Colors.Rgb(settings.AmbientColor),
             ViewPosition = eye,
-            FogColor = SkyShader.Rgb(settings.FogColor),
+            FogColor = Colors.Rgb(settings.FogColor),
             FogParams = settings.Fog
                 ? new Vector4((int)settings.FogMode + 1, settings.FogStartDistance, settings.FogEndDistance, settings.FogDensity)
                 : Vector4.Zero,
@@ -96,7 +96,7 @@ public sealed class SceneRenderer(LitShader lit, SkyShader sky, MeshPass meshes,
         if (light is not null)
         {
             l.LightDirection = Space.ToRaylib(light.Direction);
-            l.LightColor = SkyShader.Rgb(light.Color) * light.Intensity;
+            l.LightColor = Colors.Rgb(light.Color) * light.Intensity;
         }
         return l;
     }

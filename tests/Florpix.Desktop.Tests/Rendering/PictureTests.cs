@@ -157,6 +157,27 @@ public sealed class PictureTests(RenderWindow window) : IDisposable
     }
 
     [NeedsWindowFact]
+    public void TheSkyShowsTheGradientSeenThroughEachPixel()
+    {
+        var go = new GameObject("cam") { Tag = Camera.MainCameraTag };
+        go.Transform.EulerAngles = new Vector3(-20f, 30f, 8f); // looking up a little, turned and rolled
+        var camera = go.AddComponent<Camera>();
+        camera.FieldOfView = 70f;
+        var sky = new SkyMaterial("test", Color.FromHex("#2040FF"), Color.FromHex("#FFE0A0"), Color.FromHex("#20C040")) { Exponent = 0.7f };
+        _world.RenderSettings.Skybox = sky;
+
+        var p = window.Frame(_world);
+        for (int y = 20; y < H; y += 97)
+            for (int x = 15; x < W; x += 131)
+            {
+                var want = (Color32)sky.Evaluate(camera.ScreenPointToRay(new Vector2(x + 0.5f, H - y - 0.5f)).Direction);
+                var got = At(p, x, y);
+                Assert.True(Math.Abs(got.R - want.R) <= 4 && Math.Abs(got.G - want.G) <= 4 && Math.Abs(got.B - want.B) <= 4,
+                    $"sky at ({x}, {y}) is {got}, the gradient gives ({want.R}, {want.G}, {want.B})");
+            }
+    }
+
+    [NeedsWindowFact]
     public void ARadialFillShowsOnlyItsSweep()
     {
         var canvas = new GameObject("Canvas", new RectTransform(), null).AddComponent<Canvas>();
