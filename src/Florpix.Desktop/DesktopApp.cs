@@ -22,7 +22,7 @@ public static class DesktopApp
     private static void UseFontForLayout(World world, GlyphFont font)
     {
         world.UI.FontMetrics = new GlyphFontMetrics(font);
-        font.Rebuilt += () => world.UI.FontMetrics = new GlyphFontMetrics(font);
+        font.Grown += () => world.UI.FontMetrics = new GlyphFontMetrics(font);
     }
 
     public static int Run(DesktopOptions o)
@@ -44,9 +44,10 @@ public static class DesktopApp
 
             if (!o.Headless)
             {
+                // The glyph atlas is built on a worker while the window opens.
+                font = GlyphFont.Open(new FontLocator(), log, TextInventory.Gather([typeof(DesktopApp).Assembly, bootstrap.GetType().Assembly], world.Assets.ContentRoot));
                 window = GameWindow.Open(Title);
                 window.SyncSize(world);
-                font = GlyphFont.Open(new FontLocator(), log);
                 UseFontForLayout(world, font);
                 renderer = new FrameRenderer(font);
                 audio = RaylibAudioBackend.TryOpen(log);

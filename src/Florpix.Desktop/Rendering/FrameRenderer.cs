@@ -15,15 +15,17 @@ public sealed class FrameRenderer : IDisposable
     private readonly MeshPass _meshPass;
     private readonly SceneRenderer _scene;
     private readonly UiPainter _ui;
+    private readonly QuadShader _quads;
 
     public FrameRenderer(GlyphFont font)
     {
         _font = font;
         _lit = LitShader.Load();
         _sky = new SkyGradient();
+        _quads = new QuadShader();
         _meshPass = new MeshPass(_lit, _meshes, _textures);
-        _scene = new SceneRenderer(_lit, _sky, _meshPass, new WorldQuads(_textures, font));
-        _ui = new UiPainter(_textures, font);
+        _scene = new SceneRenderer(_lit, _sky, _meshPass, new WorldQuads(_textures, font, _quads));
+        _ui = new UiPainter(_textures, font, _quads);
     }
 
     public MeshCache Meshes => _meshes;
@@ -57,6 +59,7 @@ public sealed class FrameRenderer : IDisposable
         _meshes.Dispose();
         _textures.Dispose();
         _sky.Dispose();
+        _quads.Dispose();
         _lit.Dispose();
     }
 }
