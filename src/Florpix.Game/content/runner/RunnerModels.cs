@@ -45,6 +45,7 @@ public static class RunnerModels
     private static readonly Mesh RingMesh = MeshFactory.Torus(0.32f, 0.04f, 28, 8);
     private static readonly Mesh BeamMesh = MeshFactory.Cylinder(0.08f, 2.4f, 12);
     private static readonly Mesh ShadowMesh = MeshFactory.Quad(0.6f, 0.6f);
+    private static readonly Texture FeverDot = TextureFactory.SoftDot(32, new Color32(255, 255, 255));
 
     // ---- Balls ----
 
@@ -169,7 +170,7 @@ public static class RunnerModels
         var dot = new GameObject("Dot", ring.Transform);
         dot.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
         var sprite = dot.AddComponent<SpriteRenderer>();
-        sprite.Texture = TextureFactory.SoftDot(32, new Color32(255, 255, 255));
+        sprite.Texture = FeverDot;
         sprite.Size = new Vector2(0.3f, 0.3f);
         sprite.Color = RunnerLook.Random;
         point.spriteRenderer = sprite;
