@@ -31,7 +31,9 @@ public static class RunnerProps
         MeshPart.At(MeshFactory.RoundedBox(new Vector3(TileDepth, TileThickness, TileWidth), 0.1f, RunnerModels.RoundingSteps), new Vector3(0f, ColumnRadius - TileThickness * 0.5f, 0f)));
     private static readonly Mesh FinishMesh = MeshFactory.RoundedBox(new Vector3(TileDepth, TileThickness, TileWidth * 1.6f), 0.08f, RunnerModels.RoundingSteps);
     private static readonly Mesh PostMesh = MeshFactory.Cylinder(0.06f, 1.6f, 10);
-    private static readonly Mesh BannerMesh = MeshFactory.Box(new Vector3(0.12f, 0.3f, TileWidth * 1.6f));
+    public static readonly Vector3 BannerSize = new(0.12f, 0.3f, TileWidth * 1.6f);
+
+    private static readonly Mesh BannerMesh = MeshFactory.Box(BannerSize);
     private static readonly Mesh LevelEndMesh = MeshFactory.RoundedBox(new Vector3(LevelEndDepth, TileThickness, LevelEndWidth), 0.12f, RunnerModels.RoundingSteps);
     private static readonly Mesh BoxWallMesh = MeshFactory.Box(Vector3.One);
     private static readonly Mesh PiggyBody = MeshFactory.Sphere(0.7f, 24, 16);
@@ -89,7 +91,7 @@ public static class RunnerProps
         float side = TileWidth * 0.8f;
         RunnerModels.Part("PostLeft", platform.Transform, PostMesh, RunnerLook.HandSleeve, new Vector3(0f, ColumnRadius + 0.8f, side));
         RunnerModels.Part("PostRight", platform.Transform, PostMesh, RunnerLook.HandSleeve, new Vector3(0f, ColumnRadius + 0.8f, -side));
-        RunnerModels.Part("Banner", platform.Transform, BannerMesh, RunnerLook.Finish, new Vector3(0f, ColumnRadius + 1.5f, 0f));
+        RunnerModels.Part("Banner", platform.Transform, BannerMesh, RunnerLook.FinishBanner, new Vector3(0f, ColumnRadius + 1.5f, 0f));
     }
 
     /// <summary>The level-end platform, long and wide, with its target ahead on it.</summary>
