@@ -31,6 +31,7 @@ public static class DesktopApp
         log.AddSink(new ConsoleLogSink());
         int seed = o.Seed ?? Random.Shared.Next();
         var world = new World(new WorldOptions { Seed = seed, Log = log });
+        var startup = new StartupTimings(log);
         GameWindow? window = null;
         GlyphFont? font = null;
         FrameRenderer? renderer = null;
@@ -47,6 +48,7 @@ public static class DesktopApp
                 // The glyph atlas is built on a worker while the window opens.
                 font = GlyphFont.Open(new FontLocator(), log, TextInventory.Gather([typeof(DesktopApp).Assembly, bootstrap.GetType().Assembly], world.Assets.ContentRoot));
                 window = GameWindow.Open(Title);
+                startup.WindowOpened();
                 window.SyncSize(world);
                 UseFontForLayout(world, font);
                 renderer = new FrameRenderer(font);
@@ -64,7 +66,7 @@ public static class DesktopApp
             var recorder = o.Bench is null ? null : new FrameRecorder(o.Frames ?? 3600);
             var stages = o.DrawStages && renderer is not null ? new DrawStageClock() : null;
             if (renderer is not null) renderer.Stages = stages;
-            var host = new DesktopHost(world, window, renderer is null ? null : () => renderer.Draw(world), o.FixedDeltaTime, recorder, stages);
+            var host = new DesktopHost(world, window, renderer is null ? null : () => renderer.Draw(world), o.FixedDeltaTime, recorder, stages) { Startup = startup };
             world.App.QuitRequested += () => host.QuitRequested = true;
             bootstrap.Start(world);
             host.Run(o.Frames);
@@ -77,7 +79,7 @@ public static class DesktopApp
             }
             if (recorder is not null && o.Bench is not null)
             {
-                var report = recorder.Report(o.Headless ? "headless" : "window", world.ScreenWidth, world.ScreenHeight, o.FixedDeltaTime);
+                var report = recorder.Report(o.Headless ? "headless" : "window", world.ScreenWidth, world.ScreenHeight, o.FixedDeltaTime, window is null ? null : startup);
                 report.Write(o.Bench);
                 log.Info($"bench {Path.GetFullPath(o.Bench)}: p95 {report.FrameP95} ms over {report.Frames} frames");
             }

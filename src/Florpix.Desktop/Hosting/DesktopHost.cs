@@ -39,6 +39,9 @@ public sealed class DesktopHost
 
     public FrameRecorder? Recorder { get; }
 
+    /// <summary>Notes each scene's first presented picture, when set.</summary>
+    public StartupTimings? Startup { get; init; }
+
     public int FramesRun { get; private set; }
 
     /// <summary>Set from anywhere on the main thread to end the loop after the current frame.</summary>
@@ -93,6 +96,7 @@ public sealed class DesktopHost
         _drawScene!();
         Raylib.EndDrawing();
         _stages?.Mark(DrawStage.Present);
+        Startup?.Presented(_world.Scenes.ActiveScene.Name);
         _drawTicks = Stopwatch.GetTimestamp() - start;
         _drawAllocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
     }

@@ -43,7 +43,7 @@ public sealed class FrameRecorder
         for (int i = 0; i < stageMs.Length && i < _stages.Length; i++) _stages[i].Add(stageMs[i]);
     }
 
-    public BenchReport Report(string mode, int width, int height, float? fixedDt)
+    public BenchReport Report(string mode, int width, int height, float? fixedDt, StartupTimings? startup = null)
     {
         using var self = Process.GetCurrentProcess();
         self.Refresh();
@@ -55,7 +55,8 @@ public sealed class FrameRecorder
             Mean(frames), Percentile(frames, 0.50), Percentile(frames, 0.95), Percentile(frames, 0.99), frames.Length == 0 ? 0 : Round(frames[^1]),
             Mean(update), Percentile(update, 0.95), Mean(draw), Percentile(draw, 0.95),
             PerFrame(_allocated, frames.Length), PerFrame(_drawAllocated, frames.Length),
-            self.PeakWorkingSet64, Stages());
+            self.PeakWorkingSet64, Stages(),
+            startup is null ? null : new StartupFigures(startup.Window, startup.FirstFrame, [.. startup.Scenes]));
     }
 
     private static double PerFrame(long bytes, int frames) => frames == 0 ? 0 : Math.Round((double)bytes / frames, 1);
@@ -110,7 +111,8 @@ public sealed record BenchReport(
     [property: JsonPropertyName("bytes_allocated_per_frame")] double BytesPerFrame,
     [property: JsonPropertyName("draw_bytes_allocated_per_frame")] double DrawBytesPerFrame,
     [property: JsonPropertyName("peak_working_set_bytes")] long PeakWorkingSet,
-    [property: JsonPropertyName("draw_stages"), JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] IReadOnlyDictionary<string, StageFigures>? DrawStages)
+    [property: JsonPropertyName("draw_stages"), JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] IReadOnlyDictionary<string, StageFigures>? DrawStages,
+    [property: JsonPropertyName("startup"), JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] StartupFigures? Startup)
 {
     private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
 
@@ -130,3 +132,9 @@ public sealed record StageFigures(
     [property: JsonPropertyName("mean_ms")] double Mean,
     [property: JsonPropertyName("p50_ms")] double P50,
     [property: JsonPropertyName("p95_ms")] double P95);
+
+/// <summary>Start-up in the bench figures: seconds from process start.</summary>
+public sealed record StartupFigures(
+    [property: JsonPropertyName("window_s")] double? Window,
+    [property: JsonPropertyName("first_frame_s")] double? FirstFrame,
+    [property: JsonPropertyName("scenes")] IReadOnlyList<SceneTiming> Scenes);
