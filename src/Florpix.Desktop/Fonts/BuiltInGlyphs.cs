@@ -20,23 +20,23 @@ public sealed unsafe class BuiltInGlyphs : IGlyphSource
 
     public int BaseSize => _font.BaseSize * Upscale;
 
-    public RasterGlyph[] Rasterize(ReadOnlySpan<int> codepoints, DistanceField.Scratch scratch)
+    public RasterGlyph[] Rasterize(ReadOnlySpan<int> codepoints)
     {
-        var result = new RasterGlyph[codepoints.Length];
-        for (int i = 0; i < codepoints.Length; i++) result[i] = One(codepoints[i], scratch);
-        return result;
+        var bitmaps = new GlyphBitmap[codepoints.Length];
+        for (int i = 0; i < codepoints.Length; i++) bitmaps[i] = Bitmap(codepoints[i]);
+        return GlyphBitmap.ToFields(bitmaps);
     }
 
-    private RasterGlyph One(int codepoint, DistanceField.Scratch scratch)
+    private GlyphBitmap Bitmap(int codepoint)
     {
         int index = -1;
         for (int g = 0; g < _font.GlyphCount; g++)
             if (_font.Glyphs[g].Value == codepoint) index = g;
-        if (index < 0) return RasterGlyph.Absent(codepoint);
+        if (index < 0) return new GlyphBitmap(codepoint, null, 0, 0, 0, 0, 0);
         var glyph = _font.Glyphs[index];
         var image = glyph.Image;
         int advance = (glyph.AdvanceX != 0 ? glyph.AdvanceX : (int)_font.Recs[index].Width) * Upscale;
-        if (image.Data == null || image.Width == 0 || image.Height == 0) return new RasterGlyph(codepoint, 0, 0, 0, 0, advance, []);
+        if (image.Data == null || image.Width == 0 || image.Height == 0) return new GlyphBitmap(codepoint, null, 0, 0, 0, 0, advance);
         int w = image.Width * Upscale, h = image.Height * Upscale;
         var coverage = new byte[w * h];
         int bpp = BytesPerPixel(image.Format);
@@ -47,8 +47,7 @@ public sealed unsafe class BuiltInGlyphs : IGlyphSource
                 int p = ((y / Upscale) * image.Width + x / Upscale) * bpp;
                 coverage[y * w + x] = source[p + bpp - 1]; // alpha, or the grey level of a one-channel image
             }
-        if (coverage.AsSpan().IndexOfAnyExcept((byte)0) < 0) return new RasterGlyph(codepoint, 0, 0, 0, 0, advance, []);
-        return TrueTypeGlyphs.Field(codepoint, coverage, w, h, glyph.OffsetX * Upscale, glyph.OffsetY * Upscale, advance, scratch);
+        return new GlyphBitmap(codepoint, coverage, w, h, glyph.OffsetX * Upscale, glyph.OffsetY * Upscale, advance);
     }
 
     private static int BytesPerPixel(PixelFormat format) => format switch

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Florpix.Desktop.Fonts;
 
 /// <summary>
@@ -22,6 +24,8 @@ public static class DistanceField
     /// The field of a <paramref name="width"/> × <paramref name="height"/> coverage bitmap (0 empty,
     /// 255 covered), written into <paramref name="field"/> of (width + 2 spread) × (height + 2 spread).
     /// </summary>
+    // Optimised from the first call: start-up runs this over hundreds of glyphs before the code could warm up.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Build(ReadOnlySpan<byte> coverage, int width, int height, Span<byte> field, Scratch scratch)
     {
         int w = width + 2 * Spread, h = height + 2 * Spread, n = w * h;
@@ -59,6 +63,7 @@ public static class DistanceField
     }
 
     /// <summary>Squared distance to the nearest zero of <paramref name="f"/>, in place, over rows then columns.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Transform(Span<float> f, int w, int h, Scratch s)
     {
         var line = s.Line.AsSpan();
@@ -78,6 +83,7 @@ public static class DistanceField
     }
 
     /// <summary>One dimension: the lower envelope of the parabolas rooted at each sample.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Envelope(ReadOnlySpan<float> f, Span<float> d, Scratch s)
     {
         int n = f.Length;

@@ -17,7 +17,6 @@ public sealed class GlyphFont : IDisposable
     private readonly Logger _log;
     private readonly List<int> _pending = new();
     private readonly HashSet<int> _queued = new();
-    private readonly DistanceField.Scratch _scratch = new();
     private Task<(IGlyphSource Source, GlyphAtlas Atlas)>? _building;
     private IGlyphSource? _source;
     private GlyphAtlas? _atlas;
@@ -87,16 +86,22 @@ public sealed class GlyphFont : IDisposable
         }
         log.Info($"fonts: {path}");
         IGlyphSource source = new TrueTypeGlyphs(data);
-        var building = Task.Run(() => (source, Build(source, texts ?? [], new DistanceField.Scratch())));
+        var building = Task.Run(() =>
+        {
+            long start = System.Diagnostics.Stopwatch.GetTimestamp();
+            var atlas = Build(source, texts ?? []);
+            log.Info($"fonts: {atlas.Count} glyphs in the atlas after {System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds:0} ms");
+            return (source, atlas);
+        });
         return new GlyphFont(log, path, building);
     }
 
     /// <summary>An atlas of printable ASCII and every character of <paramref name="texts"/>.</summary>
-    public static GlyphAtlas Build(IGlyphSource source, IEnumerable<string> texts, DistanceField.Scratch scratch)
+    public static GlyphAtlas Build(IGlyphSource source, IEnumerable<string> texts)
     {
         var atlas = new GlyphAtlas(source.BaseSize);
         var codepoints = TextInventory.CodePoints(texts.Prepend(PrintableAscii));
-        foreach (var glyph in source.Rasterize(codepoints, scratch))
+        foreach (var glyph in source.Rasterize(codepoints))
             if (!atlas.Add(glyph)) break;
         return atlas;
     }
@@ -117,7 +122,7 @@ public sealed class GlyphFont : IDisposable
     {
         if (_pending.Count == 0) return false;
         var atlas = Atlas;
-        foreach (var glyph in _source!.Rasterize(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_pending), _scratch))
+        foreach (var glyph in _source!.Rasterize(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_pending)))
             if (!atlas.Add(glyph) && !_warnedFull)
             {
                 _warnedFull = true;
@@ -150,7 +155,7 @@ public sealed class GlyphFont : IDisposable
             }
         }
         _source = new BuiltInGlyphs();
-        _atlas = Build(_source, [], _scratch);
+        _atlas = Build(_source, []);
     }
 
     private unsafe void Upload(GlyphAtlas atlas)

@@ -7,5 +7,5 @@ public interface IGlyphSource
     int BaseSize { get; }
 
     /// <summary>The glyphs of <paramref name="codepoints"/>, in that order; those the font lacks come back <see cref="RasterGlyph.Missing"/>.</summary>
-    RasterGlyph[] Rasterize(ReadOnlySpan<int> codepoints, DistanceField.Scratch scratch);
+    RasterGlyph[] Rasterize(ReadOnlySpan<int> codepoints);
 }

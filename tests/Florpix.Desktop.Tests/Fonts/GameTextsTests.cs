@@ -81,7 +81,7 @@ public sealed class GameTextsTests : IDisposable
     {
         var codepoints = TextInventory.CodePoints(Inventory());
         Assert.Contains('隐', codepoints.Select(c => (char)c)); // a character only the consent text uses
-        var atlas = GlyphFont.Build(NeedsChineseFontFactAttribute.Glyphs(), Inventory(), new DistanceField.Scratch());
+        var atlas = GlyphFont.Build(NeedsChineseFontFactAttribute.Glyphs(), Inventory());
         Assert.All(codepoints, cp => Assert.True(atlas.Knows(cp), $"U+{cp:X4} was not rasterised"));
         var lacking = codepoints.Where(cp => cp >= 0x4E00 && !atlas.TryGet(cp, out _)).ToList();
         Assert.True(lacking.Count == 0, "the font lacks " + string.Concat(lacking.Select(char.ConvertFromUtf32)));
