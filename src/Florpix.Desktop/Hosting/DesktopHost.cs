@@ -7,9 +7,10 @@ namespace Florpix.Desktop.Hosting;
 
 /// <summary>
 /// The frame loop of the executable, the same with a window and headless: size sync, one world
-/// step (the world's render phase draws through <see cref="Draw"/>), timing for the bench, then
-/// pacing to the world's target frame rate when running on the real clock. With a fixed step the
-/// frames run back to back.
+/// step (the world's render phase draws through <see cref="Draw"/>), timing for the bench, then,
+/// in a window on the real clock, pacing from the very first frame to the world's target frame
+/// rate, or to the display's refresh rate while the game has set none. Headless runs and runs on
+/// a fixed step go back to back.
 /// </summary>
 public sealed class DesktopHost
 {
@@ -72,6 +73,7 @@ public sealed class DesktopHost
                 last = now;
             }
 
+            Recorder?.Started(clock.Elapsed.TotalSeconds);
             _drawTicks = _drawAllocated = 0;
             long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
@@ -81,14 +83,23 @@ public sealed class DesktopHost
             Recorder?.Record(Milliseconds(end - start), Milliseconds(_drawTicks), allocated, _drawAllocated, _stages is null ? default : _stages.Milliseconds);
             FramesRun++;
 
-            int target = _world.Time.TargetFrameRate;
-            if (_fixedDt is null && target > 0) Pace(clock, last + 1.0 / target);
+            if (PaceRate(_window is not null, _fixedDt, _world.Time.TargetFrameRate, _window?.RefreshRate ?? 0) is { } rate)
+                Pace(clock, last + 1.0 / rate);
         }
     }
 
-    /// <summary>The world's render phase: one picture of the scene and its UI.</summary>
+    /// <summary>Frames per second to keep to: in a window on the real clock, the game's target or else the display's; otherwise none.</summary>
+    public static int? PaceRate(bool windowed, float? fixedDt, int targetFrameRate, int refreshRate) =>
+        !windowed || fixedDt is not null ? null : targetFrameRate > 0 ? targetFrameRate : refreshRate;
+
+    /// <summary>
+    /// The world's render phase: one picture of the scene and its UI. The first frame runs before
+    /// the first scene exists (scene loads happen at the end of a frame), so it presents nothing:
+    /// the window's first picture is the game's first scene, not an empty one.
+    /// </summary>
     private void Draw()
     {
+        if (FramesRun == 0 && _world.Scenes.ActiveScene.BuildIndex < 0) return;
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         _stages?.Begin();
         long start = Stopwatch.GetTimestamp();

@@ -17,7 +17,8 @@ public sealed class FrameRecorder
     private readonly List<double> _frame, _update, _draw;
     private readonly List<double>[] _stages;
     private long _allocated, _drawAllocated;
-    private int _seen;
+    private int _seen, _firstSecond;
+    private double? _firstStart;
 
     public FrameRecorder(int expectedFrames)
     {
@@ -30,6 +31,16 @@ public sealed class FrameRecorder
     }
 
     public int MeasuredFrames => _frame.Count;
+
+    /// <summary>At the start of every frame, warm-up included, on the loop's clock.</summary>
+    public void Started(double seconds)
+    {
+        _firstStart ??= seconds;
+        if (seconds - _firstStart < 1.0) _firstSecond++;
+    }
+
+    /// <summary>Frames begun within a second of the first: the frame rate of start-up.</summary>
+    public int FramesInFirstSecond => _firstSecond;
 
     /// <param name="stageMs">Milliseconds per <see cref="DrawStage"/> when the stage probe is on, else empty.</param>
     public void Record(double frameMs, double drawMs, long allocatedBytes, long drawAllocatedBytes = 0, ReadOnlySpan<double> stageMs = default)
@@ -54,7 +65,7 @@ public sealed class FrameRecorder
             mode, width, height, fixedDt, _seen, WarmupFrames, frames.Length,
             Mean(frames), Percentile(frames, 0.50), Percentile(frames, 0.95), Percentile(frames, 0.99), frames.Length == 0 ? 0 : Round(frames[^1]),
             Mean(update), Percentile(update, 0.95), Mean(draw), Percentile(draw, 0.95),
-            PerFrame(_allocated, frames.Length), PerFrame(_drawAllocated, frames.Length),
+            PerFrame(_allocated, frames.Length), PerFrame(_drawAllocated, frames.Length), _firstSecond,
             self.PeakWorkingSet64, Stages(),
             startup is null ? null : new StartupFigures(startup.Window, startup.FirstFrame, [.. startup.Scenes]));
     }
@@ -110,6 +121,7 @@ public sealed record BenchReport(
     [property: JsonPropertyName("draw_p95_ms")] double DrawP95,
     [property: JsonPropertyName("bytes_allocated_per_frame")] double BytesPerFrame,
     [property: JsonPropertyName("draw_bytes_allocated_per_frame")] double DrawBytesPerFrame,
+    [property: JsonPropertyName("frames_in_first_second")] int FramesInFirstSecond,
     [property: JsonPropertyName("peak_working_set_bytes")] long PeakWorkingSet,
     [property: JsonPropertyName("draw_stages"), JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] IReadOnlyDictionary<string, StageFigures>? DrawStages,
     [property: JsonPropertyName("startup"), JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] StartupFigures? Startup)
