@@ -34,7 +34,7 @@ public sealed class GameTextsTests : IDisposable
         world.ScreenWidth = GameWindow.DefaultWidth;
         world.ScreenHeight = GameWindow.DefaultHeight;
         var bootstrap = BootstrapLocator.Find(false);
-        world.InputSource = bootstrap.CreateAutoplay(world);
+        world.InputSource = bootstrap.CreateAutoplay(world, skill: 0.6f); // a bot that also loses levels, so the fail screen shows too
         DeviceSetup.UseCommandLine(world, DeviceOptions.Unattended);
         world.Render = () =>
         {

@@ -61,11 +61,14 @@ public static class RunnerModels
         return go;
     }
 
+    /// <summary>Name of the shadow's child that carries the blob.</summary>
+    public const string ShadowBlob = "Blob";
+
     /// <summary>The blob shadow under the head.</summary>
     public static GameObject Shadow(Transform? parent)
     {
         var go = new GameObject("Shadow", parent);
-        var face = new GameObject("Blob", go.Transform);
+        var face = new GameObject(ShadowBlob, go.Transform);
         face.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
         var renderer = face.AddComponent<MeshRenderer>();
         renderer.Mesh = ShadowMesh;
@@ -75,6 +78,9 @@ public static class RunnerModels
     }
 
     // ---- Tiles ----
+
+    /// <summary>The near slab of standard tile <paramref name="kind"/>.</summary>
+    public static Mesh TileMesh(int kind) => TileMeshes[kind];
 
     /// <summary>Standard tile <paramref name="kind"/>: the slab on the column's surface, its far look and its collider.</summary>
     public static GameObject StandardTile(int kind, string name, Transform? parent)
