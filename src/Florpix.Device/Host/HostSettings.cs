@@ -24,6 +24,9 @@ public sealed record HostSettings
     /// <summary>What the phone's user answers to the game's consent dialogs when the autoplay bot plays.</summary>
     public ConsentAnswer ConsentAnswer { get; init; } = ConsentAnswer.Agree;
 
+    /// <summary>The age of the identity the unattended player gives the real-name check.</summary>
+    public int PlayerAge { get; init; } = 30;
+
     /// <summary>True when <see cref="Channel"/> names a build for a store.</summary>
     public bool HasChannel => Channel.Length > 0;
 }

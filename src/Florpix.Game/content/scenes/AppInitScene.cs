@@ -11,6 +11,7 @@ namespace Florpix.Game.Content.Scenes;
 /// <summary>
 /// The consent step: the gate and its dialog, an agreement with scrolling text, the tick box, the
 /// two document links, and the two notices. The gate opens the launcher once consent is on record.
+/// A build for a store channel shows the channel's privacy dialog instead.
 /// </summary>
 public static class AppInitScene
 {
@@ -19,6 +20,11 @@ public static class AppInitScene
 
     public static void Build()
     {
+        if (ChannelBuild.Of(World.Current) is { } channel)
+        {
+            PrivacyTipsBuilder.Build(channel);
+            return;
+        }
         var root = new GameObject(GateName, new RectTransform(), null);
         root.AddComponent<Canvas>();
         var gate = root.AddComponent<GameBegin>();
@@ -74,30 +80,5 @@ public static class AppInitScene
             .OnClick.AddListener(() => gate.privacyNodeAgree?.Invoke());
         LinkButton("Disagree", panel, ConsentTexts.Disagree, new Vector2(0f, -460f), new Vector2(200f, 50f), () => gate.OnClose(false));
         panel.GameObject.SetActive(false);
-    }
-
-    /// <summary>A press area that reads as a link: blue text, no button face.</summary>
-    private static void LinkButton(string name, Transform parent, string caption, Vector2 position, Vector2 size, Action onClick)
-    {
-        var area = Paint(Rect(name, parent, Centre, position, size), null, Color.Clear, catchesPointer: true);
-        var button = area.GameObject.AddComponent<Button>();
-        button.TargetGraphic = area;
-        Caption(area.Transform, caption, 24, UiPalette.Blue, outline: 0f);
-        button.OnClick.AddListener(onClick);
-    }
-
-    private static GameObject Notice(string name, Transform root, string message, params (string Caption, Color Color, Action OnClick)[] buttons)
-    {
-        var panel = Panel(name, root, Centre, Vector2.Zero, new Vector2(580f, 420f), UiPalette.Card).Transform;
-        Label("Message", panel, message, 28, UiPalette.Ink, Centre, new Vector2(0f, 70f), new Vector2(500f, 200f)).Wrap = true;
-        float width = 500f / buttons.Length - 20f * (buttons.Length - 1);
-        for (int i = 0; i < buttons.Length; i++)
-        {
-            float x = (i - (buttons.Length - 1) / 2f) * (width + 20f);
-            Button(buttons[i].Caption, panel, buttons[i].Caption, buttons[i].Color, Centre, new Vector2(x, -130f), new Vector2(width, 80f), 30)
-                .OnClick.AddListener(buttons[i].OnClick);
-        }
-        panel.GameObject.SetActive(false);
-        return panel.GameObject;
     }
 }

@@ -58,5 +58,6 @@ public static class GameScene
         environments.bonusSkyBox = EnvironmentTuning.BonusSky();
 
         Florpix.Game.Content.UI.RunnerUi.Build();
+        Florpix.Game.Content.UI.ConnectivityOverlayBuilder.Build();
     }
 }
