@@ -21,11 +21,12 @@ public static class ScrollTextBuilder
 
         var trackAt = position + new Vector2(size.X / 2f + 15f, 0f);
         var track = Paint(Rect("Scrollbar", parent, Centre, trackAt, new Vector2(ScrollbarWidth, size.Y)), PanelSprite, UiPalette.Passive, catchesPointer: true);
-        float handle = MathF.Min(size.Y, size.Y * size.Y / contentHeight);
-        var handleImage = Paint(Rect("Handle", track.Transform, Centre, Vector2.Zero, new Vector2(ScrollbarWidth, handle)), PanelSprite, UiPalette.Ink, catchesPointer: true);
+        // The scrollbar spans the handle along the track by its anchors; its length is the viewport's share of the text.
+        var handleImage = Paint(Rect("Handle", track.Transform, Centre, Vector2.Zero, new Vector2(ScrollbarWidth, 0f)), PanelSprite, UiPalette.Ink, catchesPointer: true);
         var scrollbar = track.GameObject.AddComponent<Scrollbar>();
         scrollbar.HandleRect = handleImage.RectTransform;
         scrollbar.Direction = SlideDirection.BottomToTop;
+        scrollbar.Size = MathF.Min(1f, size.Y / contentHeight);
         var scroll = viewport.GameObject.AddComponent<ScrollRect>();
         scroll.Content = content;
         scroll.Horizontal = false;
