@@ -28,6 +28,7 @@ public static class LauncherScene
         new GameObject("PLOAction").AddComponent<PLOAction>();
         // After consent: the real-name switch asks its server only once the player has agreed.
         Florpix.Game.Content.UI.RealNameBuilder.Build(World.Current);
+        Florpix.Game.Content.UI.CheatToolsBuilder.Build();
         Florpix.Game.Content.UI.LauncherUi.Build();
     }
 }

@@ -18,10 +18,13 @@ public static class PrivacyTipsBuilder
     public const string SecondAgreeName = "SecondAgree";
     public const string SecondDisagreeName = "SecondDisagree";
 
+    /// <summary>Over the ad layer's "more games" button: nothing may be pressed before the answer.</summary>
+    public const int SortingOrder = 150;
+
     public static PrivacyTips Build(BanBengtype channel)
     {
         var root = new GameObject(PrivacyTips.ObjectName, new RectTransform(), null);
-        root.AddComponent<Canvas>();
+        root.AddComponent<Canvas>().SortingOrder = SortingOrder;
         var tips = root.AddComponent<PrivacyTips>();
         root.AddComponent<NotificationController>();
         tips.banBengtype = channel;
@@ -65,12 +68,12 @@ public static class PrivacyTipsBuilder
 
     private static GameObject BuildSecondTip(PrivacyTips tips, Transform root)
     {
-        var page = Panel("SecondTip", root, Centre, Vector2.Zero, new Vector2(600f, 560f), UiPalette.Card).RectTransform;
-        Label("Title", page, PrivacyTipsTexts.SecondTitle, 36, UiPalette.Ink, Centre, new Vector2(0f, 220f), new Vector2(520f, 60f));
-        Label("Message", page, PrivacyTipsTexts.SecondMessage, 27, UiPalette.Ink, Centre, new Vector2(0f, 50f), new Vector2(520f, 250f), TextAnchor.UpperLeft).Wrap = true;
-        Button(SecondAgreeName, page, PrivacyTipsTexts.SecondAgree, UiPalette.Green, Centre, new Vector2(0f, -130f), new Vector2(420f, 88f), 32)
+        var page = Panel("SecondTip", root, Centre, Vector2.Zero, new Vector2(600f, 500f), UiPalette.Card).RectTransform;
+        Label("Title", page, PrivacyTipsTexts.SecondTitle, 36, UiPalette.Ink, Centre, new Vector2(0f, 190f), new Vector2(520f, 60f));
+        Label("Message", page, PrivacyTipsTexts.SecondMessage, 27, UiPalette.Ink, Centre, new Vector2(0f, 40f), new Vector2(520f, 200f), TextAnchor.UpperLeft).Wrap = true;
+        Button(SecondAgreeName, page, PrivacyTipsTexts.SecondAgree, UiPalette.Green, Centre, new Vector2(0f, -110f), new Vector2(420f, 88f), 32)
             .OnClick.AddListener(tips.OnSecondAgreeBtnClicked);
-        LinkButton(SecondDisagreeName, page, PrivacyTipsTexts.SecondDisagree, new Vector2(0f, -222f), new Vector2(260f, 50f), tips.SecondOnDisagreeBtnClicked);
+        LinkButton(SecondDisagreeName, page, PrivacyTipsTexts.SecondDisagree, new Vector2(0f, -198f), new Vector2(260f, 50f), tips.SecondOnDisagreeBtnClicked);
         page.GameObject.SetActive(false);
         return page.GameObject;
     }
