@@ -53,7 +53,13 @@ public sealed class PloCheater : Behaviour
     public void SkipLevel()
     {
         if (!HasKey()) return;
-        int level = PlayerProgression.GetIntData(LevelSaveStr, 0) + 1;
+        int current = PlayerProgression.GetIntData(LevelSaveStr, 0);
+        if (current is < 0 or >= PlayerProgression.MaxLevelID)
+        {
+            Say(InputWindow.BadLevel);
+            return;
+        }
+        int level = current + 1;
         PlayerProgression.SetIntData(LevelSaveStr, level);
         Say(string.Format(CultureInfo.InvariantCulture, SavedForNextLaunch, level));
     }
@@ -67,7 +73,7 @@ public sealed class PloCheater : Behaviour
             Say(EnterLevel);
             return;
         }
-        if (!int.TryParse(typed, NumberStyles.None, CultureInfo.InvariantCulture, out int level))
+        if (!int.TryParse(typed, NumberStyles.None, CultureInfo.InvariantCulture, out int level) || level > PlayerProgression.MaxLevelID)
         {
             Say(InputWindow.BadLevel);
             return;

@@ -46,23 +46,7 @@ public static class AppInitScene
         gate.agreementPanel = panel.GameObject;
         Label("Title", panel, ConsentTexts.Title, 36, UiPalette.Ink, Centre, new Vector2(0f, 430f), new Vector2(560f, 70f));
 
-        var viewport = Rect("Viewport", panel, Centre, new Vector2(-10f, 80f), new Vector2(540f, 560f));
-        viewport.GameObject.AddComponent<RectMask>();
-        Paint(viewport, null, Color.Clear, catchesPointer: true);
-        var content = Rect("Content", viewport, Top, Vector2.Zero, new Vector2(540f, 1500f));
-        var body = Label("Text", content, ConsentTexts.Body, 24, UiPalette.Ink, Centre, Vector2.Zero, new Vector2(520f, 1480f), TextAnchor.UpperLeft);
-        body.Wrap = true;
-
-        var track = Paint(Rect("Scrollbar", panel, Centre, new Vector2(285f, 80f), new Vector2(12f, 560f)), PanelSprite, UiPalette.Passive, catchesPointer: true);
-        var handle = Paint(Rect("Handle", track.Transform, Centre, Vector2.Zero, new Vector2(12f, 120f)), PanelSprite, UiPalette.Ink, catchesPointer: true);
-        var scrollbar = track.GameObject.AddComponent<Scrollbar>();
-        scrollbar.HandleRect = handle.RectTransform;
-        scrollbar.Direction = SlideDirection.BottomToTop;
-        var scroll = viewport.GameObject.AddComponent<ScrollRect>();
-        scroll.Content = content;
-        scroll.Horizontal = false;
-        scroll.VerticalScrollbar = scrollbar;
-        gate.privacyScroll = scroll;
+        gate.privacyScroll = ScrollTextBuilder.Build(panel, ConsentTexts.Body, new Vector2(-10f, 80f), new Vector2(540f, 560f));
 
         var box = Paint(Rect("AgreeToggle", panel, Centre, new Vector2(-250f, -250f), new Vector2(44f, 44f)), PanelSprite, UiPalette.Passive, catchesPointer: true);
         var check = Icon("Check", box.Transform, SpriteShape.Check, Centre, Vector2.Zero, 36f, UiPalette.Green);

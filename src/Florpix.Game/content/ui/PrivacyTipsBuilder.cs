@@ -50,7 +50,7 @@ public static class PrivacyTipsBuilder
         Label("Title", page, ConsentTexts.Title, 36, UiPalette.Ink, Centre, new Vector2(0f, 455f), new Vector2(520f, 70f));
         RoundButton("Close", page, SpriteShape.Close, UiPalette.Passive, Centre, new Vector2(268f, 468f), 64f).OnClick.AddListener(tips.OnCloseBtnClicked);
 
-        node.scrollbar = ScrollTextBuilder.Build(page, ConsentTexts.Body, new Vector2(-10f, 100f), new Vector2(540f, 600f), 1500f).VerticalScrollbar;
+        node.scrollbar = ScrollTextBuilder.Build(page, ConsentTexts.Body, new Vector2(-10f, 100f), new Vector2(540f, 600f)).VerticalScrollbar;
 
         var box = Paint(Rect("AgreeToggle", page, Centre, new Vector2(-250f, -255f), new Vector2(44f, 44f)), PanelSprite, UiPalette.Passive, catchesPointer: true);
         var toggle = box.GameObject.AddComponent<Toggle>();

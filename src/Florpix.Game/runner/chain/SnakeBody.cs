@@ -47,6 +47,8 @@ public sealed class SnakeBody : Behaviour
     {
         usedHead = Head;
         baseScale = Head.LocalScale;
+        // Counted as soon as the chain exists: the head's label reads it in its own Start, which may come first.
+        ballCount = 1 + snakeBodyParts.Count;
     }
 
     protected override void Start()
@@ -54,7 +56,6 @@ public sealed class SnakeBody : Behaviour
         positions.Clear();
         positions.Add(Head.Position);
         foreach (var part in snakeBodyParts) positions.Add(part.Position);
-        ballCount = 1 + snakeBodyParts.Count;
     }
 
     protected override void LateUpdate()

@@ -27,11 +27,11 @@ public sealed class InputWindow : Behaviour
         cancelButton?.OnClick.AddListener(_cancel);
     }
 
-    /// <summary>Loads the typed level: a text that is not a whole number of at least 0 changes nothing and says so.</summary>
+    /// <summary>Loads the typed level: a text that is not a whole number from 0 to the highest index changes nothing and says so.</summary>
     public void Accept()
     {
         string typed = inputField?.Text ?? "";
-        if (!int.TryParse(typed, NumberStyles.None, CultureInfo.InvariantCulture, out int level))
+        if (!int.TryParse(typed, NumberStyles.None, CultureInfo.InvariantCulture, out int level) || level > PlayerProgression.MaxLevelID)
         {
             if (notice) notice!.Value = BadLevel;
             return;
