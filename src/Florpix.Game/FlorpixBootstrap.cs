@@ -18,7 +18,7 @@ public sealed class FlorpixBootstrap : IGameBootstrap
         new ConsentAgent(),
         // Above the game's screens: the real-name check and the no-network overlay.
         new RealNameAgent(),
-        new ButtonAgent("TryAgainButton"),
+        new ConnectivityAgent(),
         // The runner's screens: start, no-thanks, retry, and the ads in front.
         new VT_UIPack.Scripts.Concretes.ScreenAgent(),
         // The runner: press start, then steer to the best platform.

@@ -1,6 +1,7 @@
 using Florpix.Device.Network;
 using Florpix.Engine;
 using Florpix.Engine.UI;
+using VT.BaseBehaviour;
 using VT_UIPack.Scripts.Abstracts;
 
 /// <summary>
@@ -16,6 +17,22 @@ public sealed class InternetConnectionCheckUI : BaseUI
     public Button? tryAgainButton;
     public Image? BGImage;
     public bool connectionFailed;
+
+    private sealed class Slot
+    {
+        public InternetConnectionCheckUI? Value;
+    }
+
+    /// <summary>The overlay of the running scene, if it has one.</summary>
+    public static InternetConnectionCheckUI? Current => WorldLocal<Slot>.Current.Value;
+
+    protected override void OnEnable() => WorldLocal<Slot>.Of(World).Value = this;
+
+    protected override void OnDisable()
+    {
+        var slot = WorldLocal<Slot>.Of(World);
+        if (slot.Value == this) slot.Value = null;
+    }
 
     protected override void Start()
     {
