@@ -34,10 +34,13 @@ public static class DebugToolsBuilder
         handler.activationPanel.GameObject.SetActive(false);
         handler.fps = BuildFrameTime(t).GameObject;
 
+        // The menu first, so the panels it opens draw over it.
+        var menu = BuildMenu(t, out var tuningButton);
         var levelPanel = BuildLevelChooser(t);
         var ab = BuildAbPanel(t);
-        var tuning = BuildTuning(t);
-        var menu = BuildMenu(t, levelPanel, ab, tuning);
+        BuildTuning(t).openButton = tuningButton;
+        menu.levelPanel = levelPanel.GameObject;
+        menu.abPanel = ab.GameObject;
         handler.debugActivator = menu.GameObject;
         handler.abPanel = ab;
         return handler;
@@ -61,7 +64,7 @@ public static class DebugToolsBuilder
         return display;
     }
 
-    private static DebugActivator BuildMenu(Transform canvas, InputWindow levelPanel, AbPanel ab, TestCanvasController tuning)
+    private static DebugActivator BuildMenu(Transform canvas, out Button tuningButton)
     {
         var card = Catching(Panel("DebugMenu", canvas, new Vector2(0f, 0.5f), new Vector2(20f, 60f), new Vector2(320f, 720f), UiPalette.Drawer));
         card.RectTransform.Pivot = new Vector2(0f, 0.5f);
@@ -73,10 +76,8 @@ public static class DebugToolsBuilder
         menu.debugger = MenuButton(c, "ConsoleButton", DebugTexts.Console, UiPalette.Green, 2);
         menu.gainStar = MenuButton(c, "CoinsButton", DebugTexts.Coins, UiPalette.Orange, 3);
         menu.abToggle = MenuButton(c, "AbButton", DebugTexts.AbGroups, UiPalette.Pink, 4);
-        tuning.openButton = MenuButton(c, "TuningButton", DebugTexts.Tuning, UiPalette.Purple, 5);
+        tuningButton = MenuButton(c, "TuningButton", DebugTexts.Tuning, UiPalette.Purple, 5);
         menu.status = Label("Status", c, "", 22, UiPalette.White, Bottom, new Vector2(0f, 30f), new Vector2(290f, 40f));
-        menu.levelPanel = levelPanel.GameObject;
-        menu.abPanel = ab.GameObject;
         card.GameObject.SetActive(false);
         return menu;
     }
@@ -136,8 +137,8 @@ public static class DebugToolsBuilder
         var c = card.RectTransform;
         controller.panel = card.GameObject;
         Label("Title", c, DebugTexts.Tuning, 34, UiPalette.Ink, Top, new Vector2(0f, -40f), new Vector2(560f, 56f));
-        (controller.sensitivitySlider, controller.sensitivityValue) = SliderRow(c, "Sensitivity", DebugTexts.Sensitivity, 0f, SensitivityMax, 100f);
-        (controller.moveSpeed, controller.speedValue) = SliderRow(c, "MoveDuration", DebugTexts.MoveDuration, MoveDurationMin, MoveDurationMax, -20f);
+        (controller.sensitivitySlider, controller.sensitivityValue) = SliderRow(c, "Sensitivity", DebugTexts.Sensitivity, 0f, SensitivityMax, 50f);
+        (controller.moveSpeed, controller.speedValue) = SliderRow(c, "MoveDuration", DebugTexts.MoveDuration, MoveDurationMin, MoveDurationMax, -70f);
         controller.closeButton = Button("TuningClose", c, DebugTexts.Close, UiPalette.Passive, Bottom, new Vector2(0f, 40f), new Vector2(200f, 76f), 30);
         card.GameObject.SetActive(false);
         return controller;
