@@ -17,7 +17,6 @@ public sealed class PloCheater : Behaviour
 
     /// <summary>The int key the skip and jump commands edit.</summary>
     public string LevelSaveStr = "";
-    public string GoldSaveStr = "";
     public GameObject? OprateNode;
     public InputField? LevelNumInput;
     /// <summary>Says what the last command did.</summary>
