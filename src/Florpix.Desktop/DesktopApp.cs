@@ -57,7 +57,7 @@ public static class DesktopApp
                 world.ScreenHeight = GameWindow.DefaultHeight;
             }
 
-            world.InputSource = o.Autoplay ? bootstrap.CreateAutoplay(world) : window is not null ? new RaylibInputSource() : null;
+            world.InputSource = o.Autoplay ? bootstrap.CreateAutoplay(world, o.AutoplaySkill ?? 1f) : window is not null ? new RaylibInputSource(log) : null;
             if (o.Headless || o.Autoplay) DeviceSetup.UseCommandLine(world, DeviceOptions.Unattended);
             var recorder = o.Bench is null ? null : new FrameRecorder(o.Frames ?? 3600);
             var host = new DesktopHost(world, window, renderer is null ? null : () => renderer.Draw(world), o.FixedDeltaTime, recorder);

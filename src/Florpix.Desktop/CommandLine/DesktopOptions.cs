@@ -10,6 +10,8 @@ public sealed record DesktopOptions
     public int? Seed { get; init; }
     public string? Screenshot { get; init; }
     public bool Autoplay { get; init; }
+    /// <summary>How well the autoplay bot plays, 0 to 1; null: its best.</summary>
+    public float? AutoplaySkill { get; init; }
     public string? Bench { get; init; }
 
     /// <summary>Shows the engine's own test scene even when the game provides a start-up.</summary>

@@ -14,6 +14,7 @@ public sealed class FrameRenderer : IDisposable
     private readonly MeshPass _meshPass;
     private readonly SceneRenderer _scene;
     private readonly UiPainter _ui;
+    private readonly PreviewPainter _previews;
 
     public FrameRenderer(GlyphFont font)
     {
@@ -23,15 +24,20 @@ public sealed class FrameRenderer : IDisposable
         _meshPass = new MeshPass(_lit, _meshes, _textures);
         _scene = new SceneRenderer(_lit, _sky, _meshPass, new WorldQuads(_textures, font));
         _ui = new UiPainter(_textures, font);
+        _previews = new PreviewPainter(_lit, _meshes, _meshPass);
     }
 
     public MeshCache Meshes => _meshes;
 
     public int MeshDrawCalls => _meshPass.DrawCalls;
 
+    /// <summary>Model previews painted so far (each once).</summary>
+    public int PreviewsPainted => _previews.Painted;
+
     public void Draw(World world)
     {
         int w = Raylib_cs.Raylib.GetScreenWidth(), h = Raylib_cs.Raylib.GetScreenHeight();
+        _previews.Paint(world);
         _scene.Draw(world, w, h);
         _ui.Draw(world, h);
         // An ad or a store dialog in front of the paused game.
@@ -44,6 +50,7 @@ public sealed class FrameRenderer : IDisposable
 
     public void Dispose()
     {
+        _previews.Dispose();
         _meshPass.Dispose();
         _meshes.Dispose();
         _textures.Dispose();

@@ -125,6 +125,9 @@ public sealed class MeshPass : IDisposable
         _transparentCount = 0;
     }
 
+    /// <summary>One opaque part on its own, outside the camera pass (a model preview).</summary>
+    public void DrawPart(GpuMesh part, Engine.Rendering.Material material, in Matrix4x4 model) => DrawSingle(part, MaterialLook.Of(material), model);
+
     private void DrawSingle(GpuMesh part, MaterialLook look, in Matrix4x4 model)
     {
         Prepare(ref _single, _lit.Single, look);

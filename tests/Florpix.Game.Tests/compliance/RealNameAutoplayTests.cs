@@ -24,7 +24,7 @@ public sealed class RealNameAutoplayTests : GameWorld
         if (switchUrl is not null) File.WriteAllText(Path.Combine(folder, ServerAddresses.FileName), JsonSerializer.Serialize(new { realNameSwitch = switchUrl }));
         NetworkReachability.Attach(W, probe: () => true);
         var bootstrap = new FlorpixBootstrap();
-        W.InputSource = bootstrap.CreateAutoplay(W);
+        W.InputSource = bootstrap.CreateAutoplay(W, 1f);
         bootstrap.Start(W);
         return folder;
     }

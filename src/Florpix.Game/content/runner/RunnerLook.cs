@@ -58,7 +58,7 @@ public static class RunnerLook
         Bonus = TileBonus,
     };
 
-    private static Material Glossy(string name, string hex, float gloss, string? emission = null) => new(name)
+    public static Material Glossy(string name, string hex, float gloss, string? emission = null) => new(name)
     {
         Color = Color.FromHex(hex),
         Glossiness = gloss,

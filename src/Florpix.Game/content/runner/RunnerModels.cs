@@ -69,6 +69,9 @@ public static class RunnerModels
 
     // ---- Tiles ----
 
+    /// <summary>The near slab of standard tile <paramref name="kind"/>.</summary>
+    public static Mesh TileMesh(int kind) => TileMeshes[kind];
+
     /// <summary>Standard tile <paramref name="kind"/>: the slab on the column's surface, its far look and its collider.</summary>
     public static GameObject StandardTile(int kind, string name, Transform? parent)
     {

@@ -21,6 +21,8 @@ public static class RunnerProps
     public const string IdleState = "Idle";
     public const string ThrowState = "Throw";
     public const float ThrowReleaseTime = 0.32f;
+    /// <summary>The ball still in the hand (the special mode gives it wings too).</summary>
+    public const string HandBallTag = "HandBall";
     public const float LevelEndDepth = 4.5f;
     public const float LevelEndWidth = 2.6f;
 
@@ -255,6 +257,8 @@ public static class RunnerProps
             RunnerModels.Part("Finger" + i, wrist.Transform, Finger, RunnerLook.Hand, new Vector3(-0.18f + i * 0.12f, 0.08f, 0.38f), new Vector3(70f, 0f, 0f));
         RunnerModels.Part("Thumb", wrist.Transform, Finger, RunnerLook.Hand, new Vector3(-0.3f, 0.05f, 0.05f), new Vector3(60f, 0f, 60f));
         var ball = RunnerModels.Ball("HandBall", wrist.Transform, RunnerLook.Head, RunnerLayers.Ball);
+        ball.Tag = HandBallTag;
+        Skins.SkinContent.Dress(ball, Gameplay.Enums.BallType.HandBall);
         ball.Transform.LocalPosition = new Vector3(0f, 0.3f, 0.15f);
         var animator = go.AddComponent<Animator>();
         animator.Controller = ThrowController();

@@ -58,6 +58,7 @@ public static class GameScene
         environments.bonusSkyBox = EnvironmentTuning.BonusSky();
 
         Florpix.Game.Content.UI.RunnerUi.Build();
+        Skins.SkinContent.Build();
         Florpix.Game.Content.UI.DebugToolsBuilder.Build();
         Florpix.Game.Content.UI.ConnectivityOverlayBuilder.Build();
     }
