@@ -80,6 +80,9 @@ public sealed class BallController : Behaviour
     /// <summary>The chain has ended, won or lost.</summary>
     public bool HasEnded => _end.HasEnded;
 
+    /// <summary>A gate left the bare head on its platform: it hops no more, and only rolling the platform away ends the level.</summary>
+    public bool IsStranded => _strandedOn is not null;
+
     protected override void Awake()
     {
         _forwardMover ??= new Mover(Transform);
