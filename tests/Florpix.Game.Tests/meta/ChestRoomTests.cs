@@ -53,6 +53,19 @@ public sealed class ChestRoomTests : ScreensWorld
         Assert.Equal(keys, Find<ChestRoomInGameUI>().openUI.Count(k => k.ActiveSelf));
     }
 
+    [Theory]
+    [InlineData(7, 3, true)]
+    [InlineData(-4, 0, false)]
+    public void A_key_count_the_game_never_stores_is_held_to_zero_to_three(int stored, int counted, bool opens)
+    {
+        BuildWithKeys(stored);
+        Assert.Equal(counted, Room.currentKeysCount);
+        Ui.OpenWinPanel();
+        Frame(2);
+        Assert.Equal(opens, Room.IsOpen);
+        Assert.Equal(1, LogCount($"{stored} keys stored"));
+    }
+
     [Fact]
     public void Three_keys_open_three_coin_chests_then_the_best_prize_hides_in_a_remaining_chest_behind_an_ad()
     {

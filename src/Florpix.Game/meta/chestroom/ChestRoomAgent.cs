@@ -13,6 +13,7 @@ public sealed class ChestRoomAgent : ScriptedAgent
     public const int AdTries = 4;
 
     private readonly Random _choices = new(11);
+    private ChestRoomController? _room;
 
     /// <summary>Chests opened, rooms left, for the log and tests.</summary>
     public int Opened { get; private set; }
@@ -20,11 +21,11 @@ public sealed class ChestRoomAgent : ScriptedAgent
 
     protected override IEnumerator<bool>? Start()
     {
-        var room = World.FindObjectOfType<ChestRoomController>();
+        var room = InScene(ref _room);
         return room is not null && room.IsOpen ? Visit(room) : null;
     }
 
-    protected override void Abandon() => World.FindObjectOfType<ChestRoomController>()?.Leave();
+    protected override void Abandon() => _room?.Leave();
 
     private IEnumerator<bool> Visit(ChestRoomController room)
     {

@@ -53,7 +53,7 @@ public sealed class ChestRoomController : Behaviour, IChestRoom, IChestKeys
     {
         inGameUI ??= World.FindObjectOfType<ChestRoomInGameUI>(includeInactive: true);
         shopManager ??= World.FindObjectOfType<ShopManager>(includeInactive: true);
-        currentKeysCount = PlayerProgression.GetIntData(playerPrefKey, 0);
+        currentKeysCount = StoredKeys();
         noThanksButton?.OnClick.AddListener(Leave);
         Continue?.OnClick.AddListener(Leave);
         getKeyButton?.OnClick.AddListener(GetKeyWRewarded);
@@ -85,11 +85,24 @@ public sealed class ChestRoomController : Behaviour, IChestRoom, IChestKeys
 
     public void SaveKeysCount(int count) => PlayerProgression.SetIntData(playerPrefKey, Math.Max(count, 0));
 
+    /// <summary>
+    /// The stored key count, held to 0 to 3: a count the game never writes (a damaged store) would
+    /// otherwise keep the room shut for good, since only exactly three keys open it.
+    /// </summary>
+    private int StoredKeys()
+    {
+        int stored = PlayerProgression.GetIntData(playerPrefKey, 0);
+        if (stored is >= 0 and <= RoomKeys) return stored;
+        World.Log.Warning(FormattableString.Invariant($"chest room: {stored} keys stored; counting {Math.Clamp(stored, 0, RoomKeys)}"));
+        return Math.Clamp(stored, 0, RoomKeys);
+    }
+
     /// <summary>Shows the room; <paramref name="uiAction"/> runs once it has been left (after its interstitial).</summary>
     public void OpenChestRoom(Action uiAction)
     {
         ChestRoomOpen += uiAction;
         chestPanelUI?.SetActive(true);
+        World.Log.Info(FormattableString.Invariant($"chest room: opened with {currentKeysCount} keys, {VT.coinSystem.Manager.CoinManager.GetCoin()} coins"));
     }
 
     /// <summary>A chest was opened: one key less; when none is left the best prize is placed and the ads are offered.</summary>
@@ -146,6 +159,7 @@ public sealed class ChestRoomController : Behaviour, IChestRoom, IChestKeys
         if (!IsOpen) return;
         chestPanelUI!.SetActive(false);
         CancelInvoke(nameof(NoThanksActivate));
+        World.Log.Info(FormattableString.Invariant($"chest room: left with {Math.Max(currentKeysCount, 0)} keys, {chests?.AllChestCount() ?? 0} chests closed, {VT.coinSystem.Manager.CoinManager.GetCoin()} coins"));
         ScreenAds.ShowInterstitial(_leftRoom, false);
     }
 

@@ -67,7 +67,7 @@ public sealed class LeaderboardPanel : BaseUI, ILeaderboardPanel
         score = Math.Max(score, 0);
         player?.Transform.TweenScale(PlayerScale, ScaleSeconds);
         int rank = PlayerRank();
-        int total = PlayerProgression.GetIntData(PersistentKeys.PlayerTotalBallCount, 0);
+        int total = Math.Max(PlayerProgression.GetIntData(PersistentKeys.PlayerTotalBallCount, 0), 0);
         targetBallCount = total + score;
         currentBallCount = total;
         MakeTexts(rank, score, total);
@@ -89,6 +89,7 @@ public sealed class LeaderboardPanel : BaseUI, ILeaderboardPanel
         PlayerProgression.SetIntData(PersistentKeys.PlayerTotalBallCount, total + score);
         // The best rank there is stays the best: a player past the top stays at number 1.
         PlayerProgression.SetIntData(PersistentKeys.PlayerRank, Math.Max(rank - score, 1));
+        World.Log.Info(FormattableString.Invariant($"leaderboard: end count {score}, rank {rank} to {Math.Max(rank - score, 1)}, total {total} to {total + score}"));
     }
 
     /// <summary>The win header's stars are done: the scroll starts on the next frame.</summary>

@@ -10,14 +10,15 @@ public sealed class MiniShopAgent : ScriptedAgent
     public int Declined { get; private set; }
 
     private int _visits;
+    private MiniShopController? _shop;
 
     protected override IEnumerator<bool>? Start()
     {
-        var shop = World.FindObjectOfType<MiniShopController>();
+        var shop = InScene(ref _shop);
         return shop is not null && shop.IsOpen && Usable(shop.closeButton) is not null ? Visit(shop) : null;
     }
 
-    protected override void Abandon() => World.FindObjectOfType<MiniShopController>()?.Close();
+    protected override void Abandon() => _shop?.Close();
 
     private IEnumerator<bool> Visit(MiniShopController shop)
     {
