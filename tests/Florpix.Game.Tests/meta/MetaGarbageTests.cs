@@ -12,14 +12,6 @@ namespace Florpix.Game.Tests.Meta;
 /// <summary>The meta screens left open with nobody touching them make no garbage, frame after frame.</summary>
 public sealed class MetaGarbageTests : ScreensWorld
 {
-    private long AllocatedOver(int frames)
-    {
-        W.Store.Flush();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Frame(frames);
-        return GC.GetAllocatedBytesForCurrentThread() - before;
-    }
-
     [Theory]
     [InlineData(0, 0)]
     [InlineData(1, 1)]

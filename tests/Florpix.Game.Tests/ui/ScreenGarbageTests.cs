@@ -6,15 +6,6 @@ namespace Florpix.Game.Tests.Screens;
 /// <summary>Screens that stay up while the player looks at them make no garbage frame after frame.</summary>
 public sealed class ScreenGarbageTests : ScreensWorld
 {
-    private long AllocatedOver(int frames)
-    {
-        // The store writes on a wall-clock throttle; what is pending goes now, not in the middle of the count.
-        W.Store.Flush();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Frame(frames);
-        return GC.GetAllocatedBytesForCurrentThread() - before;
-    }
-
     [Fact]
     public void The_start_screen_with_its_pulsing_button_allocates_nothing()
     {

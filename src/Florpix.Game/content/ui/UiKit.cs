@@ -127,6 +127,17 @@ public static class UiKit
         return button;
     }
 
+    /// <summary>A button whose face is a painted sprite (its looks swap whole sprites); the face is <c>TargetGraphic</c>.</summary>
+    public static Button FaceButton(string name, Transform parent, Sprite face, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var rt = Rect(name, parent, anchor, position, size);
+        var image = Paint(rt, face, UiPalette.White, catchesPointer: true);
+        var button = rt.GameObject.AddComponent<Button>();
+        button.TargetGraphic = image;
+        button.Colors = ButtonLooks;
+        return button;
+    }
+
     /// <summary>A quiet exit: a caption alone (no-thanks), pressed anywhere on its line.</summary>
     public static Button TextButton(string name, Transform parent, string caption, Color color, Vector2 position, float width = 300f)
     {
