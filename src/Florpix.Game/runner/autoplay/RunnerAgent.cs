@@ -85,7 +85,6 @@ public sealed class RunnerAgent : IAutoplayAgent
         var tuning = GlobalVariableManager.Instance;
         float gain = tuning?.sensitivityMultiplier ?? ground.multiplier;
         int direction = tuning?.controlDirection ?? 1;
-        float dt = _world.Time.DeltaTime > 0f ? _world.Time.DeltaTime : 1f / 60f;
         if (!_held || _lift)
         {
             // A new touch: its first frame only sets where the drag starts.
@@ -96,7 +95,7 @@ public sealed class RunnerAgent : IAutoplayAgent
         }
         float turn = Math.Clamp(-around, -MaxTurnPerFrame, MaxTurnPerFrame);
         if (MathF.Abs(around) < AimWithin) turn = 0f;
-        float dx = turn * width / (gain * dt * GroundController.DragDegrees * direction);
+        float dx = turn * width / (gain * GroundController.DegreesPerWidth * direction);
         float x = _pointer.X + dx;
         if (x < width * DragMargin || x > width * (1f - DragMargin))
         {
