@@ -67,6 +67,25 @@ public sealed class LevelEndTests : RunnerWorld
         Assert.False(ball.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData("Box", 0, "0/35", "3/35")]
+    [InlineData("Box", 65, "0/35", "3/35")]
+    [InlineData("Piggy", 0, "35", "32")]
+    [InlineData("Piggy", 65, "35", "32")]
+    public void The_target_shown_is_the_levels_own_whatever_the_last_score_or_the_stored_piggy_count(string target, int lastScore, string atFinish, string afterThree)
+    {
+        Manager.levelEndCounter = lastScore;
+        W.Store.SetInt(PersistentKeys.Counter, 12);
+        Play(Level(target, "", "Finish", "LevelEnd").Replace("\"counter\":50", "\"counter\":35"), balls: 4);
+        StepToHolder(1);
+        var end = W.FindObjectOfType<Gameplay.Abstarcts.LevelEndObject>()!;
+        Assert.Equal(35, end.counter + end.encounter);
+        Assert.Equal(atFinish, end.text!.Text);
+        StepToHolder(2);
+        Assert.True(W.RunUntil(() => end.encounter == 3, 10, Dt));
+        Assert.Equal(afterThree, end.text.Text);
+    }
+
     [Fact]
     public void A_chain_of_one_reaching_the_level_end_delivers_the_head_and_scores_1()
     {
