@@ -117,7 +117,9 @@ public static class RunnerLevelBuilder
     private static void Parts(PlatformController platform)
     {
         var t = platform.Transform;
-        platform.text = RunnerModels.Label(t, ColumnRadius + LabelHeight);
+        platform.text = platform.IsCup
+            ? RunnerModels.GateLabel(t, ColumnRadius + CupRimHeight, 0f)
+            : RunnerModels.GateLabel(t, ColumnRadius, LabelAhead);
         platform.keyPoint = RunnerModels.Anchor("KeyPoint", t, new Vector3(0f, BallHeight + 0.3f, 0f));
         platform.rvPos = RunnerModels.Anchor("RewardedPoint", t, new Vector3(0f, BallHeight + 0.45f, 0f));
         platform.leftConfettiPos = RunnerModels.Anchor("ConfettiLeft", t, new Vector3(0f, ColumnRadius + 0.1f, TileWidth * 0.5f));
@@ -146,13 +148,15 @@ public static class RunnerLevelBuilder
         snake.characterPosition = head.Transform;
         snake.circleDiameter = BallDiameter;
         snake.bodyTemplate = RunnerTemplates.DummyHead;
+        // About a normal hop's arc: a bouncy hop's trail is flattened instead of sweeping up into the camera.
+        snake.maxRise = TrailMaxRise;
         ball.snakeBody = snake;
         ball.hitPoint = RunnerModels.Anchor("HitPoint", head.Transform, new Vector3(0f, -BallRadius, 0f));
         ball.radius = GroundCheckRadius;
         ball.layerMask = RunnerLayers.Platforms;
         ball.shadowLayerMask = RunnerLayers.Platforms;
         ball.shadow = RunnerModels.Shadow(root);
-        ball.text = RunnerModels.Label(head.Transform, 0.7f, 0.45f);
+        ball.text = RunnerModels.CountLabel(head.Transform, CountLabelHeight, 0.45f);
         ball.jumpAudioSource = RunnerSounds.Source("HopSound", head.Transform, RunnerSounds.Hop, 0.6f);
         ball.multiplierAudioSource = RunnerSounds.Source("GainSound", head.Transform, RunnerSounds.Gain, 0.7f);
         head.SetActive(false);
