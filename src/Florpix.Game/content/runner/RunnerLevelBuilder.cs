@@ -1,7 +1,6 @@
 using System.Numerics;
 using Florpix.Engine;
 using Florpix.Engine.Rendering;
-using Florpix.Engine.Tweens;
 using Florpix.Engine.UI;
 using Gameplay.Controllers;
 using Gameplay.Enums;
@@ -197,13 +196,13 @@ public static class RunnerLevelBuilder
         tutorial.tiles.AddRange(holders);
         var canvas = new GameObject("TutorialPanel", new RectTransform(), root) { Tag = TutorialController.TutorialTag }.AddComponent<Canvas>();
         canvas.SortingOrder = 10;
-        var hand = Picture(canvas.Transform, SpriteShape.Hand, new Vector2(0f, -260f), new Vector2(150f, 150f), Color.White);
-        Picture(canvas.Transform, SpriteShape.ArrowLeft, new Vector2(-170f, -240f), new Vector2(110f, 110f), RunnerLook.Random);
-        Picture(canvas.Transform, SpriteShape.ArrowRight, new Vector2(170f, -240f), new Vector2(110f, 110f), RunnerLook.Random);
-        // The hand swipes to the left: that is the way the lesson's holder comes round.
-        var rt = (RectTransform)hand.Transform;
-        Tween.To(() => rt.AnchoredPosition, v => rt.AnchoredPosition = v, new Vector2(-160f, -260f), 0.8f)
-            .SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetTarget(rt);
+        // One arrow and a sweeping hand show the way that releases the chain; the hint picks the side each time the panel shows.
+        var hint = canvas.GameObject.AddComponent<TutorialSwipeHint>();
+        hint.tutorial = tutorial;
+        hint.handHome = new Vector2(0f, -300f);
+        hint.leftArrow = Picture(canvas.Transform, SpriteShape.ArrowLeft, new Vector2(-250f, -180f), new Vector2(120f, 120f), RunnerLook.Random).GameObject;
+        hint.rightArrow = Picture(canvas.Transform, SpriteShape.ArrowRight, new Vector2(250f, -180f), new Vector2(120f, 120f), RunnerLook.Random).GameObject;
+        hint.hand = (RectTransform)Picture(canvas.Transform, SpriteShape.Hand, hint.handHome, new Vector2(150f, 150f), Color.White).Transform;
         tutorial.tutorialPanel = canvas.GameObject;
     }
 

@@ -51,9 +51,19 @@ public sealed class RunnerAgent : IAutoplayAgent
         var ground = _ground;
         if (head is null || ground is null || head.HasEnded || !head.IsActiveAndEnabled) return Let(ref frame);
         var target = Choose(head);
-        if (target is null) return Let(ref frame);
+        if (target is null || AwaitsLesson(head, target)) return Let(ref frame);
         frame = Steer(Around(target.Transform), ground);
         return true;
+    }
+
+    /// <summary>
+    /// A new player does not know yet how to steer: the bot leaves the lesson's holder alone until
+    /// the lesson freezes the chain and shows the way, then drags as it shows.
+    /// </summary>
+    private static bool AwaitsLesson(BallController head, PlatformController target)
+    {
+        var lesson = head.Tutorial;
+        return lesson is not null && !lesson.wait_ && lesson.tiles.Count >= 2 && target.myHolder == lesson.tiles[1];
     }
 
     /// <summary>Presses the start screen's press area now and then, while it is shown.</summary>
@@ -82,9 +92,7 @@ public sealed class RunnerAgent : IAutoplayAgent
     private InputFrame Steer(float around, GroundController ground)
     {
         float width = _world.ScreenWidth;
-        var tuning = GlobalVariableManager.Instance;
-        float gain = tuning?.sensitivityMultiplier ?? ground.multiplier;
-        int direction = tuning?.controlDirection ?? 1;
+        var (gain, direction) = ground.Steering();
         if (!_held || _lift)
         {
             // A new touch: its first frame only sets where the drag starts.
@@ -95,7 +103,7 @@ public sealed class RunnerAgent : IAutoplayAgent
         }
         float turn = Math.Clamp(-around, -MaxTurnPerFrame, MaxTurnPerFrame);
         if (MathF.Abs(around) < AimWithin) turn = 0f;
-        float dx = turn * width / (gain * GroundController.DegreesPerWidth * direction);
+        float dx = GroundController.DragFor(turn, width, gain, direction);
         float x = _pointer.X + dx;
         if (x < width * DragMargin || x > width * (1f - DragMargin))
         {

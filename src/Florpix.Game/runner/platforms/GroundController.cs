@@ -104,6 +104,17 @@ public sealed class GroundController : Behaviour
     public static float DragTurn(float dx, float screenWidth, float gain, int direction) =>
         gain * (dx / screenWidth * DegreesPerWidth) * direction;
 
+    /// <summary>The drag, in pixels on a screen <paramref name="screenWidth"/> wide, that rolls the ground by <paramref name="degrees"/>.</summary>
+    public static float DragFor(float degrees, float screenWidth, float gain, int direction) =>
+        degrees * screenWidth / (gain * DegreesPerWidth * direction);
+
+    /// <summary>The steering gain and sign in use: the tuning's, or the ground's own gain before play.</summary>
+    public (float Gain, int Direction) Steering()
+    {
+        var tuning = GlobalVariableManager.Instance;
+        return (tuning?.sensitivityMultiplier ?? multiplier, tuning?.controlDirection ?? 1);
+    }
+
     /// <summary>Rolls the ground by <paramref name="degrees"/> about the forward axis.</summary>
     public void Turn(float degrees)
     {
