@@ -23,7 +23,8 @@ public sealed partial class World : IDisposable
     private readonly List<Behaviour> _pendingStarts = new();
     private readonly List<EngineObject> _destroyQueue = new();
     private readonly List<(EngineObject Target, double At)> _timedDestroys = new();
-    private readonly List<Component> _constructed = new();
+    private List<Component> _constructed = new();
+    private readonly Stack<List<Component>> _spareBatches = new();
     private readonly ConcurrentQueue<Action> _mainThread = new();
     private int _constructDepth;
     private double _fixedAccumulator;

@@ -153,8 +153,10 @@ public static class RunnerLevelBuilder
         ball.hitPoint = RunnerModels.Anchor("HitPoint", head.Transform, new Vector3(0f, -BallRadius, 0f));
         ball.radius = GroundCheckRadius;
         ball.layerMask = RunnerLayers.Platforms;
-        ball.shadowLayerMask = RunnerLayers.Platforms;
-        ball.shadow = RunnerModels.Shadow(root);
+        var shadow = RunnerModels.Shadow(root).AddComponent<BallShadow>();
+        shadow.head = ball;
+        shadow.blob = shadow.Transform.Find(RunnerModels.ShadowBlob)!.GameObject;
+        shadow.shadowLayerMask = RunnerLayers.Platforms;
         ball.text = RunnerModels.CountLabel(head.Transform, CountLabelHeight, 0.45f);
         ball.jumpAudioSource = RunnerSounds.Source("HopSound", head.Transform, RunnerSounds.Hop, 0.6f);
         ball.multiplierAudioSource = RunnerSounds.Source("GainSound", head.Transform, RunnerSounds.Gain, 0.7f);

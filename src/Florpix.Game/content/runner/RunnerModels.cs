@@ -52,11 +52,14 @@ public static class RunnerModels
         return go;
     }
 
+    /// <summary>Name of the shadow's child that carries the blob.</summary>
+    public const string ShadowBlob = "Blob";
+
     /// <summary>The blob shadow under the head.</summary>
     public static GameObject Shadow(Transform? parent)
     {
         var go = new GameObject("Shadow", parent);
-        var face = new GameObject("Blob", go.Transform);
+        var face = new GameObject(ShadowBlob, go.Transform);
         face.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
         var renderer = face.AddComponent<MeshRenderer>();
         renderer.Mesh = ShadowMesh;

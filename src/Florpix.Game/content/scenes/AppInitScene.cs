@@ -17,6 +17,9 @@ public static class AppInitScene
     /// <summary>The host answers the permission request to the object of this name.</summary>
     public const string GateName = "GameBegin";
 
+    /// <summary>Space between the agreement text and the edges of its scrolling content.</summary>
+    private const float TextMargin = 10f;
+
     public static void Build()
     {
         var root = new GameObject(GateName, new RectTransform(), null);
@@ -43,12 +46,22 @@ public static class AppInitScene
         var viewport = Rect("Viewport", panel, Centre, new Vector2(-10f, 80f), new Vector2(540f, 560f));
         viewport.GameObject.AddComponent<RectMask>();
         Paint(viewport, null, Color.Clear, catchesPointer: true);
-        var content = Rect("Content", viewport, Top, Vector2.Zero, new Vector2(540f, 1500f));
-        var body = Label("Text", content, ConsentTexts.Body, 24, UiPalette.Ink, Centre, Vector2.Zero, new Vector2(520f, 1480f), TextAnchor.UpperLeft);
+        // The content is as tall as the laid-out text (with a margin), so the text never scrolls out into an empty panel.
+        var content = Rect("Content", viewport, Top, Vector2.Zero, new Vector2(540f, 560f));
+        var body = Label("Text", content, ConsentTexts.Body, 24, UiPalette.Ink, Centre, Vector2.Zero, Vector2.Zero, TextAnchor.UpperLeft);
         body.Wrap = true;
+        var bodyRect = body.RectTransform;
+        bodyRect.AnchorMin = Vector2.Zero;
+        bodyRect.AnchorMax = Vector2.One;
+        bodyRect.OffsetMin = new Vector2(TextMargin, TextMargin);
+        bodyRect.OffsetMax = new Vector2(-TextMargin, -TextMargin);
+        var fitter = content.GameObject.AddComponent<ContentSizeFitter>();
+        fitter.Source = body;
+        fitter.Padding = 2f * TextMargin;
 
+        // The handle's length along the track comes from the scroll view: the visible share of the text.
         var track = Paint(Rect("Scrollbar", panel, Centre, new Vector2(285f, 80f), new Vector2(12f, 560f)), PanelSprite, UiPalette.Passive, catchesPointer: true);
-        var handle = Paint(Rect("Handle", track.Transform, Centre, Vector2.Zero, new Vector2(12f, 120f)), PanelSprite, UiPalette.Ink, catchesPointer: true);
+        var handle = Paint(Rect("Handle", track.Transform, Centre, Vector2.Zero, new Vector2(12f, 0f)), PanelSprite, UiPalette.Ink, catchesPointer: true);
         var scrollbar = track.GameObject.AddComponent<Scrollbar>();
         scrollbar.HandleRect = handle.RectTransform;
         scrollbar.Direction = SlideDirection.BottomToTop;

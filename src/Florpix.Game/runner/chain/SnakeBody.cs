@@ -53,6 +53,8 @@ public sealed class SnakeBody : Behaviour
         usedHead = Head;
         baseScale = Head.LocalScale;
         _restHeight = Head.Position.Y;
+        // Counted as soon as the chain exists: the head's label reads it in its own Start, which may come first.
+        ballCount = 1 + snakeBodyParts.Count;
     }
 
     protected override void Start()
@@ -60,7 +62,6 @@ public sealed class SnakeBody : Behaviour
         positions.Clear();
         positions.Add(Head.Position);
         foreach (var part in snakeBodyParts) positions.Add(part.Position);
-        ballCount = 1 + snakeBodyParts.Count;
     }
 
     protected override void LateUpdate()

@@ -23,11 +23,11 @@ public sealed class InputWindow : Behaviour
         cancelButton?.OnClick.AddListener(_cancel);
     }
 
-    /// <summary>Loads the typed level: a text that is not a whole number of at least 0 changes nothing.</summary>
+    /// <summary>Loads the typed level: a text that is not a whole number from 0 to the highest index changes nothing.</summary>
     public void Accept()
     {
         string typed = inputField?.Text ?? "";
-        if (!int.TryParse(typed, NumberStyles.None, CultureInfo.InvariantCulture, out int level)) return;
+        if (!int.TryParse(typed, NumberStyles.None, CultureInfo.InvariantCulture, out int level) || level > PlayerProgression.MaxLevelID) return;
         var manager = GameManager.Instance;
         var loader = AddressableManager.Instance;
         if (manager is null || loader is null)
