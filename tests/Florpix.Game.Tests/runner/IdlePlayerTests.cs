@@ -4,30 +4,18 @@ using Gameplay.Controllers;
 namespace Florpix.Game.Tests.Runner;
 
 /// <summary>
-/// A player who taps to start and then never steers is never left waiting in an early level: the
-/// chain keeps hopping, or the level ends, within a few seconds. Only the first level's lesson may
-/// hold the chain, and it shows what to do meanwhile.
+/// A player who taps to start and then never steers is never left waiting, in the early levels and
+/// in any other: the chain keeps hopping, or the level ends, within a few seconds. Only the first
+/// level's lesson may hold the chain, and it shows what to do meanwhile.
 /// </summary>
 public sealed class IdlePlayerTests : RunnerWorld
 {
     public const float LongestStill = 3f;
-    public const int EarlyLevels = 10;
 
     public IdlePlayerTests() : base(levelID: 1) { }
 
-    public static TheoryData<string> Early()
-    {
-        var data = new TheoryData<string>();
-        for (int i = 0; i < EarlyLevels; i++)
-        {
-            data.Add(LevelCatalogue.Regular[i]);
-            data.Add(LevelCatalogue.Variant[i]);
-        }
-        return data;
-    }
-
     [Theory]
-    [MemberData(nameof(Early))]
+    [MemberData(nameof(LevelContentTests.AllLevels), MemberType = typeof(LevelContentTests))]
     public void An_idle_player_is_never_kept_waiting(string key)
     {
         Build(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, LevelCatalogue.FileOf(key))));
