@@ -202,8 +202,8 @@ public static class RunnerLevelBuilder
         var hint = canvas.GameObject.AddComponent<TutorialSwipeHint>();
         hint.tutorial = tutorial;
         hint.handHome = new Vector2(0f, -300f);
-        hint.leftArrow = Picture(canvas.Transform, SpriteShape.ArrowLeft, new Vector2(-250f, -180f), new Vector2(120f, 120f), RunnerLook.Random).GameObject;
-        hint.rightArrow = Picture(canvas.Transform, SpriteShape.ArrowRight, new Vector2(250f, -180f), new Vector2(120f, 120f), RunnerLook.Random).GameObject;
+        hint.leftArrow = Picture(canvas.Transform, SpriteShape.ArrowLeft, new Vector2(-260f, -300f), new Vector2(120f, 120f), RunnerLook.Random).GameObject;
+        hint.rightArrow = Picture(canvas.Transform, SpriteShape.ArrowRight, new Vector2(260f, -300f), new Vector2(120f, 120f), RunnerLook.Random).GameObject;
         hint.hand = (RectTransform)Picture(canvas.Transform, SpriteShape.Hand, hint.handHome, new Vector2(150f, 150f), Color.White).Transform;
         tutorial.tutorialPanel = canvas.GameObject;
     }

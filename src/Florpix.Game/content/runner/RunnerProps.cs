@@ -209,10 +209,12 @@ public static class RunnerProps
         RunnerModels.Part("Slot", go.Transform, BoxWallMesh, RunnerLook.PiggyDark, new Vector3(0f, 0.7f, 0.1f)).Transform.LocalScale = new Vector3(0.35f, 0.04f, 0.08f);
         var piggy = go.AddComponent<PiggyController>();
         piggy.counter = counter;
-        var counterObj = new GameObject("Counter", go.Transform);
+        // Beside the piggy rather than on it, and above its shake: the piggy shakes its scale while it fills, and the countdown must not shake with it.
+        var counterObj = new GameObject("Counter", platform.Transform);
+        counterObj.Transform.LocalPosition = go.Transform.LocalPosition;
         piggy.counterObj = counterObj;
-        piggy.text = RunnerModels.Label(counterObj.Transform, 1.3f, 0.6f);
-        var coin = RunnerModels.Part("Coin", platform.Transform, CoinMesh, RunnerLook.Gold, at + new Vector3(0f, 2.4f, 0f), new Vector3(90f, 0f, 0f)).GameObject;
+        piggy.text = RunnerModels.Label(counterObj.Transform, 1.9f, 0.6f);
+        var coin = RunnerModels.Part("Coin", platform.Transform, CoinMesh, RunnerLook.Gold, at + new Vector3(0f, 2.05f, 0f), new Vector3(90f, 0f, 0f)).GameObject;
         coin.SetActive(false);
         platform.coin0 = coin;
         var animator = go.AddComponent<Animator>();
