@@ -4,6 +4,7 @@ using Florpix.Engine.Rendering;
 using Florpix.Engine.UI;
 using Gameplay.Controllers;
 using Gameplay.Enums;
+using Gameplay.Labels;
 using Gameplay.Movements;
 using VT.Base;
 using static Florpix.Game.Content.Runner.RunnerGeometry;
@@ -53,7 +54,11 @@ public static class RunnerLevelBuilder
         foreach (var holder in holders) holder.Transform.SetParent(groundObject.Transform, false);
         if (fever) FeverSpareHolders(root.Transform, ground, materials);
 
-        var head = Head(root.Transform);
+        var head = Head(root.Transform, ground);
+        var ball = head.GetComponent<BallController>()!;
+        var gates = new List<GateLabel>();
+        root.GetComponentsInChildren(gates, includeInactive: true);
+        foreach (var gate in gates) gate.head = ball;
         Camera(root.Transform, head.Transform);
         Light(root.Transform);
         if (tutorialHolders.Count > 0) Tutorial(root.Transform, tutorialHolders);
@@ -138,7 +143,7 @@ public static class RunnerLevelBuilder
         }
     }
 
-    private static GameObject Head(Transform root)
+    private static GameObject Head(Transform root, GroundController ground)
     {
         var head = RunnerModels.Ball("Head", root, RunnerLook.Head, RunnerLayers.Ball);
         head.Transform.LocalPosition = new Vector3(0f, BallHeight, 0f);
@@ -157,7 +162,7 @@ public static class RunnerLevelBuilder
         shadow.head = ball;
         shadow.blob = shadow.Transform.Find(RunnerModels.ShadowBlob)!.GameObject;
         shadow.shadowLayerMask = RunnerLayers.Platforms;
-        ball.text = RunnerModels.CountLabel(head.Transform, CountLabelHeight, 0.45f);
+        ball.text = RunnerModels.CountLabel(ball, ground, CountLabelHeight, 0.45f);
         ball.jumpAudioSource = RunnerSounds.Source("HopSound", head.Transform, RunnerSounds.Hop, 0.6f);
         ball.multiplierAudioSource = RunnerSounds.Source("GainSound", head.Transform, RunnerSounds.Gain, 0.7f);
         head.SetActive(false);

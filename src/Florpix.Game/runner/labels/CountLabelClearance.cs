@@ -21,8 +21,10 @@ public sealed class CountLabelClearance : Behaviour
     /// <summary>The label's place above the head.</summary>
     public Vector3 offset;
 
-    private BallController? _head;
-    private GroundController? _ground;
+    /// <summary>The head and the ground, given by the level's builder.</summary>
+    public BallController? head;
+    public GroundController? ground;
+
     private float _side = -1f;
 
     /// <summary>The gate label the head is landing on, if one shows.</summary>
@@ -35,10 +37,10 @@ public sealed class CountLabelClearance : Behaviour
 
     protected override void LateUpdate()
     {
-        var head = Transform.Parent;
+        var above = Transform.Parent;
         var camera = Camera.Main;
-        if (label is null || head is null || camera is null) return;
-        var natural = head.Position + offset;
+        if (label is null || above is null || camera is null) return;
+        var natural = above.Position + offset;
         Gate = LandingGate();
         Shift = Gate is null ? 0f : Clear(camera, natural, Gate);
         Transform.Position = natural + camera.Transform.Right * Shift;
@@ -70,12 +72,10 @@ public sealed class CountLabelClearance : Behaviour
     /// <summary>The shown gate label of the platform nearest the top on the holder the head's hop ends on.</summary>
     private GateLabel? LandingGate()
     {
-        if (!_head) _head = World.FindObjectOfType<BallController>(includeInactive: true);
-        if (!_ground) _ground = World.FindObjectOfType<GroundController>(includeInactive: true);
-        if (_head is null || _ground is null) return null;
-        var mover = _head.ForwardMover;
-        float landZ = mover.IsMoving ? mover.Destination.Z : _head.Transform.Position.Z;
-        var holders = _ground.platforms;
+        if (!head || !ground) return null;
+        var mover = head!.ForwardMover;
+        float landZ = mover.IsMoving ? mover.Destination.Z : head.Transform.Position.Z;
+        var holders = ground!.platforms;
         GateLabel? best = null;
         float bestUp = float.MinValue;
         for (int h = 0; h < holders.Count && h < LookAhead; h++)

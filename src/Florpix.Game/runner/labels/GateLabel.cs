@@ -22,7 +22,9 @@ public sealed class GateLabel : Behaviour
     /// <summary>Along the column from the platform's centre.</summary>
     public float ahead;
 
-    private BallController? _head;
+    /// <summary>The chain's head, given by the level's builder.</summary>
+    public BallController? head;
+
     private Vector3 _scale;
 
     /// <summary>The alpha shown now (0 hides the label).</summary>
@@ -54,8 +56,7 @@ public sealed class GateLabel : Behaviour
             Transform.LocalScale = scale;
         }
 
-        if (!_head) _head = World.FindObjectOfType<BallController>(includeInactive: true);
-        float headZ = _head is null ? float.NegativeInfinity : _head.Transform.Position.Z;
+        float headZ = head ? head!.Transform.Position.Z : float.NegativeInfinity;
         Show(GateLabelRule.Alpha(GateLabelRule.Facing(up, ChainSide), GateLabelRule.Ahead(face.Z, headZ),
             GateLabelRule.BelowHud(camera.WorldToViewportPoint(at).Y)));
     }
