@@ -99,25 +99,33 @@ public sealed class GateLabelTests : RunnerWorld
     }
 
     [Fact]
-    public void The_count_label_never_covers_the_gate_the_head_lands_on()
+    public void The_count_label_never_covers_the_gate_the_head_lands_on_nor_the_one_it_just_left()
     {
-        // Gates straight ahead on every holder, a bouncy hop and a cup: the head lands on each one.
-        Start(Level("Box", "", ":Addition:10:0", ":Multiplication:2:0", ":Addition:100:0:3", "", "", ":Subtraction:5:0",
-            "Cup:Subtraction:3:0", ":Addition:15:0", ":Dividing:2:0", "Finish", "LevelEnd"));
+        // Gates straight ahead on every holder, gates beside them, a bouncy hop and a cup: the head lands on each one.
+        Start(Level("Box", "", ":Addition:10:0", ":Multiplication:2:0|:Subtraction:3:-60", ":Addition:100:0:3", "", "", ":Subtraction:5:0|:Addition:4:55",
+            "Cup:Subtraction:3:0", ":Addition:15:0|:Multiplication:2:-55|:Dividing:2:55", ":Dividing:2:0", "Finish", "LevelEnd"));
         var clearance = Head.text!.GetComponent<CountLabelClearance>()!;
-        int watched = 0, slid = 0;
+        var gates = W.FindObjectsOfType<GateLabel>().ToList();
+        int watched = 0, landing = 0, slid = 0;
         for (int frame = 0; frame < 3000 && !Ended; frame++)
         {
             W.Step(Dt);
-            var gate = clearance.Gate;
-            if (gate is null || !Head.text.GameObject.ActiveInHierarchy) continue;
-            watched++;
-            if (clearance.Shift != 0f) slid++;
+            if (!Head.text.GameObject.ActiveInHierarchy) continue;
             var count = LabelRect.Of(Lens, Head.text.Transform.Position, Head.text.Size * Head.text.Transform.LossyScale.Y, Head.text.Text.Length);
-            var covered = LabelRect.Of(Lens, gate.Transform.Position, gate.Height, gate.label!.Text.Length);
-            Assert.False(count.Overlaps(covered), $"frame {frame}: the count \"{Head.text.Text}\" covers the gate \"{gate.label.Text}\"");
+            var mover = Head.ForwardMover;
+            float landZ = mover.IsMoving ? mover.Destination.Z : Head.Transform.Position.Z;
+            if (clearance.Shift != 0f) slid++;
+            foreach (var gate in gates)
+            {
+                if (gate.Alpha <= 0f || !clearance.IsNear(gate.Transform.Position.Z)) continue;
+                watched++;
+                // The gate straight ahead on the holder the hop ends on is the one landed on.
+                if (MathF.Abs(gate.Transform.Parent!.Position.Z - landZ) < 0.1f && gate.Transform.Parent.Up.Y > 0.99f) landing++;
+                var covered = LabelRect.Of(Lens, gate.Transform.Position, gate.Height, gate.label!.Text.Length);
+                Assert.False(count.Overlaps(covered), $"frame {frame}: the count \"{Head.text.Text}\" covers the gate \"{gate.label.Text}\"");
+            }
         }
         Assert.True(Won);
-        Assert.True(watched > 100 && slid > 10, $"watched {watched} frames, slid in {slid}");
+        Assert.True(landing > 100 && watched > landing && slid > 10, $"watched {watched} gates, {landing} of them landed on, slid in {slid} frames");
     }
 }

@@ -54,11 +54,12 @@ public static class RunnerLevelBuilder
         foreach (var holder in holders) holder.Transform.SetParent(groundObject.Transform, false);
         if (fever) FeverSpareHolders(root.Transform, ground, materials);
 
-        var head = Head(root.Transform, ground);
+        var head = Head(root.Transform);
         var ball = head.GetComponent<BallController>()!;
         var gates = new List<GateLabel>();
         root.GetComponentsInChildren(gates, includeInactive: true);
         foreach (var gate in gates) gate.head = ball;
+        ball.text!.GetComponent<CountLabelClearance>()!.gates.AddRange(gates);
         Camera(root.Transform, head.Transform);
         Light(root.Transform);
         if (tutorialHolders.Count > 0) Tutorial(root.Transform, tutorialHolders);
@@ -143,7 +144,7 @@ public static class RunnerLevelBuilder
         }
     }
 
-    private static GameObject Head(Transform root, GroundController ground)
+    private static GameObject Head(Transform root)
     {
         var head = RunnerModels.Ball("Head", root, RunnerLook.Head, RunnerLayers.Ball);
         head.Transform.LocalPosition = new Vector3(0f, BallHeight, 0f);
@@ -162,7 +163,7 @@ public static class RunnerLevelBuilder
         shadow.head = ball;
         shadow.blob = shadow.Transform.Find(RunnerModels.ShadowBlob)!.GameObject;
         shadow.shadowLayerMask = RunnerLayers.Platforms;
-        ball.text = RunnerModels.CountLabel(ball, ground, CountLabelHeight, 0.45f);
+        ball.text = RunnerModels.CountLabel(ball, CountLabelHeight, 0.45f);
         ball.jumpAudioSource = RunnerSounds.Source("HopSound", head.Transform, RunnerSounds.Hop, 0.6f);
         ball.multiplierAudioSource = RunnerSounds.Source("GainSound", head.Transform, RunnerSounds.Gain, 0.7f);
         head.SetActive(false);

@@ -150,13 +150,12 @@ public static class RunnerModels
     }
 
     /// <summary>The head's count label above the head, kept off the gate it lands on (see <see cref="CountLabelClearance"/>).</summary>
-    public static TextLabel CountLabel(BallController head, GroundController ground, float height, float size)
+    public static TextLabel CountLabel(BallController head, float height, float size)
     {
         var label = Label(head.Transform, height, size);
         var clearance = label.GameObject.AddComponent<CountLabelClearance>();
         clearance.label = label;
         clearance.head = head;
-        clearance.ground = ground;
         clearance.offset = new Vector3(0f, height, 0f);
         return label;
     }

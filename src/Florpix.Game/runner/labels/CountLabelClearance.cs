@@ -2,36 +2,52 @@ using System.Numerics;
 using Florpix.Engine;
 using Florpix.Engine.Rendering;
 using Gameplay.Controllers;
+using Gameplay.Movements;
 
 namespace Gameplay.Labels;
 
 /// <summary>
-/// Keeps the head's count label off the gate the head is landing on. The label sits above the
-/// head; when, seen from the camera, it would cover that gate's label, it slides sideways on
-/// screen just far enough to clear it (to whichever side it already leans), and back once clear.
+/// Keeps the head's count label off the gates around the head: the one it is landing on and the
+/// one it has just left, while their labels show. The label sits above the head; when, seen from
+/// the camera, it would cover one of them, it slides sideways on screen just far enough to clear
+/// them all, to whichever side needs the shorter slide (keeping its side unless the other is
+/// clearly shorter), and back once clear.
 /// </summary>
 public sealed class CountLabelClearance : Behaviour
 {
-    /// <summary>Pixels kept between the two labels.</summary>
+    /// <summary>Pixels kept between the labels.</summary>
     public const float Margin = 6f;
-    /// <summary>How many holders ahead are searched for the landing platform.</summary>
-    public const int LookAhead = 4;
+    /// <summary>Pixels by which the other side must be shorter before the label changes sides.</summary>
+    public const float Hysteresis = 12f;
+    /// <summary>Gates this far (along the column) behind the head or beyond its landing are not its business.</summary>
+    public const float Reach = Mover.HopLength * 0.75f;
+    /// <summary>At most this many gates near the head are weighed (a holder carries three at most, two holders count).</summary>
+    public const int MaxNear = 8;
 
     public TextLabel? label;
     /// <summary>The label's place above the head.</summary>
     public Vector3 offset;
-
-    /// <summary>The head and the ground, given by the level's builder.</summary>
+    /// <summary>The head and every gate label of the level, given by the level's builder.</summary>
     public BallController? head;
-    public GroundController? ground;
+    public readonly List<GateLabel> gates = new();
 
+    private readonly LabelRect[] _near = new LabelRect[MaxNear];
+    private readonly float[] _width = new float[MaxNear];
+    private int _count;
     private float _side = -1f;
-
-    /// <summary>The gate label the head is landing on, if one shows.</summary>
-    public GateLabel? Gate { get; private set; }
 
     /// <summary>The label's sideways slide now, in world units along the camera's right.</summary>
     public float Shift { get; private set; }
+
+    /// <summary>True when a gate at <paramref name="z"/> (along the column) is near enough the head's hop to be kept clear of.</summary>
+    public bool IsNear(float z)
+    {
+        if (!head) return false;
+        var mover = head!.ForwardMover;
+        float headZ = head.Transform.Position.Z;
+        float landZ = mover.IsMoving ? mover.Destination.Z : headZ;
+        return z >= headZ - Reach && z <= landZ + Reach;
+    }
 
     protected override void Awake() => label ??= GetComponent<TextLabel>();
 
@@ -41,60 +57,72 @@ public sealed class CountLabelClearance : Behaviour
         var camera = Camera.Main;
         if (label is null || above is null || camera is null) return;
         var natural = above.Position + offset;
-        Gate = LandingGate();
-        Shift = Gate is null ? 0f : Clear(camera, natural, Gate);
+        Shift = Clear(camera, natural);
         Transform.Position = natural + camera.Transform.Right * Shift;
     }
 
-    /// <summary>The world slide along the camera's right that takes the count label clear of <paramref name="gate"/>.</summary>
-    private float Clear(Camera camera, Vector3 natural, GateLabel gate)
+    /// <summary>The world slide along the camera's right that takes the count label clear of the gates near the head.</summary>
+    private float Clear(Camera camera, Vector3 natural)
     {
         var l = label!;
-        float height = l.Size * Transform.LossyScale.Y;
-        var count = LabelRect.Of(camera, natural, height, l.Text.Length);
-        var other = LabelRect.Of(camera, gate.Transform.Position, gate.Height, gate.label!.Text.Length);
-        if (count.HalfHeight <= 0f || other.HalfHeight <= 0f) return 0f;
-        // Clear above or below: no slide. Within a label's height of touching it starts to slide,
-        // so that it is fully aside by the time the two would meet.
-        float ease = 1f - Mathf.SmoothStep(0f, 1f, Mathf.InverseLerp(Margin, Margin + 2f * count.HalfHeight, count.GapY(other)));
-        if (ease <= 0f) return 0f;
-        // The side changes only once the two are clearly apart, so the label does not flick across.
-        float dx = count.X - other.X;
-        if (MathF.Abs(dx) > count.HalfWidth) _side = MathF.Sign(dx);
-        float need = (count.HalfWidth + other.HalfWidth + Margin - _side * dx) * ease;
-        if (need <= 0f) return 0f;
+        var count = LabelRect.Of(camera, natural, l.Size * Transform.LossyScale.Y, l.Text.Length);
+        if (count.HalfHeight <= 0f || !head) return 0f;
+        Near(camera, count);
+        if (_count == 0) return 0f;
+        float mine = Slide(count, _side), other = Slide(count, -_side);
+        if (other + Hysteresis < mine)
+        {
+            _side = -_side;
+            mine = other;
+        }
+        if (mine <= 0f) return 0f;
         // Pixels to world units at the label's depth.
         float depth = camera.WorldToScreenPoint(natural).Z;
         float perPixel = 2f * MathF.Tan(camera.FieldOfView * 0.5f * Mathf.Deg2Rad) * depth / camera.PixelHeight;
-        return _side * need * perPixel;
+        return _side * mine * perPixel;
     }
 
-    /// <summary>The shown gate label of the platform nearest the top on the holder the head's hop ends on.</summary>
-    private GateLabel? LandingGate()
+    /// <summary>
+    /// Collects the shown gate labels near the head, each with the width it must be kept clear by:
+    /// nothing while clear above or below, growing to the full width within a label's height of
+    /// touching, so the slide is complete by the time the two would meet.
+    /// </summary>
+    private void Near(Camera camera, LabelRect count)
     {
-        if (!head || !ground) return null;
-        var mover = head!.ForwardMover;
-        float landZ = mover.IsMoving ? mover.Destination.Z : head.Transform.Position.Z;
-        var holders = ground!.platforms;
-        GateLabel? best = null;
-        float bestUp = float.MinValue;
-        for (int h = 0; h < holders.Count && h < LookAhead; h++)
+        _count = 0;
+        for (int i = 0; i < gates.Count && _count < MaxNear; i++)
         {
-            var list = holders[h].platformList;
-            for (int i = 0; i < list.Count; i++)
-            {
-                var p = list[i];
-                if (p.text is null || MathF.Abs(p.Transform.Position.Z - landZ) > Gameplay.Movements.Mover.HopLength * 0.5f) continue;
-                var gate = p.text.GetComponent<GateLabel>();
-                if (gate is null || gate.Alpha <= 0f || p.text.Text.Length == 0) continue;
-                float up = p.Transform.Up.Y;
-                if (up > bestUp)
-                {
-                    bestUp = up;
-                    best = gate;
-                }
-            }
+            var gate = gates[i];
+            if (gate.Alpha <= 0f || gate.label is null || gate.label.Text.Length == 0 || !IsNear(gate.Transform.Position.Z)) continue;
+            var rect = LabelRect.Of(camera, gate.Transform.Position, gate.Height, gate.label.Text.Length);
+            if (rect.HalfHeight <= 0f) continue;
+            float ease = 1f - Mathf.SmoothStep(0f, 1f, Mathf.InverseLerp(Margin, Margin + 2f * count.HalfHeight, count.GapY(rect)));
+            if (ease <= 0f) continue;
+            _near[_count] = rect;
+            _width[_count] = (count.HalfWidth + rect.HalfWidth + Margin) * ease;
+            _count++;
+        }
+    }
+
+    /// <summary>The shortest slide, in pixels, towards <paramref name="side"/> that leaves the count clear of every near gate.</summary>
+    private float Slide(LabelRect count, float side)
+    {
+        if (Clears(count, side, 0f)) return 0f;
+        float best = float.MaxValue;
+        for (int i = 0; i < _count; i++)
+        {
+            // Just past gate i on that side.
+            float s = _width[i] - side * (count.X - _near[i].X);
+            if (s > 0f && s < best && Clears(count, side, s)) best = s;
         }
         return best;
+    }
+
+    private bool Clears(LabelRect count, float side, float slide)
+    {
+        float x = count.X + side * slide;
+        for (int i = 0; i < _count; i++)
+            if (MathF.Abs(x - _near[i].X) < _width[i] - 1e-3f) return false;
+        return true;
     }
 }

@@ -39,7 +39,12 @@ public sealed class GateLabel : Behaviour
     {
         var platform = Transform.Parent;
         var camera = Camera.Main;
-        if (label is null || platform is null || camera is null || label.Text.Length == 0) return;
+        if (label is null || platform is null || camera is null) return;
+        if (label.Text.Length == 0)
+        {
+            Alpha = 0f;
+            return;
+        }
         var eye = camera.Transform;
         var up = platform.Up;
         var face = platform.Position + up * faceHeight + platform.Right * ahead;
