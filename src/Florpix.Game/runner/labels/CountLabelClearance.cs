@@ -78,7 +78,7 @@ public sealed class CountLabelClearance : Behaviour
         if (mine <= 0f) return 0f;
         // Pixels to world units at the label's depth.
         float depth = camera.WorldToScreenPoint(natural).Z;
-        float perPixel = 2f * MathF.Tan(camera.FieldOfView * 0.5f * Mathf.Deg2Rad) * depth / camera.PixelHeight;
+        float perPixel = GateLabelRule.ViewHeight(depth, camera.FieldOfView) / camera.PixelHeight;
         return _side * mine * perPixel;
     }
 

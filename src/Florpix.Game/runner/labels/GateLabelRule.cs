@@ -38,7 +38,10 @@ public static class GateLabelRule
 
     /// <summary>World height of a label <paramref name="distance"/> from a camera with a vertical field of view of <paramref name="fieldOfView"/> degrees.</summary>
     public static float Height(float distance, float fieldOfView) =>
-        Mathf.Clamp(distance * 2f * MathF.Tan(fieldOfView * 0.5f * Mathf.Deg2Rad) * ScreenShare, MinHeight, MaxHeight);
+        Mathf.Clamp(ViewHeight(distance, fieldOfView) * ScreenShare, MinHeight, MaxHeight);
+
+    /// <summary>World height the whole screen spans <paramref name="depth"/> in front of a camera with a vertical field of view of <paramref name="fieldOfView"/> degrees.</summary>
+    public static float ViewHeight(float depth, float fieldOfView) => 2f * depth * MathF.Tan(fieldOfView * 0.5f * Mathf.Deg2Rad);
 
     /// <summary>Width of a line of <paramref name="glyphs"/> glyphs at <paramref name="height"/>.</summary>
     public static float Width(int glyphs, float height) => glyphs * GlyphWidth * height;

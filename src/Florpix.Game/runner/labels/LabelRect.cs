@@ -1,5 +1,4 @@
 using System.Numerics;
-using Florpix.Engine;
 using Florpix.Engine.Rendering;
 
 namespace Gameplay.Labels;
@@ -12,7 +11,7 @@ public readonly record struct LabelRect(float X, float Y, float HalfWidth, float
     {
         var p = camera.WorldToScreenPoint(centre);
         if (p.Z <= 0f) return default;
-        float pixels = height / (2f * MathF.Tan(camera.FieldOfView * 0.5f * Mathf.Deg2Rad) * p.Z) * camera.PixelHeight;
+        float pixels = height / GateLabelRule.ViewHeight(p.Z, camera.FieldOfView) * camera.PixelHeight;
         return new LabelRect(p.X, p.Y, GateLabelRule.Width(glyphs, pixels) * 0.5f, pixels * 0.5f);
     }
 
