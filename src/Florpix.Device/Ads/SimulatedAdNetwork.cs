@@ -101,7 +101,8 @@ public sealed class SimulatedAdNetwork
         {
             slot.State = AdSlotState.Retrying;
             slot.RetryLeft = Settings.BackOffAfter(++slot.EmptyInARow);
-            _log.Info($"ads: {Name(kind)} load came back without an ad; trying again in {slot.RetryLeft:0.#} s");
+            // Said once per run of empty loads: the retries themselves stay quiet until an ad comes.
+            if (slot.EmptyInARow == 1) _log.Info($"ads: {Name(kind)} load came back without an ad; trying again, waiting longer each time");
         }
         LoadFinished?.Invoke(kind, filled);
     }

@@ -21,12 +21,7 @@ public sealed class ConsentDialogTests : GameWorld
         W.Run(3);
     }
 
-    private void Tap(string objectName)
-    {
-        var target = GameObject.Find(objectName) ?? throw new InvalidOperationException($"nothing called {objectName} is shown");
-        _input.Tap(((RectTransform)target.Transform).ScreenRect.Center);
-        W.Run(3);
-    }
+    private void Tap(string objectName) => Point(objectName, _input.Tap);
 
     [Fact]
     public void Ticking_off_and_agreeing_asks_to_tick_first_then_agreeing_opens_the_launcher()
@@ -46,6 +41,26 @@ public sealed class ConsentDialogTests : GameWorld
         Assert.Equal(Constants.Scenes.Launcher, W.Scenes.ActiveScene.Name);
         Assert.Equal(1, W.Store.GetInt("agreements"));
         Assert.Single(HostActivity.For(W).Calls);
+    }
+
+    [Fact]
+    public void Taps_shorter_than_a_frame_work_the_dialog_as_well()
+    {
+        var gate = W.FindObjectOfType<GameBegin>()!;
+        Point("AgreeToggle", _input.QuickTap);
+        Assert.False(gate.isAgreeOn);
+        Point("AgreeToggle", _input.QuickTap);
+        Point("Agree", _input.QuickTap);
+
+        Assert.Equal(Constants.Scenes.Launcher, W.Scenes.ActiveScene.Name);
+        Assert.Equal(1, W.Store.GetInt("agreements"));
+    }
+
+    private void Point(string objectName, Action<System.Numerics.Vector2> gesture)
+    {
+        var target = GameObject.Find(objectName) ?? throw new InvalidOperationException($"nothing called {objectName} is shown");
+        gesture(((RectTransform)target.Transform).ScreenRect.Center);
+        W.Run(3);
     }
 
     [Fact]

@@ -149,6 +149,7 @@ public static class RunnerLevelBuilder
         var head = RunnerModels.Ball("Head", root, RunnerLook.Head, RunnerLayers.Ball);
         head.Transform.LocalPosition = new Vector3(0f, BallHeight, 0f);
         var ball = head.AddComponent<BallController>();
+        Skins.SkinContent.Dress(head, BallType.MainBall);
         var snake = head.AddComponent<SnakeBody>();
         snake.characterPosition = head.Transform;
         snake.circleDiameter = BallDiameter;

@@ -58,5 +58,8 @@ public static class GameScene
         environments.bonusSkyBox = EnvironmentTuning.BonusSky();
 
         Florpix.Game.Content.UI.RunnerUi.Build();
+        Skins.SkinContent.Build();
+        Florpix.Game.Content.UI.DebugToolsBuilder.Build();
+        Florpix.Game.Content.UI.ConnectivityOverlayBuilder.Build();
     }
 }

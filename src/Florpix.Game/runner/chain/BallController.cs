@@ -80,6 +80,9 @@ public sealed class BallController : Behaviour
     /// <summary>The chain has ended, won or lost.</summary>
     public bool HasEnded => _end.HasEnded;
 
+    /// <summary>A gate left the bare head on its platform: it hops no more, and only rolling the platform away ends the level.</summary>
+    public bool IsStranded => _strandedOn is not null;
+
     protected override void Awake()
     {
         _forwardMover ??= new Mover(Transform);
@@ -448,12 +451,7 @@ public sealed class BallController : Behaviour
         if (text is not null) text.GameObject.SetActive(false);
     }
 
-    private void SetMeshesVisible(bool visible)
-    {
-        _meshes.Clear();
-        GameObject.GetComponentsInChildren(_meshes, includeInactive: true);
-        foreach (var m in _meshes) m.Enabled = visible;
-    }
+    private void SetMeshesVisible(bool visible) => BallSkinController.ShowBall(GameObject, visible, _meshes, includeInactive: true);
 
     private void StopRoutineSafe(ref Routine? routine)
     {

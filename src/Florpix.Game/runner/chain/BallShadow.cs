@@ -23,6 +23,7 @@ public sealed class BallShadow : Behaviour
     public LayerMask shadowLayerMask = LayerMask.Everything;
 
     private MeshRenderer? _headMesh;
+    private BallSkinController? _headSkin;
 
     public bool IsShown => blob is not null && blob.ActiveSelf;
 
@@ -31,8 +32,10 @@ public sealed class BallShadow : Behaviour
     protected override void LateUpdate()
     {
         if (head is null || blob is null) return;
+        _headSkin ??= head.GetComponent<BallSkinController>();
         _headMesh ??= head.GetComponent<MeshRenderer>();
-        bool inPlay = head.IsActiveAndEnabled && !head.HasEnded && (_headMesh is null || _headMesh.Enabled);
+        bool seen = _headSkin is not null ? _headSkin.CurrentMeshesShown : _headMesh is null || _headMesh.Enabled;
+        bool inPlay = head.IsActiveAndEnabled && !head.HasEnded && seen;
         var p = head.Transform.Position;
         if (!inPlay || !World.Physics.Raycast(p - new Vector3(0f, RayStart, 0f), -Vector3.UnitY, RayLength, shadowLayerMask, out var hit, QueryTriggers.Ignore))
         {

@@ -253,18 +253,6 @@ public sealed class SnakeBody : Behaviour
         if (ball is not null) ball.ShrinkAway(ShrinkTime);
     }
 
-    /// <summary>Shows or hides the head's own meshes; true when something changed.</summary>
-    private bool ShowHead(bool visible)
-    {
-        _headMeshes.Clear();
-        Head.GameObject.GetComponentsInChildren(_headMeshes);
-        bool changed = false;
-        foreach (var m in _headMeshes)
-        {
-            if (m.Enabled == visible) continue;
-            m.Enabled = visible;
-            changed = true;
-        }
-        return changed;
-    }
+    /// <summary>Shows or hides the head as it looks now (its skin); true when something changed.</summary>
+    private bool ShowHead(bool visible) => BallSkinController.ShowBall(Head.GameObject, visible, _headMeshes);
 }
