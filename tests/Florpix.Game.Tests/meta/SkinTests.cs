@@ -193,7 +193,8 @@ public sealed class SkinTests : RunnerWorld
         W.Run(300, Dt);
         long before = GC.GetAllocatedBytesForCurrentThread();
         W.Run(600, Dt);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(allocated == 0, $"{allocated} bytes over 600 frames; log: " + string.Join(" | ", LogLines.Snapshot().Select(e => e.Text).TakeLast(5)));
         Assert.Equal(75, Count);
         Assert.All(ChainBalls(), b => AssertWears(b, Balls.skins[Smiley]));
     }
