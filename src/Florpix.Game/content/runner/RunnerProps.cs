@@ -34,7 +34,7 @@ public static class RunnerProps
 
     private static readonly Mesh CupMesh = MeshFactory.Combine(
         MeshPart.At(MeshFactory.Cone(0.55f, 0.72f, 0.9f, 28), new Vector3(0f, 0.45f, 0f)),
-        MeshPart.At(MeshFactory.Torus(0.72f, 0.06f), new Vector3(0f, 0.9f, 0f)));
+        MeshPart.At(MeshFactory.Torus(0.72f, 0.06f, 28, RunnerModels.TubeSides), new Vector3(0f, 0.9f, 0f)));
     private static readonly Mesh TileOnSurface = MeshFactory.Combine(
         MeshPart.At(MeshFactory.RoundedBox(new Vector3(TileDepth, TileThickness, TileWidth), 0.1f, RunnerModels.RoundingSteps), new Vector3(0f, ColumnRadius - TileThickness * 0.5f, 0f)));
     private static readonly Mesh FinishMesh = MeshFactory.RoundedBox(new Vector3(TileDepth, TileThickness, TileWidth * 1.6f), 0.08f, RunnerModels.RoundingSteps);
@@ -44,12 +44,12 @@ public static class RunnerProps
     private static readonly Mesh BannerMesh = MeshFactory.Box(BannerSize);
     private static readonly Mesh LevelEndMesh = MeshFactory.RoundedBox(new Vector3(LevelEndDepth, TileThickness, LevelEndWidth), 0.12f, RunnerModels.RoundingSteps);
     private static readonly Mesh BoxWallMesh = MeshFactory.Box(Vector3.One);
-    private static readonly Mesh PiggyBody = MeshFactory.Sphere(0.7f, 24, 16);
+    private static readonly Mesh PiggyBody = MeshFactory.Sphere(0.7f, 20, 12);
     private static readonly Mesh PiggySnout = MeshFactory.Cylinder(0.22f, 0.2f, 16);
     private static readonly Mesh PiggyEar = MeshFactory.Cone(0.16f, 0f, 0.3f, 10);
     private static readonly Mesh PiggyLeg = MeshFactory.Cylinder(0.12f, 0.35f, 10);
     private static readonly Mesh CoinMesh = MeshFactory.Cylinder(0.3f, 0.06f, 24);
-    private static readonly Mesh KeyBow = MeshFactory.Torus(0.16f, 0.05f, 20, 8);
+    private static readonly Mesh KeyBow = MeshFactory.Torus(0.16f, 0.05f, 16, RunnerModels.TubeSides);
     private static readonly Mesh KeyShaft = MeshFactory.Box(new Vector3(0.07f, 0.42f, 0.07f));
     private static readonly Mesh KeyTooth = MeshFactory.Box(new Vector3(0.14f, 0.06f, 0.06f));
     private static readonly Mesh Palm = MeshFactory.RoundedBox(new Vector3(0.5f, 0.16f, 0.55f), 0.07f, RunnerModels.RoundingSteps);
