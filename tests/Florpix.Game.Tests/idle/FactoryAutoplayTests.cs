@@ -24,7 +24,7 @@ public sealed class FactoryAutoplayTests : GameWorld
         File.WriteAllText(Path.Combine(folder, "device.json"), Ads);
         world.Store.SetInt(PersistentKeys.Agreements, 1);
         GameBootstrap.Start(world);
-        var bot = (Autoplay.AutoplayBot)new FlorpixBootstrap().CreateAutoplay(world);
+        var bot = (Autoplay.AutoplayBot)new FlorpixBootstrap().CreateAutoplay(world, 1f);
         world.InputSource = bot;
         return bot.Agents.OfType<FactoryAgent>().Single();
     }

@@ -18,6 +18,8 @@ public sealed class GameManager : Singleton<GameManager>
 {
     /// <summary>Lowest index a past-the-end pick of <see cref="GetLevelID"/> can give.</summary>
     public const int LoopFloor = 5;
+    /// <summary>The frame rate the game asks for.</summary>
+    public const int TargetFrameRate = 61;
 
     public int levelID;
     public List<string> LevelNames = new();
@@ -80,7 +82,7 @@ public sealed class GameManager : Singleton<GameManager>
     {
         base.Start();
         World.Input.MultiTouchEnabled = false;
-        World.Time.TargetFrameRate = 61;
+        World.Time.TargetFrameRate = TargetFrameRate;
         audioListener = World.FindObjectOfType<AudioListener>();
     }
 
@@ -89,7 +91,8 @@ public sealed class GameManager : Singleton<GameManager>
         if (levelID == 0) TarnAdPackage.TarnAdController.Instance?.StartInterstitialCooldown();
         var loader = AddressableManager.Instance;
         bool bonusLevelsOn = loader is not null && loader.bonusLevelRewarded;
-        if (!(isBonusWin && bonusLevelsOn))
+        // The index stops at its highest value instead of wrapping negative; the loop still moves on.
+        if (!(isBonusWin && bonusLevelsOn) && levelID < PlayerProgression.MaxLevelID)
         {
             levelID++;
             PlayerProgression.SetLevelID();
