@@ -66,7 +66,7 @@ public sealed class FactoryScenario : IScenario
         // The factory's own interstitials are ads, not factory work: none falls due while measuring.
         world.FindObjectOfType<IdleAdController>(includeInactive: true)!.idleInterstitalCooldown = 1e6f;
         world.Step(Dt);
-        _agent = new FactoryAgent { StayForever = true };
+        _agent = new FactoryAgent { StayForever = true, SkipOffers = true };
         world.InputSource = new AutoplayBot(world, _agent);
         IdleManager.Instance!.AreaActivate(true);
         // Long enough for the trays, piles and pools to reach their working sizes.

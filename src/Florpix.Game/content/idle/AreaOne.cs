@@ -107,6 +107,7 @@ public static class AreaOne
         map.truck = truck.Truck;
         map.moneyPile = truck.MoneyPile;
         map.unlocks = shell.Unlocks;
+        map.rewards = shell.Rewards;
         var bag = shell.Root.GetComponentInChildren<MoneyBag>(includeInactive: true);
         map.bag = bag;
         map.bagSpot = bag?.slotManager?.Transform;

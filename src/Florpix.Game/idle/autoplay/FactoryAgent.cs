@@ -18,7 +18,10 @@ namespace Idle.Autoplay;
 /// along the area's corridors to the next useful place (the money bag, a zone it can pay for, the
 /// money pile, a line's drop spot with the raw balls, a stock shelf, the truck, a vending machine),
 /// waits there until the job is done, and leaves through the done button once nothing is left to
-/// do or the visit has lasted long enough. Offer panels are closed unless told otherwise.
+/// do or the visit has lasted long enough. After its first purchase of a visit it walks onto the
+/// scooter offer until the scooter is won, and onto the bigger-hands offer with empty hands, and
+/// watches their videos; the money offer it closes (unless told otherwise), so what it buys is
+/// paid with what the factory earned.
 /// </summary>
 public sealed class FactoryAgent : IAutoplayAgent
 {
@@ -28,7 +31,7 @@ public sealed class FactoryAgent : IAutoplayAgent
     public const float StickReach = 0.9f;
     public const int SettleFrames = 20;
 
-    private enum Job { None, Bag, Buy, Collect, Sell, Drop, Take, Vending, Wait, Leave }
+    private enum Job { None, Bag, Buy, Collect, Sell, Drop, Take, Vending, Offer, Wait, Leave }
 
     private readonly TapGesture _tap = new(SettleFrames);
     private readonly List<Vector3> _path = new();
@@ -51,8 +54,11 @@ public sealed class FactoryAgent : IAutoplayAgent
     private bool _held;
     private bool _wasOpen;
 
-    /// <summary>Take the rewarded offers instead of closing them.</summary>
+    /// <summary>Take the money offer too instead of closing it.</summary>
     public bool TakeOffers { get; init; }
+
+    /// <summary>Leave every offer alone (benchmarks: no ads).</summary>
+    public bool SkipOffers { get; init; }
 
     /// <summary>Stay in the factory instead of leaving (benchmarks of the factory alone).</summary>
     public bool StayForever { get; init; }
@@ -79,7 +85,7 @@ public sealed class FactoryAgent : IAutoplayAgent
         float dt = world.Time.UnscaledDeltaTime;
         _visit += world.Time.DeltaTime;
 
-        if (_offers is { IsShown: true }) return Tap(world, TakeOffers ? _offers.rwButton : _offers.closeButton, ref frame);
+        if (_offers is { IsShown: true }) return Tap(world, Wanted(_offers) ? _offers.rwButton : _offers.closeButton, ref frame);
         if (_map is null || _player is null) return false;
         if (_job == Job.Leave) return Leave(world, ref frame);
         if (_job == Job.None) Choose();
@@ -139,6 +145,11 @@ public sealed class FactoryAgent : IAutoplayAgent
             Start(Job.Collect, 0, Local(map.moneyPile.Transform.Position));
             return;
         }
+        if (!SkipOffers && PurchasesThisVisit > 0 && OfferToTake() is { } offer)
+        {
+            Start(Job.Offer, 0, Local(offer.Transform.Position));
+            return;
+        }
         int carried = _stack?.GetItemCount() ?? 0;
         bool stackFull = _stack is not null && _stack.CheckStock();
         if (carried > 0 && (stackFull || !AnyStock()))
@@ -178,6 +189,23 @@ public sealed class FactoryAgent : IAutoplayAgent
             return;
         }
         Start(Job.Wait, 0, Local(_player!.Transform.Position));
+    }
+
+    /// <summary>The scooter until it is won, then bigger hands whenever they are on offer and the hands are empty.</summary>
+    private RWBase? OfferToTake()
+    {
+        var rewards = _map!.rewards;
+        if (rewards is null) return null;
+        if (rewards._ginger is { } ginger && ginger.GameObject.ActiveInHierarchy && !_player!.gingerOn) return ginger;
+        if (rewards._capacityUpgrade is { } hands && hands.GameObject.ActiveInHierarchy && _stack is { BonusRunning: false } && _stack.GetItemCount() == 0) return hands;
+        return null;
+    }
+
+    private bool Wanted(RewardedUI offers)
+    {
+        if (SkipOffers) return false;
+        var kind = offers._currentRewarded?.rwObject?.GetComponent<RWBase>()?.type;
+        return kind != IdleRewardedType.PileOfMoney || TakeOffers;
     }
 
     private void Sell()
@@ -360,6 +388,7 @@ public sealed class FactoryAgent : IAutoplayAgent
             case Job.Take:
                 var take = map.lines[_target];
                 return (_stack is not null && _stack.CheckStock()) || (take.Stock.itemCount == 0 && _stood > 1f) || _stood > 20f;
+            case Job.Offer: return OfferToTake() is null || _stood > 8f;
             case Job.Wait: return _stood > 1f;
             default: return true;
         }
