@@ -26,6 +26,7 @@ public class DrawnFrameScenario : IScenario
     private DesktopScreen? _screen;
     private DesktopHost? _host;
     private FrameRecorder? _recorder;
+    private long _triangles, _calls, _frames;
 
     public virtual string Name => "DrawnFrame";
 
@@ -69,6 +70,10 @@ public class DrawnFrameScenario : IScenario
     {
         _world!.Assets.WaitForReads(TimeSpan.FromSeconds(30));
         _host!.Step(Dt);
+        if (_recorder is null) return;
+        _triangles += _screen!.Renderer.MeshTriangles;
+        _calls += _screen.Renderer.MeshDrawCalls;
+        _frames++;
     }
 
     public IReadOnlyDictionary<string, double> Figures
@@ -82,6 +87,8 @@ public class DrawnFrameScenario : IScenario
                 ["draw_p95_ms"] = r.DrawP95,
                 ["update_mean_ms"] = r.UpdateMean,
                 ["draw_bytes_per_frame"] = r.DrawBytesPerFrame,
+                ["mesh_triangles_per_frame"] = Math.Round((double)_triangles / Math.Max(1, _frames)),
+                ["mesh_draw_calls_per_frame"] = Math.Round((double)_calls / Math.Max(1, _frames), 1),
             };
             foreach (var (stage, f) in r.DrawStages ?? new Dictionary<string, StageFigures>())
             {

@@ -29,8 +29,9 @@ public static class RunnerModels
     public const int TorusSegments = 20, TubeSides = 6;
 
     // 16 × 10 keeps a ball's outline within a pixel of a true circle at the size the nearest
-    // balls are drawn, at 288 triangles instead of 520.
-    private static readonly Mesh BallMesh = MeshFactory.Sphere(BallRadius, 16, 10);
+    // balls are drawn, at 288 triangles instead of 520; balls under 38 pixels across (the far end
+    // of a chain, a full box) make do with 12 × 7, 144 triangles.
+    private static readonly Mesh BallMesh = MeshFactory.Sphere(BallRadius, 16, 10).WithCoarse(MeshFactory.Sphere(BallRadius, 12, 7), 0.04f);
     private static readonly Mesh SmallBallMesh = MeshFactory.Sphere(0.15f, 12, 8);
     private static readonly Mesh[] TileMeshes =
     [
