@@ -27,6 +27,7 @@ public class DrawnFrameScenario : IScenario
     private DesktopHost? _host;
     private FrameRecorder? _recorder;
     private long _triangles, _calls, _frames;
+    private TimeSpan _cpuAtStart;
 
     public virtual string Name => "DrawnFrame";
 
@@ -64,6 +65,7 @@ public class DrawnFrameScenario : IScenario
         for (int i = 0; i < MaxSetupFrames && world.FindObjectOfType<GameManager>() is not { levelStart: true }; i++) Frame();
         if (world.FindObjectOfType<GameManager>() is not { levelStart: true }) throw new InvalidOperationException($"level {StartLevel + 1} was not in play after {MaxSetupFrames} frames");
         _host.Recorder = _recorder = new FrameRecorder(WarmupFrames + MeasuredFrames, WarmupFrames);
+        _cpuAtStart = ProcessorTime();
     }
 
     public void Frame()
@@ -89,6 +91,8 @@ public class DrawnFrameScenario : IScenario
                 ["draw_bytes_per_frame"] = r.DrawBytesPerFrame,
                 ["mesh_triangles_per_frame"] = Math.Round((double)_triangles / Math.Max(1, _frames)),
                 ["mesh_draw_calls_per_frame"] = Math.Round((double)_calls / Math.Max(1, _frames), 1),
+                // the work of all threads, the rasteriser's included: steadier than wall time on a busy machine
+                ["cpu_ms_per_frame"] = Math.Round((ProcessorTime() - _cpuAtStart).TotalMilliseconds / Math.Max(1, _frames), 3),
             };
             foreach (var (stage, f) in r.DrawStages ?? new Dictionary<string, StageFigures>())
             {
@@ -97,6 +101,12 @@ public class DrawnFrameScenario : IScenario
             }
             return figures;
         }
+    }
+
+    private static TimeSpan ProcessorTime()
+    {
+        using var self = System.Diagnostics.Process.GetCurrentProcess();
+        return self.TotalProcessorTime;
     }
 
     public void Dispose()
