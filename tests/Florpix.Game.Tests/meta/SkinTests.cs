@@ -1,6 +1,7 @@
 using Florpix.Engine;
 using Florpix.Engine.Rendering;
 using Florpix.Game.Content.Skins;
+using Florpix.Game.Tests.Core;
 using Florpix.Game.Tests.Runner;
 using Gameplay.Controllers;
 using Gameplay.Customization;
@@ -191,9 +192,7 @@ public sealed class SkinTests : RunnerWorld
         Array.Fill(holders, "");
         Play(Level("Box", [.. holders, "Finish", "LevelEnd"]), balls: 75);
         W.Run(300, Dt);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        W.Run(600, Dt);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        FrameGarbage.AssertNone(W, 600, Dt);
         Assert.Equal(75, Count);
         Assert.All(ChainBalls(), b => AssertWears(b, Balls.skins[Smiley]));
     }

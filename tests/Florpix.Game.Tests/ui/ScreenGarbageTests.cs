@@ -1,3 +1,4 @@
+using Florpix.Game.Tests.Core;
 using UI.Concretes.RewardedBar;
 using VT_UIPack.Scripts.Concretes;
 
@@ -6,22 +7,13 @@ namespace Florpix.Game.Tests.Screens;
 /// <summary>Screens that stay up while the player looks at them make no garbage frame after frame.</summary>
 public sealed class ScreenGarbageTests : ScreensWorld
 {
-    private long AllocatedOver(int frames)
-    {
-        // The store writes on a wall-clock throttle; what is pending goes now, not in the middle of the count.
-        W.Store.Flush();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Frame(frames);
-        return GC.GetAllocatedBytesForCurrentThread() - before;
-    }
-
     [Fact]
     public void The_start_screen_with_its_pulsing_button_allocates_nothing()
     {
         BuildScene(4);
         WaitForAds();
         Frame(60);
-        Assert.Equal(0, AllocatedOver(180));
+        FrameGarbage.AssertNone(W, 180, Dt);
         Assert.True(Find<TapToStartPanel>().playButton!.GetComponent<ScaleAnimation>()!.IsScaling);
     }
 
@@ -34,6 +26,6 @@ public sealed class ScreenGarbageTests : ScreensWorld
         Seconds(4f);
         Assert.True(Find<WinPanelRewardedBar>().IsSweeping);
         Assert.True(Find<AnimatedBalls>().IsLooping);
-        Assert.Equal(0, AllocatedOver(180));
+        FrameGarbage.AssertNone(W, 180, Dt);
     }
 }
