@@ -1,5 +1,6 @@
 using Florpix.Engine;
 using Florpix.Engine.Rendering;
+using Florpix.Game.Content.Runner;
 using Florpix.Game.Content.Skins;
 using Florpix.Game.Tests.Core;
 using Florpix.Game.Tests.Runner;
@@ -128,6 +129,20 @@ public sealed class SkinTests : RunnerWorld
         var hand = W.FindObjectsOfType<BallSkinController>(includeInactive: true).Single(b => b.ballType == BallType.HandBall);
         Assert.Equal(pose.handRotation, Florpix.Engine.Euler.FromQuaternion(hand.customizeSkin!.Transform.LocalRotation), new Vec3Near());
         Assert.Equal(System.Numerics.Vector3.Zero, Head.GetComponent<BallSkinController>()!.customizeSkin!.Transform.LocalEulerAngles);
+    }
+
+    [Fact]
+    public void A_level_end_ball_wears_the_model_at_its_own_smaller_size()
+    {
+        WithSkins(Smiley);
+        Play(Level("Box", "", "", "Finish", "LevelEnd"), balls: 2);
+        W.Run(2, Dt);
+        var ball = LevelEndBallSpawner.instance!.GetBall();
+        ball.SetActive(true);
+        var skin = ball.GetComponent<BallSkinController>()!;
+        AssertWears(skin, Balls.skins[Smiley]);
+        float expected = RunnerTemplates.LevelEndBallRadius / RunnerGeometry.BallRadius;
+        Assert.Equal(expected, skin.customizeSkin!.Transform.LocalScale.X, 4);
     }
 
     [Fact]

@@ -18,14 +18,23 @@ public sealed class ScreenGarbageTests : ScreensWorld
     }
 
     [Fact]
-    public void The_win_screen_with_its_sweeping_bar_and_hopping_balls_allocates_nothing()
+    public void The_win_screen_with_its_sweeping_bar_hopping_balls_and_scrolling_leaderboard_allocates_nothing()
     {
-        BuildScene(4);
+        // 200 balls: the leaderboard climbs 200 ranks, from 1.5 s to about 6.7 s.
+        BuildScene(4, () => new Florpix.Engine.GameObject("Box").AddComponent<Gameplay.Controllers.BoxController>().encounter = 200);
         WaitForAds();
         Ui.Win();
         Seconds(4f);
         Assert.True(Find<WinPanelRewardedBar>().IsSweeping);
         Assert.True(Find<AnimatedBalls>().IsLooping);
-        FrameGarbage.AssertNone(W, 180, Dt);
+        FrameGarbage.AssertNone(W, 120, Dt);
+        Assert.False(Find<LeaderboardPanel>().HasEnded);
+
+        // Once the count-up is over the balls stop and the screen stays as quiet.
+        Seconds(2f);
+        Assert.True(Find<LeaderboardPanel>().HasEnded);
+        Assert.False(Find<AnimatedBalls>().IsLooping);
+        Seconds(1f);
+        FrameGarbage.AssertNone(W, 120, Dt);
     }
 }

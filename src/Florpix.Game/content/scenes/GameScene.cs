@@ -59,5 +59,7 @@ public static class GameScene
 
         Florpix.Game.Content.UI.RunnerUi.Build();
         Skins.SkinContent.Build();
+        Florpix.Game.Content.UI.DebugToolsBuilder.Build();
+        Florpix.Game.Content.UI.ConnectivityOverlayBuilder.Build();
     }
 }
