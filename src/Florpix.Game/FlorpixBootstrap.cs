@@ -27,6 +27,8 @@ public sealed class FlorpixBootstrap : IGameBootstrap
         new UI.Concretes.Shop.ShopAgent(),
         // The runner's screens: start, no-thanks, retry or skip, and the ads in front.
         new VT_UIPack.Scripts.Concretes.ScreenAgent(),
+        // The idle factory: walk it, make, sell and buy, then leave through the done button.
+        new Idle.Autoplay.FactoryAgent(),
         // The runner: press start, then steer to the best platform, now and then misjudging a hop below full skill.
         new RunnerAgent { Skill = skill });
 }
