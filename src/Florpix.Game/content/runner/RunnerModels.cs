@@ -5,6 +5,7 @@ using Florpix.Engine.Physics;
 using Florpix.Engine.Rendering;
 using Gameplay.Controllers;
 using Gameplay.Customization;
+using Gameplay.Labels;
 using static Florpix.Game.Content.Runner.RunnerGeometry;
 
 namespace Florpix.Game.Content.Runner;
@@ -151,7 +152,32 @@ public static class RunnerModels
 
     // ---- Platform parts ----
 
-    /// <summary>A floating gate label over a platform, turned to the camera.</summary>
+    /// <summary>
+    /// A platform's gate label: kept just clear of the face <paramref name="faceHeight"/> above the
+    /// platform's pivot, <paramref name="ahead"/> along the column from its centre (see <see cref="GateLabel"/>).
+    /// </summary>
+    public static TextLabel GateLabel(Transform platform, float faceHeight, float ahead)
+    {
+        var label = Label(platform, faceHeight);
+        var gate = label.GameObject.AddComponent<GateLabel>();
+        gate.label = label;
+        gate.faceHeight = faceHeight;
+        gate.ahead = ahead;
+        return label;
+    }
+
+    /// <summary>The head's count label above the head, kept off the gate it lands on (see <see cref="CountLabelClearance"/>).</summary>
+    public static TextLabel CountLabel(BallController head, float height, float size)
+    {
+        var label = Label(head.Transform, height, size);
+        var clearance = label.GameObject.AddComponent<CountLabelClearance>();
+        clearance.label = label;
+        clearance.head = head;
+        clearance.offset = new Vector3(0f, height, 0f);
+        return label;
+    }
+
+    /// <summary>A floating label over an object, turned to the camera.</summary>
     public static TextLabel Label(Transform parent, float height, float size = 0.5f)
     {
         var go = new GameObject("Label", parent);
