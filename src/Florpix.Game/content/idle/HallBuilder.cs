@@ -18,7 +18,12 @@ public static class HallBuilder
     {
         var hall = Node("Hall", parent, Vector3.Zero).Transform;
         float depth = Back - Front, midZ = (Back + Front) * 0.5f;
-        Block("Lawn", hall, IdleLook.Ground, new Vector3(-6f, -0.12f, midZ), new Vector3(HalfWidth * 2f + 26f, 0.2f, depth + 26f));
+        // The lawn rings the hall instead of lying under it: nothing is drawn twice under the floor.
+        const float Lawn = 14f;
+        Block("LawnLeft", hall, IdleLook.Ground, new Vector3(-HalfWidth - Lawn * 0.5f, -0.12f, midZ), new Vector3(Lawn, 0.2f, depth + Lawn * 2f));
+        Block("LawnRight", hall, IdleLook.Ground, new Vector3(HalfWidth + Lawn * 0.5f, -0.12f, midZ), new Vector3(Lawn, 0.2f, depth + Lawn * 2f));
+        Block("LawnBack", hall, IdleLook.Ground, new Vector3(0f, -0.12f, Back + Lawn * 0.5f), new Vector3(HalfWidth * 2f, 0.2f, Lawn));
+        Block("LawnFront", hall, IdleLook.Ground, new Vector3(0f, -0.12f, Front - Lawn * 0.5f), new Vector3(HalfWidth * 2f, 0.2f, Lawn));
         Block("Floor", hall, IdleLook.Floor, new Vector3(0f, -0.05f, midZ), new Vector3(HalfWidth * 2f, 0.1f, depth));
 
         Wall(hall, "WallBack", new Vector3(0f, 0f, Back), HalfWidth * 2f + WallThickness, alongX: true);
