@@ -4,6 +4,7 @@ using Florpix.Desktop.Fonts;
 using Florpix.Desktop.Hosting;
 using Florpix.Desktop.Input;
 using Florpix.Desktop.Rendering;
+using Florpix.Desktop.Rendering.Stages;
 using Florpix.Device.Settings;
 using Florpix.Engine;
 using Florpix.Engine.App;
@@ -21,7 +22,7 @@ public static class DesktopApp
     private static void UseFontForLayout(World world, GlyphFont font)
     {
         world.UI.FontMetrics = new GlyphFontMetrics(font);
-        font.Rebuilt += () => world.UI.FontMetrics = new GlyphFontMetrics(font);
+        font.Grown += () => world.UI.FontMetrics = new GlyphFontMetrics(font);
     }
 
     public static int Run(DesktopOptions o)
@@ -30,6 +31,7 @@ public static class DesktopApp
         log.AddSink(new ConsoleLogSink());
         int seed = o.Seed ?? Random.Shared.Next();
         var world = new World(new WorldOptions { Seed = seed, Log = log });
+        var startup = new StartupTimings(log);
         GameWindow? window = null;
         GlyphFont? font = null;
         FrameRenderer? renderer = null;
@@ -43,9 +45,11 @@ public static class DesktopApp
 
             if (!o.Headless)
             {
+                // The glyph atlas is built on a worker while the window opens.
+                font = GlyphFont.Open(new FontLocator(), log, TextInventory.Gather([typeof(DesktopApp).Assembly, bootstrap.GetType().Assembly], world.Assets.ContentRoot));
                 window = GameWindow.Open(Title);
+                startup.WindowOpened();
                 window.SyncSize(world);
-                font = GlyphFont.Open(new FontLocator(), log);
                 UseFontForLayout(world, font);
                 renderer = new FrameRenderer(font);
                 audio = RaylibAudioBackend.TryOpen(log);
@@ -57,10 +61,12 @@ public static class DesktopApp
                 world.ScreenHeight = GameWindow.DefaultHeight;
             }
 
-            world.InputSource = o.Autoplay ? bootstrap.CreateAutoplay(world) : window is not null ? new RaylibInputSource() : null;
+            world.InputSource = o.Autoplay ? bootstrap.CreateAutoplay(world, o.AutoplaySkill ?? 1f) : window is not null ? new RaylibInputSource(log) : null;
             if (o.Headless || o.Autoplay) DeviceSetup.UseCommandLine(world, DeviceOptions.Unattended);
             var recorder = o.Bench is null ? null : new FrameRecorder(o.Frames ?? 3600);
-            var host = new DesktopHost(world, window, renderer is null ? null : () => renderer.Draw(world), o.FixedDeltaTime, recorder);
+            var stages = o.DrawStages && renderer is not null ? new DrawStageClock() : null;
+            if (renderer is not null) renderer.Stages = stages;
+            var host = new DesktopHost(world, window, renderer is null ? null : () => renderer.Draw(world), o.FixedDeltaTime, recorder, stages) { Startup = startup };
             world.App.QuitRequested += () => host.QuitRequested = true;
             bootstrap.Start(world);
             host.Run(o.Frames);
@@ -73,7 +79,7 @@ public static class DesktopApp
             }
             if (recorder is not null && o.Bench is not null)
             {
-                var report = recorder.Report(o.Headless ? "headless" : "window", world.ScreenWidth, world.ScreenHeight, o.FixedDeltaTime);
+                var report = recorder.Report(o.Headless ? "headless" : "window", world.ScreenWidth, world.ScreenHeight, o.FixedDeltaTime, window is null ? null : startup);
                 report.Write(o.Bench);
                 log.Info($"bench {Path.GetFullPath(o.Bench)}: p95 {report.FrameP95} ms over {report.Frames} frames");
             }

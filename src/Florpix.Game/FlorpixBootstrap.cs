@@ -13,13 +13,18 @@ public sealed class FlorpixBootstrap : IGameBootstrap
 
     public void Start(World world) => GameBootstrap.Start(world);
 
-    public IInputSource CreateAutoplay(World world) => new AutoplayBot(world,
-        // The consent dialog: tick the box, then agree.
-        new ButtonAgent("AgreeToggle", "Agree"),
-        // The runner's screens: start, no-thanks, retry, and the ads in front.
+    public IInputSource CreateAutoplay(World world, float skill) => new AutoplayBot(world,
+        // The consent dialog: tick the box, then agree (or refuse, when the host's user says so).
+        new ConsentAgent(),
+        // Above the game's screens: the real-name check and the no-network overlay.
+        new RealNameAgent(),
+        new ConnectivityAgent(),
+        // The skin shop, visited from the start screen now and then.
+        new UI.Concretes.Shop.ShopAgent(),
+        // The runner's screens: start, no-thanks, retry or skip, and the ads in front.
         new VT_UIPack.Scripts.Concretes.ScreenAgent(),
         // The idle factory: walk it, make, sell and buy, then leave through the done button.
         new Idle.Autoplay.FactoryAgent(),
-        // The runner: press start, then steer to the best platform.
-        new RunnerAgent());
+        // The runner: press start, then steer to the best platform, now and then misjudging a hop below full skill.
+        new RunnerAgent { Skill = skill });
 }

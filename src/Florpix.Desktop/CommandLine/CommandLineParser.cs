@@ -25,12 +25,14 @@ public static class CommandLineParser
           --seed N           seed of the game's random numbers (an integer)
           --screenshot FILE  write a PNG of the last frame (needs a window)
           --autoplay         a bot plays through the real input path
+          --autoplay-skill S how well the bot plays, 0 (loses levels) to 1 (its best, the default)
           --bench FILE       write frame-time figures as JSON
+          --draw-stages      with --bench: split the draw time by stage (waits for each stage to finish)
           --test-scene       show the engine's test scene instead of the game
           --help             show this text
         """;
 
-    private enum Kind { Flag, Text, Count, Integer, Seconds }
+    private enum Kind { Flag, Text, Count, Integer, Seconds, Fraction }
 
     private static readonly Dictionary<string, Kind> Known = new(StringComparer.Ordinal)
     {
@@ -41,7 +43,9 @@ public static class CommandLineParser
         ["--seed"] = Kind.Integer,
         ["--screenshot"] = Kind.Text,
         ["--autoplay"] = Kind.Flag,
+        ["--autoplay-skill"] = Kind.Fraction,
         ["--bench"] = Kind.Text,
+        ["--draw-stages"] = Kind.Flag,
         ["--test-scene"] = Kind.Flag,
         ["--help"] = Kind.Flag,
     };
@@ -86,14 +90,20 @@ public static class CommandLineParser
                 case "--seed": o = o with { Seed = Integer(name, value, ref error) }; break;
                 case "--screenshot": o = o with { Screenshot = Text(name, value, ref error) }; break;
                 case "--autoplay": o = o with { Autoplay = true }; break;
+                case "--autoplay-skill": o = o with { AutoplaySkill = Fraction(name, value, ref error) }; break;
                 case "--bench": o = o with { Bench = Text(name, value, ref error) }; break;
+                case "--draw-stages": o = o with { DrawStages = true }; break;
                 case "--test-scene": o = o with { TestScene = true }; break;
                 case "--help": o = o with { Help = true }; break;
             }
             if (error is not null) return Fail(error);
         }
+        if (o.AutoplaySkill is not null && !o.Autoplay) return Fail("--autoplay-skill sets the bot of --autoplay, which is not given");
+        if (o.AutoplaySkill is not null && o.TestScene) return Fail("--autoplay-skill is for the game's bot; the test scene's bot has no skill to set");
         if (o.Headless && o.Screenshot is not null)
             return Fail("--screenshot needs a window, which --headless turns off (on a machine without a display run under xvfb-run instead)");
+        if (o.DrawStages && (o.Headless || o.Bench is null))
+            return Fail("--draw-stages splits the draw time for --bench, so it needs --bench and a window (not --headless)");
         return new ParseResult(o, null);
     }
 
@@ -116,6 +126,13 @@ public static class CommandLineParser
     {
         if (int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n)) return n;
         error = $"{name} needs a whole number, not \"{value}\"";
+        return null;
+    }
+
+    private static float? Fraction(string name, string value, ref string? error)
+    {
+        if (float.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out float f) && f >= 0f && f <= 1f) return f;
+        error = $"{name} needs a number from 0 to 1, not \"{value}\"";
         return null;
     }
 

@@ -10,7 +10,12 @@ public sealed record DesktopOptions
     public int? Seed { get; init; }
     public string? Screenshot { get; init; }
     public bool Autoplay { get; init; }
+    /// <summary>How well the autoplay bot plays, 0 to 1; null: its best.</summary>
+    public float? AutoplaySkill { get; init; }
     public string? Bench { get; init; }
+
+    /// <summary>Splits the benched draw time by stage, finishing the drawing after each.</summary>
+    public bool DrawStages { get; init; }
 
     /// <summary>Shows the engine's own test scene even when the game provides a start-up.</summary>
     public bool TestScene { get; init; }

@@ -11,6 +11,23 @@ public static class KeyMap
     /// <summary>Engine keys (index) to raylib keys; <see cref="KeyboardKey.Null"/> for <see cref="Key.None"/>.</summary>
     public static readonly KeyboardKey[] ToRaylib = Build();
 
+    /// <summary>Raylib key codes (index) to engine keys; <see cref="Key.None"/> for keys the game does not read.</summary>
+    private static readonly Key[] FromRaylibCodes = Invert(ToRaylib);
+
+    /// <summary>The engine key a raylib key code stands for, if the game reads it.</summary>
+    public static bool TryFromRaylib(int code, out Key key)
+    {
+        key = (uint)code < (uint)FromRaylibCodes.Length ? FromRaylibCodes[code] : Key.None;
+        return key != Key.None;
+    }
+
+    private static Key[] Invert(KeyboardKey[] map)
+    {
+        var inverse = new Key[map.Max(k => (int)k) + 1];
+        for (int i = 1; i < map.Length; i++) inverse[(int)map[i]] = (Key)i;
+        return inverse;
+    }
+
     private static KeyboardKey[] Build()
     {
         var keys = Enum.GetValues<Key>();

@@ -22,7 +22,8 @@ public sealed class MeshPass : IDisposable
         public float Distance;
     }
 
-    private static readonly Comparer<TransparentPart> FarToNear = Comparer<TransparentPart>.Create(static (a, b) => b.Distance.CompareTo(a.Distance));
+    // A span sort with a cached comparison: sorting an array through a comparer wraps it in a new delegate each call.
+    private static readonly Comparison<TransparentPart> FarToNear = static (a, b) => b.Distance.CompareTo(a.Distance);
 
     private readonly LitShader _lit;
     private readonly MeshCache _meshes;
@@ -110,7 +111,7 @@ public sealed class MeshPass : IDisposable
     private void DrawTransparent()
     {
         if (_transparentCount == 0) return;
-        Array.Sort(_transparent, 0, _transparentCount, FarToNear);
+        _transparent.AsSpan(0, _transparentCount).Sort(FarToNear);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         for (int i = 0; i < _transparentCount; i++)
@@ -124,6 +125,9 @@ public sealed class MeshPass : IDisposable
         Rlgl.EnableDepthMask();
         _transparentCount = 0;
     }
+
+    /// <summary>One opaque part on its own, outside the camera pass (a model preview).</summary>
+    public void DrawPart(GpuMesh part, Engine.Rendering.Material material, in Matrix4x4 model) => DrawSingle(part, MaterialLook.Of(material), model);
 
     private void DrawSingle(GpuMesh part, MaterialLook look, in Matrix4x4 model)
     {

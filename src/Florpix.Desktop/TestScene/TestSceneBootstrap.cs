@@ -21,5 +21,6 @@ public sealed class TestSceneBootstrap : IGameBootstrap
         world.Scenes.LoadScene(SceneName);
     }
 
-    public IInputSource CreateAutoplay(World world) => new TestSceneBot(world);
+    /// <summary>The test scene's bot only shows the scene off; it has nothing to play well or badly (the command line refuses a skill for it).</summary>
+    public IInputSource CreateAutoplay(World world, float skill) => new TestSceneBot(world);
 }

@@ -1,3 +1,4 @@
+using Florpix.Device.Analytics;
 using Florpix.Device.Host;
 using Florpix.Device.Http;
 using Florpix.Engine;
@@ -8,7 +9,8 @@ namespace Florpix.Device.Ads;
 /// The host activity's ad methods, backed by the simulated network: loads advance with the game's
 /// frames; a show puts the ad in front of the game, which waits; the close comes back by message
 /// to the bridge's scene object ("OnInterstitialClose", "OnRewardVideoClose" with "1" or "0"),
-/// as the phone's ad SDK reports it.
+/// as the phone's ad SDK reports it. Every ad put on screen reports one impression with its
+/// revenue to the <see cref="ImpressionFeed"/>, as the ad mediation does.
 /// </summary>
 public sealed class AdNetworkHost
 {
@@ -23,6 +25,12 @@ public sealed class AdNetworkHost
 
     public const string InterstitialClosed = "OnInterstitialClose";
     public const string RewardVideoClosed = "OnRewardVideoClose";
+
+    /// <summary>The network named in impression reports.</summary>
+    public const string NetworkName = "florpix-simulated";
+
+    /// <summary>The placement named in impression reports: the game asks for ads without naming one.</summary>
+    public const string DefaultPlacement = "default";
 
     private readonly World _world;
     private readonly HostActivity _host;
@@ -95,7 +103,10 @@ public sealed class AdNetworkHost
         }
         Overlay = new AdOverlay(_world, show, Settings.AutoAnswer, _closed);
         Overlay.Open();
+        ImpressionFeed.For(_world).Report(new ImpressionRevenue(NetworkName, FormatName(kind), DefaultPlacement, Settings.RevenueOf(kind), Settings.Currency));
     }
+
+    private static string FormatName(AdKind kind) => kind == AdKind.Rewarded ? "rewarded" : "interstitial";
 
     private void Closed(AdShow show)
     {

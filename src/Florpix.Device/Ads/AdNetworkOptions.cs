@@ -8,6 +8,11 @@ public sealed record AdNetworkOptions
     public float? InterstitialSeconds { get; init; }
     public float? RewardedSeconds { get; init; }
     public float? CloseAfterSeconds { get; init; }
+    public float? RetrySeconds { get; init; }
+    public float? RetryMaxSeconds { get; init; }
+    public double? InterstitialEcpm { get; init; }
+    public double? RewardedEcpm { get; init; }
+    public string? Currency { get; init; }
     public AdAutoAnswer? AutoAnswer { get; init; }
     public int? Seed { get; init; }
 
@@ -19,6 +24,11 @@ public sealed record AdNetworkOptions
         InterstitialSeconds = InterstitialSeconds ?? settings.InterstitialSeconds,
         RewardedSeconds = RewardedSeconds ?? settings.RewardedSeconds,
         CloseAfterSeconds = CloseAfterSeconds ?? settings.CloseAfterSeconds,
+        RetrySeconds = RetrySeconds ?? settings.RetrySeconds,
+        RetryMaxSeconds = RetryMaxSeconds ?? settings.RetryMaxSeconds,
+        InterstitialEcpm = InterstitialEcpm ?? settings.InterstitialEcpm,
+        RewardedEcpm = RewardedEcpm ?? settings.RewardedEcpm,
+        Currency = Currency ?? settings.Currency,
         AutoAnswer = AutoAnswer ?? settings.AutoAnswer,
         Seed = Seed ?? settings.Seed,
     };

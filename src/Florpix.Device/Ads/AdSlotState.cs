@@ -9,6 +9,9 @@ public enum AdSlotState
     /// <summary>A load was asked for and has not come back yet.</summary>
     Loading,
 
+    /// <summary>A load came back without an ad; the network loads again once its back-off has passed.</summary>
+    Retrying,
+
     /// <summary>An ad is ready to show.</summary>
     Loaded,
 

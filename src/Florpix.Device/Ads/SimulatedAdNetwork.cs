@@ -6,8 +6,11 @@ namespace Florpix.Device.Ads;
 /// <summary>
 /// The ad network behind the host activity's ad methods: one slot per format; a load comes back
 /// after <see cref="AdNetworkSettings.LoadSeconds"/> with an ad or without one (a seeded draw
-/// against the fill rate); a loaded ad can be shown once, and the slot is empty again when it
-/// closes. Pure state, advanced by the host with the game's frame time.
+/// against the fill rate); a load without an ad is tried again by the network itself after a
+/// back-off that doubles with each empty load (<see cref="AdNetworkSettings.RetrySeconds"/> up to
+/// <see cref="AdNetworkSettings.RetryMaxSeconds"/>), as a phone's ad SDK does; a loaded ad can be
+/// shown once, and the slot is empty again when it closes. Pure state, advanced by the host with
+/// the game's frame time.
 /// </summary>
 public sealed class SimulatedAdNetwork
 {
@@ -17,8 +20,8 @@ public sealed class SimulatedAdNetwork
     private sealed class Slot
     {
         public AdSlotState State;
-        public float LoadLeft;
-        public int Loads, Fills;
+        public float LoadLeft, RetryLeft;
+        public int Loads, Fills, EmptyInARow;
     }
 
     private readonly Slot[] _slots = [new(), new()];
@@ -52,7 +55,7 @@ public sealed class SimulatedAdNetwork
     /// <summary>Loads that came back with an ad.</summary>
     public int Fills(AdKind kind) => SlotOf(kind).Fills;
 
-    /// <summary>Starts a load. False when the slot is already loading, loaded or showing: the request joins that one.</summary>
+    /// <summary>Starts a load. False when the slot is already loading, waiting to retry, loaded or showing: the request joins that one.</summary>
     public bool Load(AdKind kind)
     {
         var slot = SlotOf(kind);
@@ -68,17 +71,40 @@ public sealed class SimulatedAdNetwork
         for (int i = 0; i < _slots.Length; i++)
         {
             var slot = _slots[i];
-            if (slot.State != AdSlotState.Loading) continue;
-            slot.LoadLeft -= seconds;
+            if (slot.State == AdSlotState.Retrying)
+            {
+                slot.RetryLeft -= seconds;
+                if (slot.RetryLeft > 0f) continue;
+                // The time past the back-off already counts towards the new load.
+                slot.State = AdSlotState.Loading;
+                slot.LoadLeft = Settings.LoadSeconds + slot.RetryLeft;
+            }
+            else if (slot.State == AdSlotState.Loading) slot.LoadLeft -= seconds;
+            else continue;
             if (slot.LoadLeft > 0f) continue;
-            bool filled = _random.Chance(Settings.FillRate);
-            slot.State = filled ? AdSlotState.Loaded : AdSlotState.Empty;
-            slot.Loads++;
-            if (filled) slot.Fills++;
-            var kind = (AdKind)i;
-            _log.Info(filled ? $"ads: {Name(kind)} loaded" : $"ads: {Name(kind)} load came back without an ad");
-            LoadFinished?.Invoke(kind, filled);
+            Finish(slot, (AdKind)i);
         }
+    }
+
+    private void Finish(Slot slot, AdKind kind)
+    {
+        bool filled = _random.Chance(Settings.FillRate);
+        slot.Loads++;
+        if (filled)
+        {
+            slot.State = AdSlotState.Loaded;
+            slot.Fills++;
+            slot.EmptyInARow = 0;
+            _log.Info($"ads: {Name(kind)} loaded");
+        }
+        else
+        {
+            slot.State = AdSlotState.Retrying;
+            slot.RetryLeft = Settings.BackOffAfter(++slot.EmptyInARow);
+            // Said once per run of empty loads: the retries themselves stay quiet until an ad comes.
+            if (slot.EmptyInARow == 1) _log.Info($"ads: {Name(kind)} load came back without an ad; trying again, waiting longer each time");
+        }
+        LoadFinished?.Invoke(kind, filled);
     }
 
     /// <summary>Puts the loaded ad of <paramref name="kind"/> on screen; null when none is loaded or another ad is showing.</summary>

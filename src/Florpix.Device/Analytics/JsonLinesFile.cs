@@ -6,11 +6,13 @@ namespace Florpix.Device.Analytics;
 
 /// <summary>
 /// An append-only file of JSON objects, one a line. Each line is written and flushed on its own,
-/// so a crash loses at most the line being written; a failing disk is logged, never thrown.
+/// so a crash loses at most the line being written; a failing disk is logged once per run of
+/// failures (the lines it refused are lost, never half-written), never thrown.
 /// </summary>
 public sealed class JsonLinesFile(string path, Logger log, TimeProvider clock)
 {
     private readonly ArrayBufferWriter<byte> _buffer = new(256);
+    private int _refused;
 
     public string Path { get; } = path;
 
@@ -30,12 +32,30 @@ public sealed class JsonLinesFile(string path, Logger log, TimeProvider clock)
         {
             string? folder = System.IO.Path.GetDirectoryName(Path);
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            using var stream = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.Read);
-            stream.Write(_buffer.WrittenSpan);
+            using (var stream = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.Read, bufferSize: 0))
+                WriteWholeLine(stream, _buffer.WrittenSpan);
+            if (_refused > 0) log.Info($"{System.IO.Path.GetFileName(Path)}: events are written again; {_refused} were lost");
+            _refused = 0;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Error($"{System.IO.Path.GetFileName(Path)}: could not append an event: {e.Message}");
+            if (_refused++ == 0) log.Error($"{System.IO.Path.GetFileName(Path)}: could not append an event: {e.Message}; events are lost until the file takes them again");
+        }
+    }
+
+    /// <summary>A nearly full disk may take part of a write: cut that part off again, so the file keeps whole lines.</summary>
+    private static void WriteWholeLine(FileStream stream, ReadOnlySpan<byte> line)
+    {
+        long before = stream.CanSeek ? stream.Length : -1;
+        try
+        {
+            stream.Write(line);
+        }
+        catch (IOException) when (before >= 0)
+        {
+            try { stream.SetLength(before); }
+            catch (IOException) { }
+            throw;
         }
     }
 

@@ -19,7 +19,7 @@ public sealed class AppServices
         UrlLauncher = urlLauncher ?? SystemUrlLauncher.Instance;
     }
 
-    /// <summary>The folder for the store, logs and the game's own files; created when set.</summary>
+    /// <summary>The folder for the store, logs and the game's own files; created and checked when set.</summary>
     public string DataFolder => _dataFolder
         ?? throw new InvalidOperationException("no data folder has been set; call World.UseDataFolder first");
 
@@ -47,7 +47,7 @@ public sealed class AppServices
     {
         if (_dataFolder is not null) throw new InvalidOperationException("the data folder is already set");
         string full = Path.GetFullPath(folder);
-        Directory.CreateDirectory(full);
+        App.DataFolder.EnsureUsable(full);
         _dataFolder = full;
     }
 

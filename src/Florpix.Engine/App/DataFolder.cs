@@ -49,11 +49,37 @@ public static class DataFolder
         return Path.Combine(home, ".local", "share", FolderName);
     }
 
-    /// <summary>Resolves the folder for these command-line arguments and creates it if missing.</summary>
+    /// <summary>Resolves the folder for these command-line arguments and makes sure it can be used (<see cref="EnsureUsable"/>).</summary>
     public static string Prepare(IReadOnlyList<string> args, Func<string, string?>? environment = null)
     {
         string folder = Resolve(FindArgument(args), environment);
-        Directory.CreateDirectory(folder);
+        EnsureUsable(folder);
         return folder;
     }
+
+    /// <summary>
+    /// Creates <paramref name="folder"/> if missing and checks that this user can make files in it,
+    /// so the game refuses a read-only folder at start instead of failing somewhere later. Throws
+    /// <see cref="UnusableDataFolderException"/> with the reason. A full disk is no reason: the game
+    /// runs on, and each of its writers says what it could not keep.
+    /// </summary>
+    public static void EnsureUsable(string folder)
+    {
+        string probe = Path.Combine(folder, ".florpix-probe-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            if (File.Exists(folder)) throw new UnusableDataFolderException(folder, "it is a file, not a folder");
+            Directory.CreateDirectory(folder);
+            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
+        }
+        catch (IOException e) when (IsDiskFull(e)) { }
+        catch (Exception e) when ((e is IOException or UnauthorizedAccessException) && e is not UnusableDataFolderException)
+        {
+            throw new UnusableDataFolderException(folder, e.Message, e);
+        }
+    }
+
+    /// <summary>No space or quota left (Linux errno, then the Windows codes).</summary>
+    private static bool IsDiskFull(IOException e) =>
+        e.HResult is 28 or 122 or unchecked((int)0x80070070) or unchecked((int)0x80070027);
 }

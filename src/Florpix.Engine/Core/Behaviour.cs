@@ -14,6 +14,8 @@ public abstract class Behaviour : Component
 {
     private bool _enabled = true;
     internal bool Awoken;
+    /// <summary>Inside its own Awake.</summary>
+    internal bool Waking;
     internal bool Started;
     internal bool Registered;
     internal int UpdateSlot = -1, LateSlot = -1, FixedSlot = -1;

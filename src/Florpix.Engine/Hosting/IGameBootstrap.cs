@@ -15,5 +15,6 @@ public interface IGameBootstrap
     void Start(World world);
 
     /// <summary>A bot that plays through the same input path as a person: the host makes it the world's input source.</summary>
-    IInputSource CreateAutoplay(World world);
+    /// <param name="skill">How well it plays, from 0 (badly: it loses levels) to 1 (its best).</param>
+    IInputSource CreateAutoplay(World world, float skill);
 }

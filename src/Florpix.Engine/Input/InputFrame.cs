@@ -2,18 +2,31 @@ using System.Numerics;
 
 namespace Florpix.Engine.Input;
 
-/// <summary>What a device reports for one frame: the pointer (touch 0), extra touches and held keys.</summary>
+/// <summary>
+/// What a device reports for one frame: the pointer (touch 0), extra touches and held keys as they
+/// are when the frame is sampled, plus the presses that happened since the last sample, so a tap or
+/// a key stroke shorter than a frame is not lost between two samples.
+/// </summary>
 public struct InputFrame
 {
     /// <summary>Pointer in screen pixels, origin bottom-left.</summary>
     public Vector2 PointerPosition;
     public bool PointerHeld;
 
+    /// <summary>
+    /// The pointer went down since the last sample, whether or not it is still held: with
+    /// <see cref="PointerHeld"/> false this is a tap that began and ended inside one frame.
+    /// </summary>
+    public bool PointerPressed;
+
     /// <summary>Extra fingers beyond touch 0 (a held key stands for them on the desktop).</summary>
     public int ExtraTouches;
 
     /// <summary>Keys held this frame; the state derives pressed and released from the previous frame.</summary>
     public KeySet Keys;
+
+    /// <summary>Keys that went down since the last sample, held at its end or already let go.</summary>
+    public KeySet KeysPressed;
 
     /// <summary>Typed characters this frame (for input fields), as a short string or null.</summary>
     public string? Text;

@@ -5,7 +5,8 @@ namespace Florpix.Engine.Input;
 /// <summary>
 /// Input from a script: tests and bots queue frames; the last state holds when the queue is empty.
 /// Each helper queues frames that start from the last queued state, so a held key or extra finger
-/// stays held across presses and moves; typed text and wheel movement last one frame.
+/// stays held across presses and moves; typed text, wheel movement and the presses a frame reports
+/// last one frame.
 /// </summary>
 public sealed class ScriptedInput : IInputSource
 {
@@ -16,8 +17,7 @@ public sealed class ScriptedInput : IInputSource
     {
         if (_frames.Count > 0) _hold = _frames.Dequeue();
         var f = _hold;
-        _hold.Text = null;
-        _hold.Scroll = 0;
+        ClearOneFrameFields(ref _hold);
         return f;
     }
 
@@ -57,6 +57,19 @@ public sealed class ScriptedInput : IInputSource
         Enqueue(f);
     }
 
+    /// <summary>A press and release that both fall inside one frame (a quick tap on a touchpad).</summary>
+    public void QuickTap(Vector2 position) =>
+        Enqueue(Next() with { PointerHeld = false, PointerPressed = true, PointerPosition = position });
+
+    /// <summary>A key stroke that begins and ends inside one frame.</summary>
+    public void QuickPressKey(Key key)
+    {
+        var f = Next();
+        f.Keys.Set(key, false);
+        f.KeysPressed.Set(key, true);
+        Enqueue(f);
+    }
+
     /// <summary>A key down for one frame and up the next.</summary>
     public void PressKey(Key key)
     {
@@ -80,8 +93,15 @@ public sealed class ScriptedInput : IInputSource
     private InputFrame Next()
     {
         var f = _frames.Count > 0 ? _tail : _hold;
+        ClearOneFrameFields(ref f);
+        return f;
+    }
+
+    private static void ClearOneFrameFields(ref InputFrame f)
+    {
         f.Text = null;
         f.Scroll = 0;
-        return f;
+        f.PointerPressed = false;
+        f.KeysPressed = default;
     }
 }

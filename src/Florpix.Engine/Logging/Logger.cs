@@ -2,12 +2,14 @@ namespace Florpix.Engine.Logging;
 
 /// <summary>
 /// The engine log: info, warning and error lines fanned out to sinks. Thread-safe, because
-/// loads and HTTP answers may log from worker threads.
+/// loads and HTTP answers may log from worker threads. Logging never takes the game down: a sink
+/// that throws loses that line, and the first such fault is said once on standard error.
 /// </summary>
 public sealed class Logger
 {
     private readonly object _gate = new();
     private ILogSink[] _sinks = [];
+    private int _sinkFaultSaid;
 
     public void AddSink(ILogSink sink)
     {
@@ -27,6 +29,26 @@ public sealed class Logger
     {
         var entry = new LogEntry(DateTime.UtcNow, level, text);
         var sinks = Volatile.Read(ref _sinks);
-        foreach (var s in sinks) s.Write(entry);
+        foreach (var s in sinks)
+        {
+            try
+            {
+                s.Write(entry);
+            }
+            catch (Exception e)
+            {
+                SinkFailed(s, e);
+            }
+        }
+    }
+
+    private void SinkFailed(ILogSink sink, Exception e)
+    {
+        if (Interlocked.Exchange(ref _sinkFaultSaid, 1) != 0) return;
+        try
+        {
+            Console.Error.WriteLine($"[error] log: {sink.GetType().Name} failed ({e.GetType().Name}: {e.Message}); its lines are lost while it fails");
+        }
+        catch (IOException) { }
     }
 }

@@ -1,37 +1,55 @@
-using System.Globalization;
-using System.Text;
-
 namespace Florpix.Engine.Logging;
 
 /// <summary>
 /// Appends log lines to a file and rotates it when it passes a size limit: "florpix.log" becomes
 /// "florpix.log.1", the older ones shift up, and the oldest beyond <see cref="KeepFiles"/> is
-/// deleted. Each line is handed to the operating system at once, so a crash loses nothing logged
-/// before it. A disk that refuses a write never breaks the game: the line is dropped and the sink
-/// says so once on standard error.
+/// deleted. <see cref="Write"/> only queues the line; a background writer puts it in the file a
+/// moment later, so a slow or stuck disk never holds up a frame. A file that cannot be written
+/// (a full disk, a folder gone or read-only) never breaks the game: up to <see cref="BacklogLines"/>
+/// lines wait in memory and go to the file once it takes writes again, later lines are dropped and
+/// counted (the file gets a line saying how many), and the sink says so once on standard error.
 /// </summary>
 public sealed class RotatingFileLogSink : ILogSink, IDisposable
 {
-    private static readonly Encoding Utf8 = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false);
+    /// <summary>Most lines the writer takes from the queue at a time.</summary>
+    private const int BatchLines = 256;
+
+    private static readonly TimeSpan StopWait = TimeSpan.FromSeconds(2);
 
     private readonly object _gate = new();
     private readonly LogLevel _minimum;
-    private FileStream? _stream;
-    private byte[] _bytes = new byte[1024];
-    private long _size;
-    private bool _failing, _disposed;
+    private readonly TextWriter _notices;
+    private readonly LogEntry[] _queue;
+    private readonly LogFile _file;
+    private readonly Thread _writer;
+    private int _head, _count, _dropped, _droppedTotal;
+    private long _flushRequests, _flushesDone;
+    private bool _stopping, _failing;
 
-    public RotatingFileLogSink(string path, long maxBytes = 1024 * 1024, int keepFiles = 3, LogLevel minimum = LogLevel.Info)
+    // The writer thread's own.
+    private readonly LogEntry[] _batch = new LogEntry[BatchLines];
+    private bool _told;
+
+    /// <param name="notices">Where the sink says, once, that its file cannot be written; standard error when null.</param>
+    /// <param name="retryDelay">How long a refusing file rests before the next attempt; one second when null.</param>
+    public RotatingFileLogSink(string path, long maxBytes = 1024 * 1024, int keepFiles = 3, LogLevel minimum = LogLevel.Info,
+        int backlogLines = 10_000, TextWriter? notices = null, TimeSpan? retryDelay = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         ArgumentOutOfRangeException.ThrowIfLessThan(maxBytes, 1024);
         ArgumentOutOfRangeException.ThrowIfNegative(keepFiles);
+        ArgumentOutOfRangeException.ThrowIfLessThan(backlogLines, 1);
         FilePath = Path.GetFullPath(path);
         MaxBytes = maxBytes;
         KeepFiles = keepFiles;
+        BacklogLines = backlogLines;
+        RetryDelay = retryDelay ?? TimeSpan.FromSeconds(1);
         _minimum = minimum;
-        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-        Open();
+        _notices = notices ?? Console.Error;
+        _queue = new LogEntry[backlogLines];
+        _file = new LogFile(FilePath, maxBytes, keepFiles);
+        _writer = new Thread(WriterLoop) { IsBackground = true, Name = "log writer" };
+        _writer.Start();
     }
 
     public string FilePath { get; }
@@ -40,74 +58,128 @@ public sealed class RotatingFileLogSink : ILogSink, IDisposable
     /// <summary>Rotated files kept besides the current one.</summary>
     public int KeepFiles { get; }
 
+    /// <summary>Lines kept in memory while the file cannot be written.</summary>
+    public int BacklogLines { get; }
+
+    /// <summary>How long a refusing file rests before the writer tries again.</summary>
+    public TimeSpan RetryDelay { get; }
+
+    /// <summary>Lines that found the backlog full and were dropped, over the sink's life.</summary>
+    public int DroppedLines
+    {
+        get { lock (_gate) return _droppedTotal; }
+    }
+
+    /// <summary>True while the file refuses writes and lines wait in memory.</summary>
+    public bool IsFailing
+    {
+        get { lock (_gate) return _failing; }
+    }
+
+    /// <summary>Queues the line for the writer: no disk access, nothing thrown, nothing allocated.</summary>
     public void Write(in LogEntry entry)
     {
         if (entry.Level < _minimum) return;
         lock (_gate)
         {
-            if (_disposed) return;
-            int count = Format(entry);
-            try
+            if (_stopping) return;
+            if (_count == _queue.Length)
             {
-                if (_stream is null) Open();
-                if (_size > 0 && _size + count > MaxBytes) Rotate();
-                _stream!.Write(_bytes, 0, count);
-                _stream.Flush();
-                _size += count;
-                _failing = false;
+                _dropped++;
+                _droppedTotal++;
+                return;
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                _stream?.Dispose();
-                _stream = null;
-                if (!_failing) Console.Error.WriteLine($"[error] log file {FilePath} unavailable, dropping lines: {e.Message}");
-                _failing = true;
-            }
+            _queue[(_head + _count) % _queue.Length] = entry;
+            if (++_count == 1) Monitor.PulseAll(_gate);
         }
     }
 
+    /// <summary>
+    /// Has the writer try to put every queued line in the file now and waits for it. False when
+    /// <paramref name="timeout"/> passed first or the file refused (the lines stay queued).
+    /// </summary>
+    public bool Flush(TimeSpan timeout)
+    {
+        long deadline = Environment.TickCount64 + (long)timeout.TotalMilliseconds;
+        lock (_gate)
+        {
+            long ticket = ++_flushRequests;
+            Monitor.PulseAll(_gate);
+            while (_flushesDone < ticket)
+            {
+                long left = deadline - Environment.TickCount64;
+                if (left <= 0 || !_writer.IsAlive) return false;
+                Monitor.Wait(_gate, TimeSpan.FromMilliseconds(left));
+            }
+            return _count == 0 && !_failing;
+        }
+    }
+
+    /// <summary>Writes what is queued, waiting at most two seconds for the disk, and stops the writer.</summary>
     public void Dispose()
     {
         lock (_gate)
         {
-            _disposed = true;
-            _stream?.Dispose();
-            _stream = null;
+            if (_stopping) return;
+            _stopping = true;
+            Monitor.PulseAll(_gate);
         }
+        // A hung disk must not hold up the game's exit; the writer is a background thread.
+        _writer.Join(StopWait);
     }
 
-    private int Format(in LogEntry entry)
+    private void WriterLoop()
     {
-        Span<char> stamp = stackalloc char[32];
-        entry.Utc.TryFormat(stamp, out int stampLength, "yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
-        string level = entry.Level switch { LogLevel.Warning => " [warning] ", LogLevel.Error => " [error] ", _ => " [info] " };
-        int needed = Utf8.GetMaxByteCount(stampLength + level.Length + entry.Text.Length + 1);
-        if (_bytes.Length < needed) _bytes = new byte[Math.Max(needed, _bytes.Length * 2)];
-        int count = Utf8.GetBytes(stamp[..stampLength], _bytes);
-        count += Utf8.GetBytes(level, _bytes.AsSpan(count));
-        count += Utf8.GetBytes(entry.Text, _bytes.AsSpan(count));
-        _bytes[count++] = (byte)'\n';
-        return count;
-    }
-
-    private void Open()
-    {
-        _stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read);
-        _size = _stream.Length;
-    }
-
-    private void Rotate()
-    {
-        _stream!.Dispose();
-        _stream = null;
-        if (KeepFiles == 0) File.Delete(FilePath);
-        else
+        while (true)
         {
-            File.Delete($"{FilePath}.{KeepFiles}");
-            for (int i = KeepFiles - 1; i >= 1; i--)
-                if (File.Exists($"{FilePath}.{i}")) File.Move($"{FilePath}.{i}", $"{FilePath}.{i + 1}");
-            File.Move(FilePath, $"{FilePath}.1");
+            int taken, dropped;
+            long ticket;
+            bool stopping;
+            lock (_gate)
+            {
+                while (_count == 0 && !_stopping && _flushesDone == _flushRequests) Monitor.Wait(_gate);
+                stopping = _stopping;
+                ticket = _flushRequests;
+                taken = Math.Min(_count, BatchLines);
+                for (int i = 0; i < taken; i++) _batch[i] = _queue[(_head + i) % _queue.Length];
+                // The count of dropped lines goes in once the lines queued before the gap are written.
+                dropped = taken == _count ? _dropped : 0;
+            }
+
+            int written = _file.Append(_batch.AsSpan(0, taken), out string? problem);
+            bool refused = problem is not null;
+            if (!refused && dropped > 0)
+            {
+                var note = new LogEntry(DateTime.UtcNow, LogLevel.Warning, $"log: {dropped} lines were dropped while the log file could not be written");
+                refused = _file.Append(new ReadOnlySpan<LogEntry>(in note), out problem) == 0;
+            }
+            if (refused) TellOnce(problem!);
+            Array.Clear(_batch, 0, taken);
+
+            lock (_gate)
+            {
+                _head = (_head + written) % _queue.Length;
+                _count -= written;
+                if (!refused) _dropped -= dropped;
+                _failing = refused;
+                if (refused || _count == 0) _flushesDone = Math.Max(_flushesDone, ticket);
+                Monitor.PulseAll(_gate);
+                if (stopping && (refused || _count == 0)) break;
+                // A refusing disk rests before the next attempt; new lines queue meanwhile.
+                if (refused && !_stopping) Monitor.Wait(_gate, RetryDelay);
+            }
         }
-        Open();
+        _file.Close();
+    }
+
+    private void TellOnce(string problem)
+    {
+        if (_told) return;
+        _told = true;
+        try
+        {
+            _notices.WriteLine($"[error] log file {FilePath} cannot be written ({problem}); up to {BacklogLines} lines wait in memory for it and later ones are dropped");
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException) { }
     }
 }

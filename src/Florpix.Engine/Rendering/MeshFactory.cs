@@ -152,7 +152,7 @@ public static class MeshFactory
                     Vector3 v = face + right * us[i] + up * vs[j];
                     Vector3 core = Vector3.Clamp(v, -inner, inner);
                     Vector3 normal = Vector3.Normalize(v - core);
-                    b.Vertex(core + normal * radius, normal, new Vector2((float)i / (us.Length - 1), (float)(vs.Length - 1 - j) / (vs.Length - 1)));
+                    b.Vertex(core + normal * radius, normal, new Vector2(Across(us, i), 1f - Across(vs, j)));
                 }
             b.Grid(first, vs.Length, us.Length);
         }
@@ -298,6 +298,9 @@ public static class MeshFactory
     }
 
     /// <summary>Coordinates across one face of a rounded box: tight steps over the rounded edges, one span between.</summary>
+    /// <summary>How far step <paramref name="i"/> lies across the face, 0 to 1: a texture spreads evenly over the flat part and its rims.</summary>
+    private static float Across(float[] steps, int i) => (steps[i] - steps[0]) / (steps[^1] - steps[0]);
+
     private static float[] Steps(float inner, float radius, int segments)
     {
         var list = new List<float>(segments * 2 + 2);

@@ -22,14 +22,25 @@ public sealed partial class World
     private void EndConstruction()
     {
         if (--_constructDepth > 0) return;
-        // Components added by these wake-ups land in the list too and are handled in the same pass.
-        for (int i = 0; i < _constructed.Count; i++)
+        // The batch is taken out of the list before anything wakes: a build started by one of these
+        // hooks (a template instantiated in an Awake) collects and wakes only its own components, inside
+        // that call, and never reaches into the rest of this batch.
+        var batch = _constructed;
+        _constructed = _spareBatches.Count > 0 ? _spareBatches.Pop() : new List<Component>();
+        try
         {
-            var c = _constructed[i];
-            if (c.IsDestroyed || !c.GameObject.ActiveInHierarchy) continue;
-            WakeComponent(c);
+            for (int i = 0; i < batch.Count; i++)
+            {
+                var c = batch[i];
+                if (c.IsDestroyed || !c.GameObject.ActiveInHierarchy) continue;
+                WakeComponent(c);
+            }
         }
-        _constructed.Clear();
+        finally
+        {
+            batch.Clear();
+            _spareBatches.Push(batch);
+        }
     }
 
     internal void Register(GameObject go) => _objects.Add(go);
@@ -50,8 +61,10 @@ public sealed partial class World
             if (!b.Awoken)
             {
                 b.Awoken = true;
+                b.Waking = true;
                 try { b.Awake(); }
                 catch (Exception e) { ReportException(e, b, "Awake"); }
+                finally { b.Waking = false; }
             }
             if (!b.IsDestroyed && b.GameObject.ActiveInHierarchy) RefreshRegistration(b);
         }
@@ -61,7 +74,8 @@ public sealed partial class World
     /// <summary>Brings a behaviour's frame registration in line with its enabled and active state.</summary>
     internal void RefreshRegistration(Behaviour b)
     {
-        bool should = b.Enabled && !b.IsDestroyed && b.Awoken && b.GameObject.ActiveInHierarchy;
+        // Not while its own Awake runs: OnEnable may rely on anything that Awake sets.
+        bool should = b.Enabled && !b.IsDestroyed && b.Awoken && !b.Waking && b.GameObject.ActiveInHierarchy;
         if (should == b.Registered) return;
         if (should)
         {
@@ -224,11 +238,19 @@ public sealed partial class World
         _objects.RemoveAll(static o => o.IsDestroyed);
     }
 
+    /// <summary>
+    /// How many objects the whole-world lookups (find by type, name or tag) have looked at so far.
+    /// Each lookup costs as much as the world is large, so tests and probes use this to keep them
+    /// out of anything done per object or per frame.
+    /// </summary>
+    public long ObjectsSearched { get; private set; }
+
     /// <summary>The first component of type T on an object in the loaded scenes (active objects unless asked).</summary>
     public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
     {
         for (int i = 0; i < _objects.Count; i++)
         {
+            ObjectsSearched++;
             var go = _objects[i];
             if (go.IsDestroyed || (!includeInactive && !go.ActiveInHierarchy)) continue;
             var c = go.GetComponent<T>();
@@ -240,6 +262,7 @@ public sealed partial class World
     public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
+        ObjectsSearched += _objects.Count;
         for (int i = 0; i < _objects.Count; i++)
         {
             var go = _objects[i];
@@ -252,20 +275,27 @@ public sealed partial class World
     internal GameObject? FindByName(string name)
     {
         foreach (var go in _objects)
+        {
+            ObjectsSearched++;
             if (!go.IsDestroyed && go.Name == name && go.ActiveInHierarchy) return go;
+        }
         return null;
     }
 
     internal GameObject? FindByTag(string tag)
     {
         foreach (var go in _objects)
+        {
+            ObjectsSearched++;
             if (!go.IsDestroyed && go.Tag == tag && go.ActiveInHierarchy) return go;
+        }
         return null;
     }
 
     internal List<GameObject> FindAllByTag(string tag)
     {
         var list = new List<GameObject>();
+        ObjectsSearched += _objects.Count;
         foreach (var go in _objects)
             if (!go.IsDestroyed && go.Tag == tag && go.ActiveInHierarchy) list.Add(go);
         return list;

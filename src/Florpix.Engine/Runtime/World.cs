@@ -23,7 +23,8 @@ public sealed partial class World : IDisposable
     private readonly List<Behaviour> _pendingStarts = new();
     private readonly List<EngineObject> _destroyQueue = new();
     private readonly List<(EngineObject Target, double At)> _timedDestroys = new();
-    private readonly List<Component> _constructed = new();
+    private List<Component> _constructed = new();
+    private readonly Stack<List<Component>> _spareBatches = new();
     private readonly ConcurrentQueue<Action> _mainThread = new();
     private int _constructDepth;
     private double _fixedAccumulator;
@@ -90,8 +91,8 @@ public sealed partial class World : IDisposable
 
     /// <summary>
     /// One frame, in this order: input poll, time advance, main-thread posts, fixed steps (FixedUpdate,
-    /// physics, triggers), pending Starts, Update, routines, named delayed calls, tweens, animators,
-    /// LateUpdate, render, end-of-frame routines, deferred destroys and scene loads.
+    /// physics, triggers), pending Starts, Update, routines, named delayed calls, navigation, tweens,
+    /// animators, LateUpdate, render, end-of-frame routines, deferred destroys and scene loads.
     /// </summary>
     public void Step(float realDeltaSeconds)
     {
@@ -118,6 +119,7 @@ public sealed partial class World : IDisposable
         RunPhase(_update, 0);
         Routines.ResumeWaiting();
         Invokes.Run();
+        UpdateNavigation();
         Tweens.Update();
         UpdateAnimators();
         RunPhase(_late, 1);

@@ -66,6 +66,8 @@ internal sealed class StoreFormat
 
     private static string Decode(ReadOnlySpan<byte> json, Dictionary<string, int> ints, Dictionary<string, string> strings)
     {
+        // Editors on some systems start a UTF-8 file with a byte-order mark; it is not part of the JSON.
+        if (json.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) json = json[3..];
         if (json.IsEmpty) return "the file is empty";
         var reader = new Utf8JsonReader(json, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Disallow });
         if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject) return "the top level is not an object";

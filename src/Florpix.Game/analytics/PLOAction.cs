@@ -128,13 +128,14 @@ public sealed class PLOAction : Behaviour
     {
         if (mLocalData is not null) return;
         string text = World.Store.GetString(PersistentKeys.LocalActionSaveData);
-        Log("local record: " + text);
+        // The record holds the player's play and ad history: the log names the key, never the values.
+        Log($"local record \"{PersistentKeys.LocalActionSaveData}\" read ({text.Length} characters)");
         if (PLOActionRecord.TryParse(text, out var record, out string error))
         {
             mLocalData = record;
             return;
         }
-        World.Log.Error("PLOAction: the stored record is unreadable and is replaced by a new one: " + text);
+        World.Log.Error($"PLOAction: the stored record \"{PersistentKeys.LocalActionSaveData}\" is unreadable and is replaced by a new one");
         World.Log.Error("PLOAction: " + error);
         mLocalData = record;
     }

@@ -42,7 +42,8 @@ public sealed class PLOActionRecord
         try { node = JsonNode.Parse(text); }
         catch (JsonException e)
         {
-            error = e.Message;
+            // The reader's own message quotes the text it choked on; say only where.
+            error = $"the record is not valid JSON (line {e.LineNumber + 1}, byte {e.BytePositionInLine})";
             return false;
         }
         if (node is not JsonObject data)

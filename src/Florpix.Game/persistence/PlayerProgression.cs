@@ -20,7 +20,19 @@ public sealed class PlayerProgression : Singleton<PlayerProgression>
         _instance = this;
     }
 
-    public static int GetLevelID() => Store.GetInt(LevelID, 0);
+    /// <summary>The highest level index the game keeps: the level number shown (index + 1) still fits in an int.</summary>
+    public const int MaxLevelID = int.MaxValue - 1;
+
+    /// <summary>The stored level index; one no game can have written (below 0, above <see cref="MaxLevelID"/>) is repaired in the store.</summary>
+    public static int GetLevelID()
+    {
+        int stored = Store.GetInt(LevelID, 0);
+        if (stored is >= 0 and <= MaxLevelID) return stored;
+        int repaired = stored < 0 ? 0 : MaxLevelID;
+        World.Current.Log.Warning($"progression: the stored level index {stored} is impossible; it is repaired to {repaired}");
+        Store.SetInt(LevelID, repaired);
+        return repaired;
+    }
 
     /// <summary>Writes the game manager's current level index.</summary>
     public static void SetLevelID()

@@ -17,4 +17,17 @@ public class KeyMapTests
         Assert.Equal(KeyboardKey.F4, KeyMap.ToRaylib[(int)Key.F4]);
         Assert.Equal(KeyboardKey.Escape, KeyMap.ToRaylib[(int)Key.Escape]);
     }
+
+    [Fact]
+    public void EveryRaylibKeyTheGameReadsMapsBackAndOthersMapToNothing()
+    {
+        foreach (var key in Enum.GetValues<Key>().Where(k => k != Key.None))
+        {
+            Assert.True(KeyMap.TryFromRaylib((int)KeyMap.ToRaylib[(int)key], out var back));
+            Assert.Equal(key, back);
+        }
+        Assert.False(KeyMap.TryFromRaylib((int)KeyboardKey.LeftShift, out _));
+        Assert.False(KeyMap.TryFromRaylib(-1, out _));
+        Assert.False(KeyMap.TryFromRaylib(100_000, out _));
+    }
 }

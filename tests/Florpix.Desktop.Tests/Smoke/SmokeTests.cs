@@ -49,6 +49,24 @@ public sealed class SmokeTests : IDisposable
         Assert.True(run.StdOut.Contains("[info] fonts: ", StringComparison.Ordinal) ? fontWarnings == 0 : fontWarnings == 1, run.StdOut + run.StdErr);
     }
 
+    [NeedsDisplayFact]
+    public void AWindowedRunIsPacedFromItsFirstFrameAndFirstShowsTheSplash()
+    {
+        string bench = Path.Combine(_dir, "bench.json");
+        var run = DesktopProcess.Run(true, "--frames", "90", "--bench", bench, "--data-dir", Path.Combine(_dir, "data"), "--seed", "3");
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.StdOut}\n{run.StdErr}");
+        using var json = JsonDocument.Parse(File.ReadAllText(bench));
+        var r = json.RootElement;
+        // Unpaced, the splash ran at several hundred frames a second; the virtual display says 60.
+        int first = r.GetProperty("frames_in_first_second").GetInt32();
+        Assert.InRange(first, 20, 66);
+        var startup = r.GetProperty("startup");
+        var scenes = startup.GetProperty("scenes");
+        Assert.Equal("Splash", scenes[0].GetProperty("scene").GetString());
+        Assert.Equal(startup.GetProperty("first_frame_s").GetDouble(), scenes[0].GetProperty("seconds").GetDouble());
+        Assert.True(startup.GetProperty("window_s").GetDouble() <= startup.GetProperty("first_frame_s").GetDouble());
+    }
+
     [Fact]
     public void EachRunLeavesItsStoreWritesOnDiskWhenItEnds()
     {
@@ -91,5 +109,44 @@ public sealed class SmokeTests : IDisposable
         Assert.Contains(reason, run.StdErr);
         Assert.Contains("usage: Florpix", run.StdErr);
         Assert.Equal("", run.StdOut);
+    }
+
+    public static TheoryData<string, string, string, int> UnusableFolders()
+    {
+        var cases = new TheoryData<string, string, string, int>
+        {
+            { "--bench", "{dir}", "--bench {dir} is a folder", 2 },
+            { "--bench", "{file}/bench.json", "is a file, not a folder", 2 },
+            { "--screenshot", "{dir}", "--screenshot {dir} is a folder", 2 },
+            { "--screenshot", "{dir}/shot.jpg", "give it a name ending in .png", 2 },
+            { "--data-dir", "{file}", "the data folder {file} cannot be used", 1 },
+        };
+        if (OperatingSystem.IsLinux())
+        {
+            // Folders no user may write to, root included: the read-only case without changing users.
+            cases.Add("--data-dir", "/sys/kernel", "the data folder /sys/kernel cannot be used", 1);
+            cases.Add("--data-dir", "/sys/florpix-data", "the data folder /sys/florpix-data cannot be used", 1);
+            cases.Add("--bench", "/sys/kernel/bench.json", "--bench /sys/kernel/bench.json cannot be written", 2);
+        }
+        return cases;
+    }
+
+    [Theory]
+    [MemberData(nameof(UnusableFolders))]
+    public void AnUnusableFolderOrOutputFileStopsTheStartWithAMessageThatNamesIt(string flag, string value, string message, int exitCode)
+    {
+        string file = Path.Combine(_dir, "plain-file");
+        File.WriteAllText(file, "");
+        string Fill(string s) => s.Replace("{dir}", _dir).Replace("{file}", file);
+        var args = new List<string> { "--frames", "1", flag, Fill(value) };
+        if (flag != "--screenshot") args.Add("--headless");
+        if (flag != "--data-dir") args.AddRange(["--data-dir", Path.Combine(_dir, "data")]);
+
+        var run = DesktopProcess.Run(false, [.. args]);
+
+        Assert.True(run.ExitCode == exitCode, $"exit {run.ExitCode}\n{run.StdOut}\n{run.StdErr}");
+        Assert.Contains(Fill(message), run.StdErr);
+        Assert.DoesNotContain("Unhandled exception", run.StdErr);
+        Assert.Equal(["plain-file"], Directory.GetFileSystemEntries(_dir).Select(Path.GetFileName).Where(n => n != "data"));
     }
 }

@@ -11,7 +11,8 @@ public sealed class SimulatedAdNetworkTests
     {
         for (int i = 0; i < loads; i++)
         {
-            Assert.True(network.Load(AdKind.Rewarded));
+            // An empty load is retried by the network itself (at once here: no back-off).
+            if (network.StateOf(AdKind.Rewarded) == AdSlotState.Empty) Assert.True(network.Load(AdKind.Rewarded));
             network.Advance(network.Settings.LoadSeconds);
             if (network.IsLoaded(AdKind.Rewarded)) Assert.True(network.Show(AdKind.Rewarded)!.Close());
         }
@@ -25,7 +26,7 @@ public sealed class SimulatedAdNetworkTests
     [InlineData(0.8f, 290, 350)]
     public void Loads_fill_at_the_configured_rate(float fillRate, int atLeast, int atMost)
     {
-        var network = Network(new AdNetworkSettings { FillRate = fillRate, CloseAfterSeconds = 0f, RewardedSeconds = 0f });
+        var network = Network(new AdNetworkSettings { FillRate = fillRate, CloseAfterSeconds = 0f, RewardedSeconds = 0f, RetrySeconds = 0f });
 
         int fills = FillsOf(network, 400);
 
@@ -36,7 +37,7 @@ public sealed class SimulatedAdNetworkTests
     [Fact]
     public void The_same_seed_draws_the_same_fills()
     {
-        var settings = new AdNetworkSettings { FillRate = 0.5f, CloseAfterSeconds = 0f, RewardedSeconds = 0f };
+        var settings = new AdNetworkSettings { FillRate = 0.5f, CloseAfterSeconds = 0f, RewardedSeconds = 0f, RetrySeconds = 0f };
         var outcomes = new List<bool>[2];
         for (int run = 0; run < 2; run++)
         {
@@ -111,6 +112,55 @@ public sealed class SimulatedAdNetworkTests
         show.Advance(1f);
         Assert.Equal(0, show.RemainingWholeSeconds);
         Assert.True(show.PlayedToEnd);
+    }
+
+    [Fact]
+    public void An_empty_load_is_tried_again_after_a_back_off_that_doubles_up_to_its_cap_and_resets_on_a_fill()
+    {
+        var network = Network(new AdNetworkSettings { FillRate = 0f, LoadSeconds = 1f, RetrySeconds = 2f, RetryMaxSeconds = 5f });
+        var finished = new List<float>();
+        float clock = 0f;
+        network.LoadFinished += (_, _) => finished.Add(clock);
+
+        Assert.True(network.Load(AdKind.Rewarded));
+        // Steps of 1/8 s add up exactly in binary, so the times below are exact.
+        for (int tick = 0; tick < 320; tick++)
+        {
+            clock = (tick + 1) * 0.125f;
+            network.Advance(0.125f);
+        }
+
+        // Loads end at 1 s, then 1 s after each back-off of 2, 4, 5, 5, 5 ... seconds.
+        float[] expected = [1f, 4f, 9f, 15f, 21f, 27f, 33f, 39f];
+        Assert.Equal(expected.Length, finished.Count);
+        Assert.Equal(expected, finished);
+        Assert.Equal(AdSlotState.Retrying, network.StateOf(AdKind.Rewarded));
+        Assert.False(network.Load(AdKind.Rewarded));
+        Assert.Equal(AdSlotState.Empty, network.StateOf(AdKind.Interstitial));
+    }
+
+    [Fact]
+    public void After_a_run_of_empty_loads_an_ad_comes_in_by_itself_and_the_back_off_starts_short_again()
+    {
+        var settings = new AdNetworkSettings { FillRate = 0.3f, LoadSeconds = 0.5f, RetrySeconds = 1f, RetryMaxSeconds = 8f, RewardedSeconds = 0f, CloseAfterSeconds = 0f };
+        var network = Network(settings, seed: 5);
+        int empty = 0, filled = 0;
+        network.LoadFinished += (_, ad) => { if (ad) filled++; else empty++; };
+
+        network.Load(AdKind.Rewarded);
+        for (int round = 0; round < 20; round++)
+        {
+            // Nobody asks again: the network keeps trying until an ad is there.
+            for (int tick = 0; tick < 1000 && !network.IsLoaded(AdKind.Rewarded); tick++) network.Advance(0.1f);
+            Assert.True(network.IsLoaded(AdKind.Rewarded));
+            Assert.True(network.Show(AdKind.Rewarded)!.Close());
+            network.Load(AdKind.Rewarded);
+        }
+
+        Assert.Equal(20, filled);
+        Assert.True(empty > 0);
+        Assert.InRange(settings.BackOffAfter(1), 1f, 1f);
+        Assert.InRange(settings.BackOffAfter(40), 8f, 8f);
     }
 
     [Theory]

@@ -62,4 +62,39 @@ public sealed class DataFolderTests
         Assert.Equal(expected, folder);
         Assert.True(Directory.Exists(expected));
     }
+
+    [Fact]
+    public void A_usable_folder_is_made_and_left_as_it_was()
+    {
+        using var dir = new TempFolder();
+        string folder = Path.Combine(dir.Path, "a", "b");
+        DataFolder.EnsureUsable(folder);
+        DataFolder.EnsureUsable(folder);
+        Assert.True(Directory.Exists(folder));
+        Assert.Empty(Directory.GetFileSystemEntries(folder));
+    }
+
+    [Fact]
+    public void A_folder_that_cannot_be_made_or_written_is_refused_with_its_name_and_the_reason()
+    {
+        using var dir = new TempFolder();
+        string file = dir.File("prefs");
+        File.WriteAllText(file, "");
+        var cases = new List<(string Folder, string Reason)>
+        {
+            (file, "it is a file, not a folder"),
+            (Path.Combine(file, "data"), "data"),
+        };
+        // Refused even for root: the kernel's own folders take no files.
+        if (OperatingSystem.IsLinux() && Directory.Exists("/sys/kernel")) cases.Add(("/sys/kernel", "denied"));
+
+        foreach (var (folder, reason) in cases)
+        {
+            var e = Assert.Throws<UnusableDataFolderException>(() => DataFolder.EnsureUsable(folder));
+            Assert.Equal(folder, e.Folder);
+            Assert.Contains($"the data folder {folder} cannot be used", e.Message);
+            Assert.Contains(reason, e.Message);
+            Assert.Contains(DataFolder.ArgumentName, e.Message);
+        }
+    }
 }

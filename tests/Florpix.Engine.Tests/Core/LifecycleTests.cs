@@ -206,6 +206,20 @@ public class LifecycleTests : TestWorld
     }
 
     [Fact]
+    public void WholeWorldLookupsCountTheObjectsTheyLookAt()
+    {
+        for (int i = 0; i < 9; i++) new GameObject("o" + i);
+        var target = new GameObject("target") { Tag = "Player" };
+        Add(target, "t");
+        long before = W.ObjectsSearched;
+        Assert.Null(W.FindObjectOfType<Thrower>());
+        Assert.Equal(10, W.ObjectsSearched - before);
+        Assert.NotNull(W.FindObjectOfType<Probe>());
+        Assert.Same(target, GameObject.FindWithTag("Player"));
+        Assert.Equal(30, W.ObjectsSearched - before);
+    }
+
+    [Fact]
     public void SendMessageCallsByNameWithOneTextArgument()
     {
         var go = new GameObject("host-answer");

@@ -23,6 +23,53 @@ public class ScriptedInputTests : TestWorld
         Assert.False(W.Input.PointerUp);
     }
 
+    // Pointer edges of one frame from the held state before, the held state now and a press reported in between.
+    [Theory]
+    [InlineData(false, true, false, "down")]
+    [InlineData(true, false, false, "up-at-end")]
+    [InlineData(false, false, true, "down up-at-end")]          // a tap shorter than a frame
+    [InlineData(true, true, true, "up-before-down down")]        // let go and pressed again within the frame
+    [InlineData(true, false, true, "up-before-down down up-at-end")]
+    [InlineData(false, true, true, "down")]
+    [InlineData(true, true, false, "")]
+    [InlineData(false, false, false, "")]
+    public void EveryEdgeBetweenTwoSamplesIsReportedInTheOrderItHappened(bool before, bool now, bool pressed, string edges)
+    {
+        var at = new Vector2(40f, 50f);
+        _input.Enqueue(new InputFrame { PointerHeld = before, PointerPosition = at });
+        _input.Enqueue(new InputFrame { PointerHeld = now, PointerPressed = pressed, PointerPosition = at });
+        W.Run(2, 0.02f);
+
+        var seen = new List<string>();
+        if (W.Input.PointerUpBeforeDown) seen.Add("up-before-down");
+        if (W.Input.PointerDown) seen.Add("down");
+        if (W.Input.PointerUpAtEnd) seen.Add("up-at-end");
+        Assert.Equal(edges, string.Join(' ', seen));
+        Assert.Equal(seen.Contains("up-before-down") || seen.Contains("up-at-end"), W.Input.PointerUp);
+        Assert.Equal(now, W.Input.PointerHeld);
+
+        // A press lasts one frame: the next sample without one has no edges.
+        W.Step(0.02f);
+        Assert.False(W.Input.PointerDown || W.Input.PointerUp);
+    }
+
+    [Fact]
+    public void AKeyStrokeInsideOneFrameIsDownAndUpInThatFrame()
+    {
+        _input.HoldKey(Key.Space, true);
+        _input.QuickPressKey(Key.Enter);
+        _input.QuickPressKey(Key.Space);
+        W.Step(0.02f);
+        W.Step(0.02f);
+        Assert.Equal((true, true, false), (W.Input.GetKeyDown(Key.Enter), W.Input.GetKeyUp(Key.Enter), W.Input.GetKey(Key.Enter)));
+        Assert.True(W.Input.GetKey(Key.Space));
+        W.Step(0.02f);
+        // Space was held, then let go and struck again, and is up at the sample.
+        Assert.Equal((true, true, false), (W.Input.GetKeyDown(Key.Space), W.Input.GetKeyUp(Key.Space), W.Input.GetKey(Key.Space)));
+        W.Step(0.02f);
+        Assert.False(W.Input.GetKeyDown(Key.Enter) || W.Input.GetKeyUp(Key.Enter) || W.Input.GetKeyDown(Key.Space) || W.Input.GetKeyUp(Key.Space));
+    }
+
     [Fact]
     public void ADragReportsItsMovementWhileHeld()
     {

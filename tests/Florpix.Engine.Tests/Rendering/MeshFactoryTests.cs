@@ -130,6 +130,22 @@ public class MeshFactoryTests
     }
 
     [Fact]
+    public void A_texture_spreads_evenly_over_a_rounded_box_face_rather_than_crowding_into_its_rims()
+    {
+        var box = MeshFactory.RoundedBox(new Vector3(2f, 0.4f, 1f), 0.1f);
+        int top = 0;
+        for (int i = 0; i < box.VertexCount; i++)
+        {
+            if (box.Normals[i].Y < 0.999f) continue;
+            top++;
+            // On the flat top, u runs with x across the box's full width (-1 to 1), v against z.
+            Assert.Equal((box.Vertices[i].X + 1f) / 2f, box.Uvs[i].X, 3);
+            Assert.Equal((0.5f - box.Vertices[i].Z) / 1f, box.Uvs[i].Y, 3);
+        }
+        Assert.True(top >= 4);
+    }
+
+    [Fact]
     public void CombiningPlacesTintsAndKeepsMirroredPartsFacingOut()
     {
         var cube = MeshFactory.Cube();

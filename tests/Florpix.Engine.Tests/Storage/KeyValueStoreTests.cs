@@ -91,7 +91,23 @@ public sealed class KeyValueStoreTests : IDisposable
             { "future format", "{\"format\":2,\"ints\":{},\"strings\":{}}"u8.ToArray() },
             { "two documents", "{\"format\":1,\"ints\":{},\"strings\":{}}{\"format\":1}"u8.ToArray() },
             { "invalid utf-8 in a string", [.. "{\"format\":1,\"ints\":{},\"strings\":{\"k\":\""u8, 0xC3, 0x28, .. "\"}}"u8] },
+            { "only a byte-order mark", [0xEF, 0xBB, 0xBF] },
+            { "two byte-order marks", [0xEF, 0xBB, 0xBF, 0xEF, 0xBB, 0xBF, .. whole] },
         };
+    }
+
+    [Fact]
+    public void A_file_saved_with_a_utf8_byte_order_mark_keeps_all_its_values()
+    {
+        byte[] marked = [0xEF, 0xBB, 0xBF, .. "{\"format\":1,\"ints\":{\"levelID\":42},\"strings\":{\"名\":\"关卡\"}}"u8];
+        File.WriteAllBytes(PrefsPath, marked);
+
+        using var store = KeyValueStore.Open(PrefsPath, _log, new ManualClock());
+
+        Assert.Equal(42, store.GetInt("levelID"));
+        Assert.Equal("关卡", store.GetString("名"));
+        Assert.DoesNotContain(_lines.Snapshot(), l => l.Level == LogLevel.Error);
+        Assert.Equal(marked, File.ReadAllBytes(PrefsPath));
     }
 
     [Theory]

@@ -27,6 +27,30 @@ public class EventSystemTests : UiTest
     }
 
     [Fact]
+    public void ATapInsideOneFrameStillPressesReleasesAndClicks()
+    {
+        var canvas = NewCanvas();
+        var button = NewControl<Button>("button", canvas.Transform, new Vector2(200f, 200f));
+        var log = button.GameObject.AddComponent<PointerRecorder>().Journal;
+        int clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+
+        Input.QuickTap(Centre());
+        Frame();
+        Assert.Equal(["enter", "down", "up", "click"], log);
+        Assert.Equal(1, clicks);
+        Assert.False(button.IsPointerDown);
+
+        // Held on the button, let go and pressed again between two samples: that press clicks too once released.
+        Input.Press(Centre());
+        Input.Enqueue(new Florpix.Engine.Input.InputFrame { PointerHeld = true, PointerPressed = true, PointerPosition = Centre() });
+        Input.Release(Centre());
+        Frame(3);
+        Assert.Equal(3, clicks);
+        Assert.Equal(["enter", "down", "up", "click", "down", "up", "click", "down", "up", "click"], log);
+    }
+
+    [Fact]
     public void AHigherCanvasWinsWhateverTheCreationOrder()
     {
         var top = NewCanvas(sortingOrder: 5, name: "top");

@@ -13,6 +13,9 @@ public class TextLayoutTests : UiTest
     [InlineData("abcdefghijklm", true, new[] { "abcdefghij", "klm" })] // a word longer than the line is cut
     [InlineData("one\ntwo", false, new[] { "one", "two" })]
     [InlineData("等级 12", true, new[] { "等级 12" })]
+    [InlineData("你好世界你。", true, new[] { "你好世界", "你。" })] // a stop never starts a line: the last character goes with it
+    [InlineData("你好世界《你》", true, new[] { "你好世界", "《你》" })] // an opening bracket never ends one
+    [InlineData("你好世界你，好。", true, new[] { "你好世界", "你，好。" })]
     public void LinesBreakAtSpacesAroundWideCharactersAndAtNewlines(string value, bool wrap, string[] expected)
     {
         var text = Build(value, TextAnchor.UpperLeft);

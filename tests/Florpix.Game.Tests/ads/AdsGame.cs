@@ -19,7 +19,7 @@ internal sealed class AdsGame : IDisposable
 
     private readonly DirectoryInfo _data = Directory.CreateTempSubdirectory("florpix-ads-");
 
-    public AdsGame(int levelID = 1, AdAutoAnswer answer = AdAutoAnswer.WatchToEnd, float fillRate = 1f, int removeAds = 0, Action<PLOAdManager>? bridge = null)
+    public AdsGame(int levelID = 1, AdAutoAnswer answer = AdAutoAnswer.WatchToEnd, float fillRate = 1f, int removeAds = 0, Action<PLOAdManager>? bridge = null, int? adSeed = null)
     {
         Game = new AnalyticsWorld(_data.FullName);
         W.Store.SetInt(PersistentKeys.LevelID, levelID);
@@ -28,6 +28,7 @@ internal sealed class AdsGame : IDisposable
         Network = AdNetworkHost.Attach(W, new AdNetworkSettings
         {
             FillRate = fillRate, LoadSeconds = 0.5f, InterstitialSeconds = 2f, RewardedSeconds = 3f, CloseAfterSeconds = 1f, AutoAnswer = answer,
+            Seed = adSeed,
         });
         Game.Add<PLOAnalysis>();
         Game.Add<PLOAction>(a => a.Clock = new FixedClock(new DateTime(2024, 3, 5, 10, 0, 0)));

@@ -10,8 +10,8 @@ public sealed class PLOAdManagerTests : IDisposable
 {
     private AdsGame? _game;
 
-    private AdsGame Start(int levelID = 1, AdAutoAnswer answer = AdAutoAnswer.WatchToEnd, float fillRate = 1f, Action<PLOAdManager>? bridge = null) =>
-        _game = new AdsGame(levelID, answer, fillRate, bridge: bridge);
+    private AdsGame Start(int levelID = 1, AdAutoAnswer answer = AdAutoAnswer.WatchToEnd, float fillRate = 1f, Action<PLOAdManager>? bridge = null, int? adSeed = null) =>
+        _game = new AdsGame(levelID, answer, fillRate, bridge: bridge, adSeed: adSeed);
 
     public void Dispose() => _game?.Dispose();
 
@@ -77,6 +77,51 @@ public sealed class PLOAdManagerTests : IDisposable
         Assert.Null(game.W.Foreground);
         Assert.Equal(2, game.HostCalls().Count(m => m == AdNetworkHost.HasRewardVideo));
         Assert.DoesNotContain(AdNetworkHost.ShowRewardVideo, game.HostCalls());
+    }
+
+    [Fact]
+    public void Loads_that_came_back_empty_are_retried_so_later_requests_find_their_ads()
+    {
+        // Seed 6 draws "no ad" for both first loads and for their first retries.
+        var game = Start(fillRate: 0.5f, adSeed: 6);
+        game.RunSeconds(4f);
+        var network = game.Network.Network;
+        Assert.Equal(1, network.LoadsFinished(AdKind.Rewarded));
+        Assert.Equal(0, network.Fills(AdKind.Rewarded) + network.Fills(AdKind.Interstitial));
+
+        Assert.True(game.W.RunUntil(() => network.IsLoaded(AdKind.Interstitial) && network.IsLoaded(AdKind.Rewarded), 5000, AdsGame.Dt));
+        var answers = new List<string>();
+        game.Controller.ShowRewarded(r => answers.Add("rewarded " + r));
+        game.RunSeconds(3.5f);
+        game.Wrapper.ShowInterstitial(() => answers.Add("interstitial"), false);
+        Assert.NotNull(game.W.Foreground);
+        game.RunSeconds(2.5f);
+
+        Assert.Equal(["rewarded True", "interstitial"], answers);
+        Assert.True(network.LoadsFinished(AdKind.Rewarded) > 2);
+        // The retries are the network's own: the bridge asked once per format.
+        Assert.Equal(1, game.HostCalls().Count(m => m == AdNetworkHost.LoadRewardVideo));
+        Assert.Equal(1, game.HostCalls().Count(m => m == AdNetworkHost.LoadInterstitial));
+    }
+
+    [Fact]
+    public void Every_ad_shown_reports_one_impression_with_its_revenue_to_analytics()
+    {
+        var game = Start();
+        game.WaitForAds();
+
+        game.Controller.ShowRewarded(_ => { });
+        game.RunSeconds(3.5f);
+        game.Controller.ShowRewarded(_ => { });
+        game.RunSeconds(1f);
+        game.Wrapper.ShowInterstitial(() => { }, false);
+        game.RunSeconds(2.5f);
+
+        var impressions = game.Game.Analytics.Events.ReadAll().Where(e => e.GetProperty("event").GetString() == "impression")
+            .Select(e => (e.GetProperty("format").GetString(), e.GetProperty("revenue").GetDouble(), e.GetProperty("currency").GetString())).ToList();
+        var settings = game.Network.Settings;
+        // The second rewarded request found no ad yet (the reload comes 2 s after the close): no impression.
+        Assert.Equal([("rewarded", settings.RewardedEcpm / 1000d, "CNY"), ("interstitial", settings.InterstitialEcpm / 1000d, "CNY")], impressions);
     }
 
     [Theory]

@@ -97,14 +97,16 @@ public sealed class PLOActionTests : AnalyticsTest
     }
 
     [Fact]
-    public async Task An_unreadable_record_is_logged_and_reporting_starts_afresh()
+    public async Task An_unreadable_record_is_logged_by_its_key_without_its_text_and_reporting_starts_afresh()
     {
         _server.Body = GoodConfig;
         await Launch(Day0);
+        Assert.DoesNotContain(Game.Log.Snapshot(), l => l.Text.Contains(PLOActionRecord.DaysPlayed));
         Game.World.Store.SetString(PersistentKeys.LocalActionSaveData, "{\"days_played\": \"garbage\"");
 
         var action = await Launch(Day0.AddDays(3));
-        Assert.True(Game.Log.Contains(LogLevel.Error, "{\"days_played\": \"garbage\""));
+        Assert.True(Game.Log.Contains(LogLevel.Error, $"\"{PersistentKeys.LocalActionSaveData}\" is unreadable"));
+        Assert.DoesNotContain(Game.Log.Snapshot(), l => l.Text.Contains("garbage") || l.Text.Contains(PLOActionRecord.DaysPlayed));
         Assert.Equal("[-1]", action.mLocalData!.Data[PLOActionRecord.DaysPlayed]!.ToJsonString());
         Assert.True(PLOActionRecord.TryParse(Game.World.Store.GetString(PersistentKeys.LocalActionSaveData), out _, out _));
     }

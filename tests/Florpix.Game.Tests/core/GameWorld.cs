@@ -54,7 +54,7 @@ public abstract class GameWorld : IDisposable
         Assert.True(condition(), "the condition never held");
     }
 
-    public void Dispose()
+    public virtual void Dispose()
     {
         W.Dispose();
         if (_dataFolder is not null) Directory.Delete(_dataFolder, recursive: true);

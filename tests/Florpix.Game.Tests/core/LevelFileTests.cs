@@ -40,6 +40,18 @@ public sealed class LevelFileTests : GameWorld
     }
 
     [Theory]
+    [InlineData(LevelFormat.MaxPlatforms - 1, "the level has 2001 platforms; a level may have at most 2000")]
+    [InlineData(LevelFormat.MaxFileChars / 15, "a level file may have at most 2000000")]
+    public void A_level_too_large_to_build_is_refused_with_its_size(int plainHolders, string problem)
+    {
+        var sb = new System.Text.StringBuilder("""{"format":1,"name":"Huge","holders":[""");
+        for (int h = 0; h < plainHolders; h++) sb.Append(h == 0 ? "" : ",").Append("""{"platforms":[{}]}""");
+        sb.Append(""",{"platforms":[{"type":"Finish"}]},{"platforms":[{"type":"LevelEnd"}]}],"levelEnd":{}}""");
+        var e = Assert.Throws<InvalidDataException>(() => LevelFormat.Parse(sb.ToString()));
+        Assert.Contains(problem, e.Message);
+    }
+
+    [Theory]
     [InlineData("level-missing", null)]
     [InlineData("level-broken", "{\"format\":1,")]
     public void A_missing_or_broken_level_file_is_an_error_naming_it_and_the_game_waits(string name, string? text)

@@ -39,6 +39,39 @@ public sealed class LevelLoopTests : GameWorld
         Assert.Equal(21, loader.GetLevelID());
     }
 
+    /// <summary>The loader's pick for each win, as the game makes it: the index moves on, then the loader prepares.</summary>
+    private List<int> PicksOverWins(AddressableManager loader, int wins, Action<int>? beforeWin = null)
+    {
+        var picks = new List<int>();
+        for (int win = 0; win < wins; win++)
+        {
+            beforeWin?.Invoke(win);
+            W.Store.SetInt("levelID", W.Store.GetInt("levelID") + 1);
+            loader.firstTime = false;
+            loader.LevelCompleted(false);
+            picks.Add(W.Store.GetInt("PreviousLevel"));
+        }
+        return picks;
+    }
+
+    [Fact]
+    public void Each_win_past_the_last_level_moves_the_loop_on_by_exactly_one_level()
+    {
+        var loader = Loader(30);
+        W.Store.SetInt("levelID", 29);
+        Assert.Equal(Enumerable.Range(8, 22).Append(8).Append(9), PicksOverWins(loader, 24));
+    }
+
+    [Fact]
+    public void A_win_after_a_retry_past_the_end_moves_on_instead_of_playing_the_level_again()
+    {
+        var loader = Loader(30);
+        W.Store.SetInt("levelID", 29);
+        // Wins 2 and 3 each come after a retry of the level being played.
+        var picks = PicksOverWins(loader, 4, win => W.Store.SetInt("PreviousLevelStart", win is 2 or 3 ? 1 : 0));
+        Assert.Equal([8, 9, 10, 11], picks);
+    }
+
     [Theory]
     [InlineData(5, 4)]
     [InlineData(1, 0)]

@@ -1,3 +1,4 @@
+using Gameplay.Controllers;
 using Gameplay.Enums;
 
 namespace Florpix.Game.Tests.Runner;
@@ -74,5 +75,21 @@ public sealed class GateTests : RunnerWorld
         Assert.True(Lost);
         Assert.False(Won);
         Assert.False(Head.Enabled);
+    }
+
+    /// <summary>A division that removes nothing (one ball through "/2") must leave the later gates, the loss and the level end working.</summary>
+    [Theory]
+    [InlineData(":Subtraction:2", "", true, 3)]
+    [InlineData(":Dividing:2", "", true, 3)]
+    [InlineData("", ":::90", false, 0)]
+    public void After_one_ball_through_a_division_the_chain_plays_on(string later, string gap, bool wins, int score)
+    {
+        Play(Level("Box", "", ":Dividing:2", ":Addition:4", later, gap.Length > 0 ? gap : "", "Finish", "LevelEnd"));
+        StepToHolder(1);
+        W.Run(2, Dt);
+        Assert.Equal(1, Count);
+        Assert.True(W.RunUntil(() => Ended, 900, Dt), "the chain stalled after the division");
+        Assert.Equal(wins, Won);
+        if (wins) Assert.Equal(score, W.FindObjectOfType<BoxController>()!.encounter);
     }
 }

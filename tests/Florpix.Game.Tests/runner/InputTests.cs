@@ -32,6 +32,22 @@ public sealed class InputTests : RunnerWorld
     }
 
     [Fact]
+    public void Touches_shorter_than_a_frame_begin_and_end_in_the_order_they_happened()
+    {
+        W.Step(Dt);
+        Controller.ToggleGameMode(GameMod.RUNNER);
+        _input.QuickTap(new Vector2(200f, 300f));
+        _input.Press(new Vector2(200f, 300f));
+        // Let go and touched again between two frames: the old touch ends before the new one begins.
+        _input.Enqueue(new InputFrame { PointerHeld = true, PointerPressed = true, PointerPosition = new Vector2(200f, 300f) });
+        _input.Press(new Vector2(272f, 300f));
+        W.Run(6, Dt);
+
+        Assert.Equal([InputPhase.BEGAN, InputPhase.ENDED, InputPhase.BEGAN, InputPhase.ENDED, InputPhase.BEGAN, InputPhase.MOVED],
+            _records.Select(r => r.inputPhase));
+    }
+
+    [Fact]
     public void In_runner_mode_a_slide_publishes_its_share_of_the_screen_per_frame()
     {
         W.Step(Dt);

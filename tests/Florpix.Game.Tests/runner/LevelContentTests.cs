@@ -55,21 +55,43 @@ public sealed class LevelContentTests : RunnerWorld
         Assert.All(regular.Skip(1), l => Assert.DoesNotContain(l.holders, h => h.tutorial));
     }
 
+    /// <summary>At full skill the bot wins; below it misjudges hops, with none it loses; at any skill the level ends.</summary>
     [Theory]
-    [InlineData("levels/regular/level01")]
-    [InlineData("levels/regular/level03")]
-    [InlineData("levels/regular/level08")]
-    [InlineData("levels/regular/level16")]
-    [InlineData("levels/regular/level30")]
-    [InlineData("levels/variant/level12")]
-    [InlineData("levels/bonus/level05")]
-    public void The_bot_plays_a_level_to_a_win_through_the_pointer(string key)
+    [InlineData("levels/regular/level01", 1f)]
+    [InlineData("levels/regular/level03", 1f)]
+    [InlineData("levels/regular/level08", 1f)]
+    [InlineData("levels/regular/level16", 1f)]
+    [InlineData("levels/regular/level30", 1f)]
+    [InlineData("levels/variant/level12", 1f)]
+    [InlineData("levels/bonus/level05", 1f)]
+    [InlineData("levels/regular/level03", 0.5f)]
+    [InlineData("levels/regular/level16", 0.5f)]
+    [InlineData("levels/regular/level30", 0.5f)]
+    [InlineData("levels/regular/level01", 0f)]
+    [InlineData("levels/regular/level08", 0f)]
+    [InlineData("levels/regular/level16", 0f)]
+    [InlineData("levels/regular/level30", 0f)]
+    public void The_bot_plays_a_level_through_the_pointer_to_its_end(string key, float skill)
     {
-        W.InputSource = new AutoplayBot(W, new RunnerAgent());
+        W.InputSource = new AutoplayBot(W, new RunnerAgent { Skill = skill });
         Build(Text(key));
         W.FindObjectOfType<HandController>()!.LevelPlayAction();
         Assert.True(W.RunUntil(() => Ended, 6000, Dt), "the level never ended");
-        Assert.True(Won);
-        Assert.True(W.FindObjectOfType<Gameplay.Abstarcts.LevelEndObject>()!.encounter > 1);
+        if (skill == 1f)
+        {
+            Assert.True(Won);
+            Assert.True(W.FindObjectOfType<Gameplay.Abstarcts.LevelEndObject>()!.encounter > 1);
+        }
+        if (skill == 0f) Assert.True(Lost);
+    }
+
+    [Fact]
+    public void The_bot_rolls_away_a_platform_that_strands_the_bare_head_so_the_level_ends()
+    {
+        W.InputSource = new AutoplayBot(W, new RunnerAgent());
+        Play(Level("Box", "", ":Subtraction:5", "", "Finish", "LevelEnd"), balls: 3);
+        Assert.True(W.RunUntil(() => Head.IsStranded, 600, Dt), "the gate never stranded the head");
+        Assert.True(W.RunUntil(() => Ended, 600, Dt), "the stranded head waited for ever");
+        Assert.True(Lost);
     }
 }

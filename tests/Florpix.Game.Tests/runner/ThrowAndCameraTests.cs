@@ -28,6 +28,31 @@ public sealed class ThrowAndCameraTests : RunnerWorld
     }
 
     [Fact]
+    public void The_head_appears_with_its_count_and_its_shadow_and_neither_shows_before_the_throw_or_after_the_level_end()
+    {
+        Build(Level("Box", "", "", "", "Finish", "LevelEnd"));
+        var shadow = W.FindObjectOfType<BallShadow>()!;
+        W.Run(10, Dt);
+        Assert.False(shadow.IsShown);
+
+        Hand.LevelPlayAction();
+        Assert.True(W.RunUntil(() => Manager.levelStart, 120, Dt), "the thrown ball never arrived");
+        W.Step(Dt);
+        Assert.Equal("1", Head.text!.Text);
+        Assert.True(Head.text.GameObject.ActiveInHierarchy);
+        Assert.True(shadow.IsShown);
+        var head = Head.Transform.Position;
+        var spot = shadow.Transform.Position;
+        Assert.Equal(head.X, spot.X, 3);
+        Assert.Equal(head.Z, spot.Z, 3);
+        Assert.InRange(head.Y - spot.Y, 0f, Florpix.Game.Content.Runner.RunnerGeometry.BallHeight);
+
+        Assert.True(W.RunUntil(() => Won, 600, Dt));
+        W.Run(30, Dt);
+        Assert.False(shadow.IsShown);
+    }
+
+    [Fact]
     public void The_camera_follows_at_5_until_the_first_hop_then_at_50_and_never_changes_its_x()
     {
         Build(Level("Box", "", ":::40", ":::-60", ":::20", "Finish", "LevelEnd"));

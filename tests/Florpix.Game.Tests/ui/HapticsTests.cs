@@ -1,28 +1,29 @@
 using Florpix.Device.Haptics;
+using Florpix.Engine.UI;
 using VT.haptic;
 
 namespace Florpix.Game.Tests.Screens;
 
 public sealed class HapticsTests : ScreensWorld
 {
-    public static TheoryData<string, HapticKind> Triggers => new()
+    public static TheoryData<string, HapticKind, int> Triggers => new()
     {
-        { nameof(HapticManager.TriggerDefault), HapticKind.Vibration },
-        { nameof(HapticManager.TriggerVibrate), HapticKind.Vibration },
-        { nameof(HapticManager.TriggerSelection), HapticKind.Selection },
-        { nameof(HapticManager.TriggerSuccess), HapticKind.Success },
-        { nameof(HapticManager.TriggerWarning), HapticKind.Warning },
-        { nameof(HapticManager.TriggerFailure), HapticKind.Failure },
-        { nameof(HapticManager.TriggerLightImpact), HapticKind.LightImpact },
-        { nameof(HapticManager.TriggerMediumImpact), HapticKind.MediumImpact },
-        { nameof(HapticManager.TriggerHeavyImpact), HapticKind.HeavyImpact },
+        { nameof(HapticManager.TriggerDefault), HapticKind.Vibration, 3 },
+        { nameof(HapticManager.TriggerVibrate), HapticKind.Vibration, 3 },
+        { nameof(HapticManager.TriggerSelection), HapticKind.Selection, 1 },
+        { nameof(HapticManager.TriggerSuccess), HapticKind.Success, 2 },
+        { nameof(HapticManager.TriggerWarning), HapticKind.Warning, 2 },
+        { nameof(HapticManager.TriggerFailure), HapticKind.Failure, 3 },
+        { nameof(HapticManager.TriggerLightImpact), HapticKind.LightImpact, 1 },
+        { nameof(HapticManager.TriggerMediumImpact), HapticKind.MediumImpact, 2 },
+        { nameof(HapticManager.TriggerHeavyImpact), HapticKind.HeavyImpact, 3 },
     };
 
     private static void Trigger(HapticManager haptics, string method) => typeof(HapticManager).GetMethod(method)!.Invoke(haptics, null);
 
     [Theory]
     [MemberData(nameof(Triggers))]
-    public void Each_trigger_buzzes_its_kind_and_shows_the_cue_unless_vibration_is_off(string method, HapticKind kind)
+    public void Each_trigger_buzzes_its_kind_and_shows_a_vibration_of_its_strength_unless_vibration_is_off(string method, HapticKind kind, int strength)
     {
         BuildScene(1);
         var motor = HapticsService.For(W);
@@ -33,7 +34,12 @@ public sealed class HapticsTests : ScreensWorld
         Assert.Equal(1, motor.Count(kind));
         Assert.Equal(1, motor.Total);
         Assert.True(cue.IsShowing);
-        Assert.Equal(HapticCue.LabelFor(kind), cue.label!.Value);
+        // A vibration icon and lit bars, never words: a subtraction's "failure" buzz must not read as a lost level.
+        Assert.Empty(cue.GetComponentsInChildren<Text>(includeInactive: true));
+        Assert.True(cue.icon!.GameObject.ActiveInHierarchy);
+        Assert.Equal(strength, cue.LitBars);
+        Assert.Equal(strength, cue.bars.Count(b => b.Color == cue.litBar));
+        Assert.Equal(HapticCue.Levels - strength, cue.bars.Count(b => b.Color == cue.unlitBar));
         Seconds(0.5f);
         Assert.False(cue.IsShowing);
 

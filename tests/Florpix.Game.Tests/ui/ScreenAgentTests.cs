@@ -42,6 +42,52 @@ public sealed class ScreenAgentTests : ScreensWorld
         Assert.Equal(1, Reloads);
     }
 
+    /// <summary>The fail screen shows again, as it does when the retried level is lost once more.</summary>
+    private void FailAgain()
+    {
+        Find<FailPanel>().SetActive(false);
+        Frame();
+        Ui.OpenFailPanel();
+    }
+
+    private bool Tapped(ScreenAgent answerer, Florpix.Engine.UI.Button? button, int frames) =>
+        W.RunUntil(() => answerer.LastTapped == button!.GameObject, frames, Dt);
+
+    [Fact]
+    public void A_level_lost_again_after_a_retry_is_skipped_through_the_rewarded_ad()
+    {
+        var answerer = Answer();
+        BuildScene(3);
+        WaitForAds();
+        var panel = Find<FailPanel>();
+        Ui.OpenFailPanel();
+        Assert.True(Tapped(answerer, panel.retryButton, 120), "the first loss was not retried");
+        Assert.True(W.RunUntil(() => Reloads == 1 && W.Foreground is null, 600, Dt));
+
+        FailAgain();
+        Assert.True(Tapped(answerer, panel.skipButton, 120), "the second loss was not skipped");
+        Assert.True(W.RunUntil(() => Reloads == 2, 900, Dt), "the skip never moved on");
+        Assert.Equal(4, W.Store.GetInt(PersistentKeys.LevelID));
+        Assert.Equal(1, LogCount("LogEvent:" + FailPanel.SkipEvent));
+    }
+
+    [Fact]
+    public void A_skip_that_brings_no_ad_falls_back_to_the_retry()
+    {
+        var answerer = Answer();
+        BuildScene(3);
+        // No ad is loaded yet, so the skip cannot be answered.
+        var panel = Find<FailPanel>();
+        Ui.OpenFailPanel();
+        Assert.True(Tapped(answerer, panel.retryButton, 120));
+        Assert.True(W.RunUntil(() => Reloads == 1, 300, Dt));
+        FailAgain();
+        Assert.True(Tapped(answerer, panel.skipButton, 120));
+        Assert.True(W.RunUntil(() => Reloads == 2, ScreenAgent.SkipPatience + 60, Dt), "the bot waited on the fail screen");
+        Assert.Equal(panel.retryButton!.GameObject, answerer.LastTapped);
+        Assert.Equal(3, W.Store.GetInt(PersistentKeys.LevelID));
+    }
+
     [Fact]
     public void On_a_win_it_waits_for_no_thanks_and_moves_on()
     {

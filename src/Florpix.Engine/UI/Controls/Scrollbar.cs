@@ -1,8 +1,12 @@
+using System.Numerics;
+
 namespace Florpix.Engine.UI;
 
 /// <summary>
 /// A handle sliding along a track: <see cref="Value"/> (0 to 1) is its position, <see cref="Size"/> the
-/// fraction of the track it covers. A scroll view drives and follows it.
+/// fraction of the track it covers. The scrollbar owns the handle's extent along the track (its
+/// size and offset on that axis are kept at zero), so the handle never runs past the track. A
+/// scroll view drives and follows it.
 /// </summary>
 public sealed class Scrollbar : TrackControl
 {
@@ -56,5 +60,11 @@ public sealed class Scrollbar : TrackControl
         if (HandleRect is null) return;
         float start = (Direction.Reversed() ? 1f - _value : _value) * (1f - _size);
         SetAnchorsAlong(HandleRect, start, start + _size);
+        int axis = Direction.Axis();
+        Vector2 size = HandleRect.SizeDelta, position = HandleRect.AnchoredPosition;
+        if (axis == 0) { size.X = 0f; position.X = 0f; }
+        else { size.Y = 0f; position.Y = 0f; }
+        if (size != HandleRect.SizeDelta) HandleRect.SizeDelta = size;
+        if (position != HandleRect.AnchoredPosition) HandleRect.AnchoredPosition = position;
     }
 }

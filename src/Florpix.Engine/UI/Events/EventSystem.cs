@@ -83,9 +83,11 @@ public sealed class EventSystem
         _hasLastPosition = true;
 
         UpdateHover(over);
+        // Edges in the order they happened (see InputState): a tap inside one frame still clicks.
+        if (input.PointerUpBeforeDown) Release(over);
         if (input.PointerDown) Press(over, pos);
         if (input.PointerHeld) Drag();
-        if (input.PointerUp) Release(over);
+        if (input.PointerUpAtEnd) Release(over);
         if (input.Scroll != 0f && over is not null) ExecuteEvents.ExecuteHierarchy(over, _data, ExecuteEvents.ScrollHandler);
     }
 

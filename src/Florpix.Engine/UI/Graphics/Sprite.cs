@@ -17,6 +17,9 @@ public sealed class Sprite
     public Sprite(Texture texture, Vector4 border = default, float pixelsPerUnit = 1f)
         : this(texture.Name, texture.Width, texture.Height, border, pixelsPerUnit, new Lazy<Texture>(texture)) { }
 
+    /// <summary>The sprite of a model preview: its texture is the preview's, filled in by the host.</summary>
+    internal Sprite(Texture texture, ModelPreview preview) : this(texture) => Preview = preview;
+
     private Sprite(string name, int width, int height, Vector4 border, float pixelsPerUnit, Lazy<Texture> texture)
     {
         if (pixelsPerUnit <= 0f) throw new ArgumentOutOfRangeException(nameof(pixelsPerUnit), "pixels per unit must be positive");
@@ -41,6 +44,9 @@ public sealed class Sprite
     public float PixelsPerUnit { get; }
 
     public bool HasBorder => Border != Vector4.Zero;
+
+    /// <summary>The model this sprite pictures, when the host is to render it; null for a painted sprite.</summary>
+    public ModelPreview? Preview { get; }
 
     public Texture Texture => _texture.Value;
 

@@ -122,6 +122,19 @@ public sealed class Text : Graphic
         }
     }
 
+    /// <summary>
+    /// Height the laid-out lines take at the rectangle's current width (wrapped when <see cref="Wrap"/>
+    /// is on); a fitter sizes a box from it, so the box ends where the text ends.
+    /// </summary>
+    public float PreferredHeight
+    {
+        get
+        {
+            EnsureLayout();
+            return _lines.Count * World.UI.FontMetrics.LineHeight(_resolvedSize) * _lineSpacing;
+        }
+    }
+
     /// <summary>Brings the lines up to date with the text, its rectangle and the font metrics.</summary>
     internal void EnsureLayout()
     {

@@ -4,7 +4,9 @@ namespace Florpix.Engine.UI;
 
 /// <summary>
 /// Breaks text into lines (at '\n', and greedily at spaces and around wide characters when wrapping)
-/// and places the lines in a rectangle by the alignment. Allocation happens only when the line
+/// and places the lines in a rectangle by the alignment. As CJK typesetting asks, closing
+/// punctuation ("。", "，", "》" …) never starts a line and opening punctuation ("《", "“" …) never
+/// ends one: the break moves back a character instead. Allocation happens only when the line
 /// strings are made, i.e. when the text or its box changed.
 /// </summary>
 internal sealed class TextLayout
@@ -29,6 +31,12 @@ internal sealed class TextLayout
         }
     }
 
+    /// <summary>Characters that may not begin a line: closing brackets and quotes, and CJK and Latin stops.</summary>
+    private const string NoLineStart = "。，、．！？；：）》」』】〕〉”’…—·～%,.!?;:)]}";
+
+    /// <summary>Characters that may not end a line: opening brackets and quotes.</summary>
+    private const string NoLineEnd = "（《「『【〔〈“‘([{";
+
     private void BreakParagraph(string s, int ps, int pe, float size, float maxWidth, IFontMetrics m)
     {
         int lineStart = ps, lastOpportunity = -1, pos = ps;
@@ -36,7 +44,7 @@ internal sealed class TextLayout
         {
             char c = s[pos];
             bool wide = FallbackFontMetrics.IsWide(c);
-            if (wide && pos > lineStart) lastOpportunity = pos;
+            if (wide && pos > lineStart && CanBreakBefore(s, pos)) lastOpportunity = pos;
             if (c != ' ' && pos > lineStart && m.MeasureWidth(s.AsSpan(lineStart, pos + 1 - lineStart), size) > maxWidth)
             {
                 int end = lastOpportunity > lineStart ? lastOpportunity : pos;
@@ -47,11 +55,15 @@ internal sealed class TextLayout
                 pos = lineStart;
                 continue;
             }
-            if (c == ' ' || wide) lastOpportunity = pos + 1;
+            if ((c == ' ' || wide) && pos + 1 < pe && CanBreakBefore(s, pos + 1)) lastOpportunity = pos + 1;
             pos++;
         }
         Emit(s, lineStart, pe, size, m);
     }
+
+    /// <summary>Whether a line may end before <paramref name="i"/> as far as the punctuation on either side goes.</summary>
+    private static bool CanBreakBefore(string s, int i) =>
+        NoLineStart.IndexOf(s[i]) < 0 && (s[i - 1] == ' ' || NoLineEnd.IndexOf(s[i - 1]) < 0);
 
     private void Emit(string s, int start, int end, float size, IFontMetrics m)
     {

@@ -142,6 +142,7 @@ public static class RunnerLevelBuilder
         var head = RunnerModels.Ball("Head", root, RunnerLook.Head, RunnerLayers.Ball);
         head.Transform.LocalPosition = new Vector3(0f, BallHeight, 0f);
         var ball = head.AddComponent<BallController>();
+        Skins.SkinContent.Dress(head, BallType.MainBall);
         var snake = head.AddComponent<SnakeBody>();
         snake.characterPosition = head.Transform;
         snake.circleDiameter = BallDiameter;
@@ -150,8 +151,10 @@ public static class RunnerLevelBuilder
         ball.hitPoint = RunnerModels.Anchor("HitPoint", head.Transform, new Vector3(0f, -BallRadius, 0f));
         ball.radius = GroundCheckRadius;
         ball.layerMask = RunnerLayers.Platforms;
-        ball.shadowLayerMask = RunnerLayers.Platforms;
-        ball.shadow = RunnerModels.Shadow(root);
+        var shadow = RunnerModels.Shadow(root).AddComponent<BallShadow>();
+        shadow.head = ball;
+        shadow.blob = shadow.Transform.Find(RunnerModels.ShadowBlob)!.GameObject;
+        shadow.shadowLayerMask = RunnerLayers.Platforms;
         ball.text = RunnerModels.Label(head.Transform, 0.7f, 0.45f);
         ball.jumpAudioSource = RunnerSounds.Source("HopSound", head.Transform, RunnerSounds.Hop, 0.6f);
         ball.multiplierAudioSource = RunnerSounds.Source("GainSound", head.Transform, RunnerSounds.Gain, 0.7f);

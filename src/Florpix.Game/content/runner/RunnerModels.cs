@@ -18,15 +18,24 @@ public static class RunnerModels
     public const string BounceState = "Bounce";
     public const int TileKinds = 3;
 
-    private static readonly Mesh BallMesh = MeshFactory.Sphere(BallRadius, 20, 14);
-    private static readonly Mesh SmallBallMesh = MeshFactory.Sphere(0.15f, 14, 10);
+    /// <summary>
+    /// Steps per rounded edge. A slab's rounding is a few pixels wide in a 540×960 window, so two
+    /// steps with smooth normals look like four, at 300 triangles instead of 972: the software
+    /// rasteriser shades vertices on one thread, so triangles are what a frame of slabs costs.
+    /// </summary>
+    public const int RoundingSteps = 2;
+
+    // 16 × 10 keeps a ball's outline within a pixel of a true circle at the size the nearest
+    // balls are drawn, at 288 triangles instead of 520.
+    private static readonly Mesh BallMesh = MeshFactory.Sphere(BallRadius, 16, 10);
+    private static readonly Mesh SmallBallMesh = MeshFactory.Sphere(0.15f, 12, 8);
     private static readonly Mesh[] TileMeshes =
     [
-        MeshFactory.RoundedBox(new Vector3(TileDepth, TileThickness, TileWidth), 0.1f),
+        MeshFactory.RoundedBox(new Vector3(TileDepth, TileThickness, TileWidth), 0.1f, RoundingSteps),
         MeshFactory.Cylinder(TileWidth * 0.5f, TileThickness, 28),
         MeshFactory.Combine(
             MeshPart.At(MeshFactory.Box(new Vector3(TileDepth, TileThickness * 0.7f, TileWidth)), new Vector3(0f, -TileThickness * 0.15f, 0f)),
-            MeshPart.At(MeshFactory.RoundedBox(new Vector3(TileDepth * 0.8f, TileThickness * 0.3f, TileWidth * 0.8f), 0.04f), new Vector3(0f, TileThickness * 0.35f, 0f))),
+            MeshPart.At(MeshFactory.RoundedBox(new Vector3(TileDepth * 0.8f, TileThickness * 0.3f, TileWidth * 0.8f), 0.04f, RoundingSteps), new Vector3(0f, TileThickness * 0.35f, 0f))),
     ];
     private static readonly Mesh FarTileMesh = MeshFactory.Box(new Vector3(TileDepth, TileThickness, TileWidth));
     private static readonly Mesh SpringMesh = MeshFactory.Combine(
@@ -36,6 +45,7 @@ public static class RunnerModels
     private static readonly Mesh RingMesh = MeshFactory.Torus(0.32f, 0.04f, 28, 8);
     private static readonly Mesh BeamMesh = MeshFactory.Cylinder(0.08f, 2.4f, 12);
     private static readonly Mesh ShadowMesh = MeshFactory.Quad(0.6f, 0.6f);
+    private static readonly Texture FeverDot = TextureFactory.SoftDot(32, new Color32(255, 255, 255));
 
     // ---- Balls ----
 
@@ -51,11 +61,14 @@ public static class RunnerModels
         return go;
     }
 
+    /// <summary>Name of the shadow's child that carries the blob.</summary>
+    public const string ShadowBlob = "Blob";
+
     /// <summary>The blob shadow under the head.</summary>
     public static GameObject Shadow(Transform? parent)
     {
         var go = new GameObject("Shadow", parent);
-        var face = new GameObject("Blob", go.Transform);
+        var face = new GameObject(ShadowBlob, go.Transform);
         face.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
         var renderer = face.AddComponent<MeshRenderer>();
         renderer.Mesh = ShadowMesh;
@@ -65,6 +78,9 @@ public static class RunnerModels
     }
 
     // ---- Tiles ----
+
+    /// <summary>The near slab of standard tile <paramref name="kind"/>.</summary>
+    public static Mesh TileMesh(int kind) => TileMeshes[kind];
 
     /// <summary>Standard tile <paramref name="kind"/>: the slab on the column's surface, its far look and its collider.</summary>
     public static GameObject StandardTile(int kind, string name, Transform? parent)
@@ -160,7 +176,7 @@ public static class RunnerModels
         var dot = new GameObject("Dot", ring.Transform);
         dot.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
         var sprite = dot.AddComponent<SpriteRenderer>();
-        sprite.Texture = TextureFactory.SoftDot(32, new Color32(255, 255, 255));
+        sprite.Texture = FeverDot;
         sprite.Size = new Vector2(0.3f, 0.3f);
         sprite.Color = RunnerLook.Random;
         point.spriteRenderer = sprite;

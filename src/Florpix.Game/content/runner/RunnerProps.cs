@@ -21,6 +21,8 @@ public static class RunnerProps
     public const string IdleState = "Idle";
     public const string ThrowState = "Throw";
     public const float ThrowReleaseTime = 0.32f;
+    /// <summary>The ball still in the hand (the special mode gives it wings too).</summary>
+    public const string HandBallTag = "HandBall";
     public const float LevelEndDepth = 4.5f;
     public const float LevelEndWidth = 2.6f;
 
@@ -28,11 +30,13 @@ public static class RunnerProps
         MeshPart.At(MeshFactory.Cone(0.55f, 0.72f, 0.9f, 28), new Vector3(0f, 0.45f, 0f)),
         MeshPart.At(MeshFactory.Torus(0.72f, 0.06f), new Vector3(0f, 0.9f, 0f)));
     private static readonly Mesh TileOnSurface = MeshFactory.Combine(
-        MeshPart.At(MeshFactory.RoundedBox(new Vector3(TileDepth, TileThickness, TileWidth), 0.1f), new Vector3(0f, ColumnRadius - TileThickness * 0.5f, 0f)));
-    private static readonly Mesh FinishMesh = MeshFactory.RoundedBox(new Vector3(TileDepth, TileThickness, TileWidth * 1.6f), 0.08f);
+        MeshPart.At(MeshFactory.RoundedBox(new Vector3(TileDepth, TileThickness, TileWidth), 0.1f, RunnerModels.RoundingSteps), new Vector3(0f, ColumnRadius - TileThickness * 0.5f, 0f)));
+    private static readonly Mesh FinishMesh = MeshFactory.RoundedBox(new Vector3(TileDepth, TileThickness, TileWidth * 1.6f), 0.08f, RunnerModels.RoundingSteps);
     private static readonly Mesh PostMesh = MeshFactory.Cylinder(0.06f, 1.6f, 10);
-    private static readonly Mesh BannerMesh = MeshFactory.Box(new Vector3(0.12f, 0.3f, TileWidth * 1.6f));
-    private static readonly Mesh LevelEndMesh = MeshFactory.RoundedBox(new Vector3(LevelEndDepth, TileThickness, LevelEndWidth), 0.12f);
+    public static readonly Vector3 BannerSize = new(0.12f, 0.3f, TileWidth * 1.6f);
+
+    private static readonly Mesh BannerMesh = MeshFactory.Box(BannerSize);
+    private static readonly Mesh LevelEndMesh = MeshFactory.RoundedBox(new Vector3(LevelEndDepth, TileThickness, LevelEndWidth), 0.12f, RunnerModels.RoundingSteps);
     private static readonly Mesh BoxWallMesh = MeshFactory.Box(Vector3.One);
     private static readonly Mesh PiggyBody = MeshFactory.Sphere(0.7f, 24, 16);
     private static readonly Mesh PiggySnout = MeshFactory.Cylinder(0.22f, 0.2f, 16);
@@ -42,7 +46,7 @@ public static class RunnerProps
     private static readonly Mesh KeyBow = MeshFactory.Torus(0.16f, 0.05f, 20, 8);
     private static readonly Mesh KeyShaft = MeshFactory.Box(new Vector3(0.07f, 0.42f, 0.07f));
     private static readonly Mesh KeyTooth = MeshFactory.Box(new Vector3(0.14f, 0.06f, 0.06f));
-    private static readonly Mesh Palm = MeshFactory.RoundedBox(new Vector3(0.5f, 0.16f, 0.55f), 0.07f);
+    private static readonly Mesh Palm = MeshFactory.RoundedBox(new Vector3(0.5f, 0.16f, 0.55f), 0.07f, RunnerModels.RoundingSteps);
     private static readonly Mesh Finger = MeshFactory.Capsule(0.055f, 0.34f, 10, 4);
     private static readonly Mesh Sleeve = MeshFactory.Cylinder(0.2f, 0.6f, 16);
 
@@ -89,7 +93,7 @@ public static class RunnerProps
         float side = TileWidth * 0.8f;
         RunnerModels.Part("PostLeft", platform.Transform, PostMesh, RunnerLook.HandSleeve, new Vector3(0f, ColumnRadius + 0.8f, side));
         RunnerModels.Part("PostRight", platform.Transform, PostMesh, RunnerLook.HandSleeve, new Vector3(0f, ColumnRadius + 0.8f, -side));
-        RunnerModels.Part("Banner", platform.Transform, BannerMesh, RunnerLook.Finish, new Vector3(0f, ColumnRadius + 1.5f, 0f));
+        RunnerModels.Part("Banner", platform.Transform, BannerMesh, RunnerLook.FinishBanner, new Vector3(0f, ColumnRadius + 1.5f, 0f));
     }
 
     /// <summary>The level-end platform, long and wide, with its target ahead on it.</summary>
@@ -255,6 +259,8 @@ public static class RunnerProps
             RunnerModels.Part("Finger" + i, wrist.Transform, Finger, RunnerLook.Hand, new Vector3(-0.18f + i * 0.12f, 0.08f, 0.38f), new Vector3(70f, 0f, 0f));
         RunnerModels.Part("Thumb", wrist.Transform, Finger, RunnerLook.Hand, new Vector3(-0.3f, 0.05f, 0.05f), new Vector3(60f, 0f, 60f));
         var ball = RunnerModels.Ball("HandBall", wrist.Transform, RunnerLook.Head, RunnerLayers.Ball);
+        ball.Tag = HandBallTag;
+        Skins.SkinContent.Dress(ball, Gameplay.Enums.BallType.HandBall);
         ball.Transform.LocalPosition = new Vector3(0f, 0.3f, 0.15f);
         var animator = go.AddComponent<Animator>();
         animator.Controller = ThrowController();

@@ -1,13 +1,17 @@
 using Florpix.Engine;
 using Florpix.Engine.Assets;
 using Florpix.Engine.Particles;
+using Florpix.Game.Content.Skins;
 using Gameplay.Controllers;
+using Gameplay.Enums;
 
 namespace Florpix.Game.Content.Runner;
 
 /// <summary>The templates the runner's pools copy, and the chain's dummy head.</summary>
 public static class RunnerTemplates
 {
+    public const float LevelEndBallRadius = 0.15f;
+
     private static int _colour;
 
     /// <summary>A follow ball; copies take the bead colours in turn.</summary>
@@ -16,20 +20,26 @@ public static class RunnerTemplates
         var material = RunnerLook.Balls[(Interlocked.Increment(ref _colour) & int.MaxValue) % RunnerLook.Balls.Length];
         var ball = RunnerModels.Ball("FollowBall", parent, material, RunnerLayers.Ball);
         ball.AddComponent<FollowBallController>();
+        SkinContent.Dress(ball, BallType.FollowBall);
         return ball;
     });
 
     /// <summary>A small ball delivered into the level-end box; it falls under physics.</summary>
     public static readonly Template LevelEndBall = new("LevelEndBall", parent =>
     {
-        var ball = RunnerModels.Ball("LevelEndBall", parent, RunnerLook.LevelEndBall, RunnerLayers.LevelEndBall, 0.15f);
+        var ball = RunnerModels.Ball("LevelEndBall", parent, RunnerLook.LevelEndBall, RunnerLayers.LevelEndBall, LevelEndBallRadius);
         ball.AddComponent<LevelEndBall>();
+        SkinContent.Dress(ball, BallType.LevelEndBall, LevelEndBallRadius / RunnerGeometry.BallRadius);
         return ball;
     });
 
     /// <summary>The dummy the trail follows while balls drop off.</summary>
     public static readonly Template DummyHead = new("DummyHead", parent =>
-        RunnerModels.Ball("DummyHead", parent, RunnerLook.Dummy, RunnerLayers.Ball));
+    {
+        var dummy = RunnerModels.Ball("DummyHead", parent, RunnerLook.Dummy, RunnerLayers.Ball);
+        SkinContent.Dress(dummy, BallType.MainBall);
+        return dummy;
+    });
 
     public static readonly Template SlamParticle = new("SlamParticle", parent =>
     {

@@ -59,6 +59,9 @@ public static class GameScene
         environments.bonusSkyBox = EnvironmentTuning.BonusSky();
 
         Florpix.Game.Content.UI.RunnerUi.Build();
+        Skins.SkinContent.Build();
         Florpix.Game.Content.Idle.FactoryBuilder.Build();
+        Florpix.Game.Content.UI.DebugToolsBuilder.Build();
+        Florpix.Game.Content.UI.ConnectivityOverlayBuilder.Build();
     }
 }

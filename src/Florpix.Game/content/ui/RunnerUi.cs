@@ -31,6 +31,7 @@ public static class RunnerUi
         HudBuilder.Build(root);
         // Over the level display too, so the gear cannot be pressed through the offer's veil.
         start.noAdsPanel = NoAdsPanelBuilder.Build(root, start.noAdsButton).GameObject;
+        start.shop = ShopScreenBuilder.Build(root);
         WinScreenBuilder.Build(root);
         FailScreenBuilder.Build(root);
         DialogBuilder.BuildIdleOffer(root);

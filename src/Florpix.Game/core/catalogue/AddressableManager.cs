@@ -46,12 +46,18 @@ public sealed class AddressableManager : Behaviour
     public bool firstTime;
     public bool request;
 
-    private readonly WaitUntil _abReady, _requested, _loaded;
+    private readonly WaitUntil _abReady, _checked, _requested, _loaded;
     private readonly Action<AssetLoad<Template>> _startGameCompleted, _levelCompleted;
+    private readonly LevelCatalogueCheck _check = new();
+    /// <summary>The load in flight, so that a file found broken on the way can be replaced.</summary>
+    private List<string>? _loadingFrom;
+    private int _loadingIndex;
+    private string _loadingWhat = "";
 
     public AddressableManager()
     {
         _abReady = new WaitUntil(() => abCheckComplete);
+        _checked = new WaitUntil(() => _check.IsDone);
         _requested = new WaitUntil(() => request);
         _loaded = new WaitUntil(() => loadingCompleted);
         _startGameCompleted = LoadCompletedStartGame;
@@ -87,8 +93,12 @@ public sealed class AddressableManager : Behaviour
         _loadingPanel = World.FindObjectOfType<ILoadProgress>();
     }
 
+    /// <summary>The level files read and checked when the loader started, and the ones found broken since.</summary>
+    public LevelCatalogueCheck Check => _check;
+
     protected override void Start()
     {
+        _check.Start(World.Assets, levelReference, levelReferenceBGroup, bonusReferenceBGroup);
         _assetLoader.LoadAllAssets();
         _assetLoader.AssetLoadCompleted += InitLevelStartGame;
     }
@@ -116,10 +126,16 @@ public sealed class AddressableManager : Behaviour
         currentLevel = loadedLevels[0].Instantiate();
     }
 
-    /// <summary>Prepares the next level after a win (the level index has already moved on).</summary>
+    /// <summary>
+    /// Prepares the next level after a win (the level index has already moved on). The next index is
+    /// chosen here once and handed to the load: past the end of the catalogue every choice moves the
+    /// loop on, so choosing again would skip a level.
+    /// </summary>
     public void LevelCompleted(bool isBonusWin)
     {
         loadingCompleted = false;
+        // A retry of the level just completed is over: the choice moves on instead of repeating it.
+        PlayerProgression.SetIntData(PreviousLevelStart, 0);
         int next = GetLevelID();
         if (bonusLevelRewarded)
         {
@@ -127,17 +143,17 @@ public sealed class AddressableManager : Behaviour
             showBonusPopup = offer;
             if (isBonusWin)
             {
-                InitLevelInGame();
+                InitLevelInGame(next);
                 StartRoutine(BonusLoadRoutine());
                 return;
             }
             if (offer)
             {
-                StartRoutine(ASyncLoadRoutine());
+                StartRoutine(ASyncLoadRoutine(next));
                 return;
             }
         }
-        InitLevelInGame();
+        InitLevelInGame(next);
     }
 
     public void BonusLevelCompleted()
@@ -170,13 +186,15 @@ public sealed class AddressableManager : Behaviour
             World.Log.Error("level loader: the level catalogue is empty");
             return 0;
         }
+        // A catalogue shorter than the loop start loops over its last level.
+        int start = Math.Min(LoopStart, count - 1);
         if (PlayerProgression.GetIntData(PreviousLevelStart, 0) == 1)
         {
             PlayerProgression.SetIntData(PreviousLevelStart, 0);
-            return GetPreviousLevelIndex();
+            int previous = GetPreviousLevelIndex();
+            // A stored index no loop can have given (a hand-edited store) is not repeated: the loop goes on.
+            if (previous >= start && previous < count) return previous;
         }
-        // A catalogue shorter than the loop start loops over its last level.
-        int start = Math.Min(LoopStart, count - 1);
         int index = GetLoopLevelID();
         if (index >= count || index < start) index = start;
         SetLoopLevelID(index + 1);
@@ -192,14 +210,19 @@ public sealed class AddressableManager : Behaviour
 
     public static void SetLoopLevelID(int index) => PlayerProgression.SetIntData(LoopOrder, index);
 
-    /// <summary>Starts loading the next level unless a load is already in flight.</summary>
+    /// <summary>Chooses the next level and starts loading it, unless a load is already in flight.</summary>
     public void InitLevelInGame()
+    {
+        if (!firstTime) InitLevelInGame(GetLevelID());
+    }
+
+    /// <summary>Starts loading regular level <paramref name="index"/> (a bonus level when one is due) unless a load is in flight.</summary>
+    private void InitLevelInGame(int index)
     {
         if (firstTime) return;
         firstTime = true;
         loadingCompleted = false;
         if (loadedLevels.Count > 0) loadedLevels.RemoveAt(0);
-        int index = GetLevelID();
         List<string> catalogue;
         string name;
         if (!bonusLevelRewarded)
@@ -212,7 +235,7 @@ public sealed class AddressableManager : Behaviour
             catalogue = bonusReferenceBGroup;
             name = "bonus level";
             index = BonusLevelID;
-            if (index >= catalogue.Count) index = World.Random.Range(0, catalogue.Count);
+            if ((uint)index >= (uint)catalogue.Count) index = World.Random.Range(0, catalogue.Count);
             showBonusPopup = false;
         }
         else
@@ -228,6 +251,7 @@ public sealed class AddressableManager : Behaviour
     private IEnumerator InitRoutine()
     {
         yield return _abReady;
+        yield return _checked;
         int index = GetLevelID();
         if (bonusLevelRewarded) Load(levelReferenceBGroup, index, "variant level", _startGameCompleted);
         else Load(levelReference, index, "level", _startGameCompleted);
@@ -240,12 +264,32 @@ public sealed class AddressableManager : Behaviour
             World.Log.Error($"level loader: no {name} {index}; the catalogue holds {catalogue.Count}");
             return;
         }
-        World.Assets.LoadTemplateAsync(catalogue[index]).Completed += completed;
+        int playable = _check.Playable(catalogue, index);
+        if (playable < 0)
+        {
+            World.Log.Error($"level loader: every {name} file is broken; there is nothing to play");
+            return;
+        }
+        if (playable != index)
+            World.Log.Warning($"level loader: {name} {index} ({catalogue[index]}) is broken; {name} {playable} ({catalogue[playable]}) is played in its place");
+        _loadingFrom = catalogue;
+        _loadingIndex = index;
+        _loadingWhat = name;
+        World.Assets.LoadTemplateAsync(catalogue[playable]).Completed += completed;
+    }
+
+    /// <summary>A load that failed marks its file broken and tries the next sound entry; false when it did not fail.</summary>
+    private bool ReplacedFailed(AssetLoad<Template> handle, Action<AssetLoad<Template>> completed)
+    {
+        if (handle.Succeeded) return false;
+        _check.MarkBroken(handle.Key);
+        if (_loadingFrom is not null) Load(_loadingFrom, _loadingIndex, _loadingWhat, completed);
+        return true;
     }
 
     private void LoadCompletedStartGame(AssetLoad<Template> handle)
     {
-        if (!handle.Succeeded) return;
+        if (ReplacedFailed(handle, _startGameCompleted)) return;
         _loadingPanel?.LoadProgress(handle.Progress);
         loadedLevels.Add(handle.Result!);
         var launcher = LoadGameScene.Instance;
@@ -259,7 +303,7 @@ public sealed class AddressableManager : Behaviour
 
     private void LoadCompleted(AssetLoad<Template> handle)
     {
-        if (!handle.Succeeded) return;
+        if (ReplacedFailed(handle, _levelCompleted)) return;
         loadedLevels.Add(handle.Result!);
         loadingCompleted = true;
         firstTime = false;
@@ -274,10 +318,10 @@ public sealed class AddressableManager : Behaviour
         else manager.ReloadScene();
     }
 
-    private IEnumerator ASyncLoadRoutine()
+    private IEnumerator ASyncLoadRoutine(int next)
     {
         yield return _requested;
-        InitLevelInGame();
+        InitLevelInGame(next);
         request = false;
     }
 }

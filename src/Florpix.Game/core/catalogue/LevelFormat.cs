@@ -12,6 +12,13 @@ public static class LevelFormat
 {
     public const int Version = 1;
     public const int PlatformMeshCount = 3;
+    /// <summary>
+    /// The most platforms a level may have: about forty times the longest authored level, and a
+    /// size that still builds in a fraction of a second.
+    /// </summary>
+    public const int MaxPlatforms = 2000;
+    /// <summary>The longest level file read, in characters: room for <see cref="MaxPlatforms"/> platforms written out in full.</summary>
+    public const int MaxFileChars = 2_000_000;
 
     public static readonly IReadOnlyList<string> Grounds = ["Default", "Clouds"];
     public static readonly IReadOnlyList<string> Tiles = ["Single", "Double", "Cup"];
@@ -29,6 +36,8 @@ public static class LevelFormat
 
     public static LevelData Parse(string json)
     {
+        if (json.Length > MaxFileChars)
+            throw new InvalidDataException($"invalid level: the file has {json.Length} characters; a level file may have at most {MaxFileChars}");
         LevelData? data;
         try
         {
@@ -53,6 +62,14 @@ public static class LevelFormat
         if (level.holders is null || level.holders.Count == 0) problems.Add("the level has no holders");
         else
         {
+            int platforms = 0;
+            foreach (var holder in level.holders) platforms += holder?.platforms?.Count ?? 0;
+            if (platforms > MaxPlatforms)
+            {
+                // Checking further would only list the same kind of problem thousands of times.
+                problems.Add($"the level has {platforms} platforms; a level may have at most {MaxPlatforms}");
+                return problems;
+            }
             for (int h = 0; h < level.holders.Count; h++) CheckHolder(problems, h, level.holders[h]);
             if (!HasPlatform(level, "Finish") && !HasPlatform(level, "TutorialFinish") && !HasPlatform(level, "VerticalFinish"))
                 problems.Add("no finish platform");

@@ -89,7 +89,8 @@ public sealed class GameManager : Singleton<GameManager>
         if (levelID == 0) TarnAdPackage.TarnAdController.Instance?.StartInterstitialCooldown();
         var loader = AddressableManager.Instance;
         bool bonusLevelsOn = loader is not null && loader.bonusLevelRewarded;
-        if (!(isBonusWin && bonusLevelsOn))
+        // The index stops at its highest value instead of wrapping negative; the loop still moves on.
+        if (!(isBonusWin && bonusLevelsOn) && levelID < PlayerProgression.MaxLevelID)
         {
             levelID++;
             PlayerProgression.SetLevelID();

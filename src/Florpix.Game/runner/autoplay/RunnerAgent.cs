@@ -16,7 +16,10 @@ namespace Gameplay.Autoplay;
 /// start screen's press area, then drags sideways so that the best platform of the holder the head
 /// will land on comes round to the top. "Best" is judged from what a player sees: the gate's label
 /// (a "?" counts at its worst, as a careful player would take it), cups and fever points, never
-/// the hidden outcome.
+/// the hidden outcome. Below full <see cref="Skill"/> it misjudges some hops, as a player does: it
+/// misreads a holder and takes one of its platforms at random, or, more rarely, it aims off the
+/// platform while the hop is in the air and only corrects once the head has come down, losing balls
+/// off the edge meanwhile; so seeded runs lose levels.
 /// </summary>
 public sealed class RunnerAgent : IAutoplayAgent
 {
@@ -27,7 +30,16 @@ public sealed class RunnerAgent : IAutoplayAgent
     /// <summary>The drag keeps within this share of the screen; beyond it the finger lifts and starts again.</summary>
     public const float DragMargin = 0.12f;
 
+    /// <summary>How far a misjudged hop aims off the platform, in degrees round the column.</summary>
+    public const float MisjudgeMin = 40f, MisjudgeMax = 180f;
+
     private static readonly float RandomWorst = -Max(RandomGate.Values);
+
+    /// <summary>
+    /// 1: every hop judged right (the default, and no draw is made). Below it a holder is misread
+    /// with chance 1 - skill, and a hop aimed off the platform with chance (1 - skill)² / 2.
+    /// </summary>
+    public float Skill { get; init; } = 1f;
 
     private readonly List<PlatformController> _platforms = new();
     private BallController? _head;
@@ -37,6 +49,12 @@ public sealed class RunnerAgent : IAutoplayAgent
     private bool _held;
     private bool _lift;
     private int _frame;
+    /// <summary>Its own seeded draws, so that misjudging leaves the game's random numbers as they are.</summary>
+    private GameRandom? _random;
+    private float _judgedZ = float.NaN;
+    private float _aimError;
+    private int _misread = -1;
+    private readonly List<PlatformController> _holder = new();
 
     /// <summary>Wants the pointer while the start screen waits for its press and while a level is in play.</summary>
     public bool Act(World world, ref InputFrame frame)
@@ -50,10 +68,34 @@ public sealed class RunnerAgent : IAutoplayAgent
         var head = _head;
         var ground = _ground;
         if (head is null || ground is null || head.HasEnded || !head.IsActiveAndEnabled) return Let(ref frame);
+        // Stranded by a gate, the head can only go on by losing: roll its platform away, as a player must.
+        if (head.IsStranded)
+        {
+            frame = Steer(MaxTurnPerFrame * 10f, ground);
+            return true;
+        }
         var target = Choose(head);
         if (target is null) return Let(ref frame);
-        frame = Steer(Around(target.Transform), ground);
+        // An aim error lasts while the hop is in the air: once down (or held by the lesson) the head is steered onto the platform.
+        var mover = head.ForwardMover;
+        float error = mover.IsMoving && !mover.IsPaused ? _aimError : 0f;
+        frame = Steer(Mathf.DeltaAngle(0f, Around(target.Transform) + error), ground);
         return true;
+    }
+
+    /// <summary>Draws, once per holder landed on, whether it is misread or the hop aimed off (never at full skill).</summary>
+    private void Judge(float landZ)
+    {
+        if (landZ == _judgedZ) return;
+        _judgedZ = landZ;
+        _aimError = 0f;
+        _misread = -1;
+        if (Skill >= 1f) return;
+        _random ??= new GameRandom(_world.Options.Seed);
+        float miss = 1f - Skill;
+        float draw = _random.Value;
+        if (draw < miss * miss * 0.5f) _aimError = _random.Range(MisjudgeMin, MisjudgeMax) * (_random.Chance(0.5f) ? 1f : -1f);
+        else if (draw < miss) _misread = _random.Range(0, int.MaxValue);
     }
 
     /// <summary>Presses the start screen's press area now and then, while it is shown.</summary>
@@ -123,13 +165,16 @@ public sealed class RunnerAgent : IAutoplayAgent
         var mover = head.ForwardMover;
         float landZ = mover.IsMoving ? mover.Destination.Z : mover.beforePosZ;
         if (!mover.IsMoving && head.delayTime <= 0f) landZ = head.Transform.Position.Z;
+        Judge(landZ);
         PlatformController? best = null;
         float bestScore = float.MinValue;
         int count = head.snakeBody?.GetBallCount() ?? head.ballCount;
+        _holder.Clear();
         foreach (var p in _platforms)
         {
             if (!p || !p.GameObject.ActiveInHierarchy) continue;
             if (MathF.Abs(p.Transform.Position.Z - landZ) > Mover.HopLength * 0.4f) continue;
+            _holder.Add(p);
             float score = Score(p, count, head.finish);
             // Of two equal choices, the nearer round the column.
             score -= MathF.Abs(Around(p.Transform)) * 0.001f;
@@ -139,6 +184,8 @@ public sealed class RunnerAgent : IAutoplayAgent
                 best = p;
             }
         }
+        // A misread holder: one of its platforms taken at random, the same one for the whole holder.
+        if (_misread >= 0 && _holder.Count > 1) return _holder[_misread % _holder.Count];
         return best;
     }
 

@@ -13,7 +13,6 @@ using Gameplay.Movements;
 using Gameplay.Spawners;
 using VT.Base;
 using VT.haptic;
-using VT_UIPack.Scripts.Concretes;
 
 namespace Gameplay.Controllers;
 
@@ -29,16 +28,11 @@ public sealed class BallController : Behaviour
     public const float OffPlatformLossInterval = 0.05f;
     public const float FeverPointReach = 0.23f;
     public const int FeverHalvingDistance = 6;
-    public const float ShadowRayStart = 0.15f;
-    public const float ShadowRayLength = 1000f;
-    public const float ShadowLift = 0.25f;
 
     public float jumpPower;
     /// <summary>Ball-count label above the head.</summary>
     public TextLabel? text;
     public Ease ease = Ease.Linear;
-    public GameObject? shadow;
-    public LayerMask shadowLayerMask = LayerMask.Everything;
     public float moveDuration;
     private Mover? _forwardMover;
     /// <summary>Time left until the next ground check; counts down every frame.</summary>
@@ -66,6 +60,7 @@ public sealed class BallController : Behaviour
 
     private readonly FeverModeController _feverModeController = new();
     private readonly AudioController _audioController = new();
+    private readonly ChainEnd _end = new();
     private readonly List<Collider> _hits = new();
     private readonly List<MeshRenderer> _meshes = new();
     private readonly WaitForSeconds _lossInterval = new(OffPlatformLossInterval);
@@ -75,7 +70,6 @@ public sealed class BallController : Behaviour
     private Action<bool>? _feverModeOnOff;
     /// <summary>The platform a gate left the bare head stranded on: it waits there until the ground carries it away.</summary>
     private PlatformController? _strandedOn;
-    private bool _ended;
 
     public Mover ForwardMover => _forwardMover ??= new Mover(Transform);
 
@@ -84,7 +78,10 @@ public sealed class BallController : Behaviour
     public TutorialController? Tutorial => _tutorial ? _tutorial : null;
 
     /// <summary>The chain has ended, won or lost.</summary>
-    public bool HasEnded => _ended;
+    public bool HasEnded => _end.HasEnded;
+
+    /// <summary>A gate left the bare head on its platform: it hops no more, and only rolling the platform away ends the level.</summary>
+    public bool IsStranded => _strandedOn is not null;
 
     protected override void Awake()
     {
@@ -128,7 +125,6 @@ public sealed class BallController : Behaviour
             SetCountText();
         }
         ForwardMover.Tick(World.Time.DeltaTime);
-        UpdateShadow();
     }
 
     protected override void LateUpdate()
@@ -162,7 +158,7 @@ public sealed class BallController : Behaviour
         increaseCount = Math.Max(0, count - chain);
         ballCount = count;
         if (multiplierAudioSource is not null && multiplierAudioSource.IsActiveAndEnabled)
-            soundRoutine = StartRoutine(_audioController.PlayAudioOfHighPitched(multiplierAudioSource, increaseCount));
+            soundRoutine = Running(StartRoutine(_audioController.PlayAudioOfHighPitched(multiplierAudioSource, increaseCount)));
     }
 
     /// <summary>A bonus-level star: <paramref name="index"/> more balls.</summary>
@@ -172,7 +168,7 @@ public sealed class BallController : Behaviour
     public IEnumerator DecreaseBall(PlatformController platformController, float count)
     {
         StopRoutineSafe(ref soundRoutine);
-        int target = (int)MathF.Ceiling(count);
+        int target = Math.Max(0, (int)MathF.Ceiling(count));
         int remove = ChainCount - target;
         ballCount -= remove;
         var type = platformController.platformType;
@@ -180,27 +176,14 @@ public sealed class BallController : Behaviour
         if (target >= 1 && hopsAtOnce) Jump(platformController, platformController.multiplierType);
         else if (target < 1 && hopsAtOnce) _strandedOn = platformController;
         bool cup = type is PlatformType.Cup or PlatformType.TutorialCup;
-        for (int i = 0; i < remove; i++)
+        for (int i = 0; i < remove && !HasEnded; i++)
         {
             CreateExplosionParticle();
             yield return WaitForEndOfFrame.Instance;
-            if (ChainCount <= 0)
-            {
-                if (!finish) Fail(disable: true);
-                else Win();
-                decreaseRoutine = null;
-                yield break;
-            }
             if (cup)
             {
                 platformController.RaiseDecreaseCupValue(remove);
                 snakeBody?.FallStart(true);
-                if (ChainCount <= 0 && !finish)
-                {
-                    Fail(disable: true);
-                    decreaseRoutine = null;
-                    yield break;
-                }
             }
             else
             {
@@ -208,15 +191,17 @@ public sealed class BallController : Behaviour
                 snakeBody?.RemoveBall();
                 if (last) HideText();
             }
+            // Only a cup takes the head itself: it has fallen in already.
+            if (ChainCount <= 0) _end.End(this, headFalls: false);
         }
         StopHaptic();
-        if (cup && !_ended)
+        if (cup && !HasEnded)
         {
             Jump(platformController, platformController.multiplierType);
             snakeBody?.FallStop();
             platformController.StopCupSound();
         }
-        SetCountText();
+        if (!HasEnded) SetCountText();
         decreaseRoutine = null;
     }
 
@@ -231,7 +216,7 @@ public sealed class BallController : Behaviour
         var platform = found > 0 ? PlatformOf(_hits[0]) : null;
         if (platform is null)
         {
-            if (removeBallRoutine is null) removeBallRoutine = StartRoutine(RemoveBallRoutine());
+            if (!IsRunning(removeBallRoutine)) removeBallRoutine = Running(StartRoutine(RemoveBallRoutine()));
             return;
         }
         if (platform.platformType == PlatformType.LevelEnd)
@@ -258,39 +243,27 @@ public sealed class BallController : Behaviour
     public void CheckGroundBaseMod(PlatformController platformController)
     {
         snakeBody?.FallStop();
-        int count = ChainCount;
-        switch (platformController.multiplierType)
+        var gate = platformController.multiplierType;
+        if (gate == MultiplierTypes.Random)
         {
-            case MultiplierTypes.Default:
-                if (platformController.platformType == PlatformType.Finish) PassFinish(count);
+            // The platform reveals its hidden outcome; anything but an addition takes balls away.
+            platformController.AssignRandomValue();
+            gate = platformController.multiplierType == MultiplierTypes.Addition ? MultiplierTypes.Addition : MultiplierTypes.Subtraction;
+        }
+        var result = GateArithmetic.Apply(gate, ChainCount, platformController.value);
+        switch (result.Effect)
+        {
+            case GateEffect.Grow:
+                Execute(result.Target);
+                Jump(platformController, gate);
+                break;
+            case GateEffect.Shrink:
+                if (!IsRunning(decreaseRoutine)) decreaseRoutine = Running(StartRoutine(DecreaseBall(platformController, result.Target)));
+                break;
+            default:
+                if (platformController.platformType == PlatformType.Finish) PassFinish(ChainCount);
                 Jump(platformController, MultiplierTypes.Default);
                 if (platformController.platformType != PlatformType.Cup) PlayHop();
-                break;
-            case MultiplierTypes.Addition:
-                Execute(count + platformController.value);
-                Jump(platformController, MultiplierTypes.Addition);
-                break;
-            case MultiplierTypes.Multiplication:
-                Execute(count * platformController.value);
-                Jump(platformController, MultiplierTypes.Multiplication);
-                break;
-            case MultiplierTypes.Subtraction:
-                if (decreaseRoutine is null) StartDecrease(platformController, count - platformController.value);
-                break;
-            case MultiplierTypes.Dividing:
-                if (decreaseRoutine is null) StartDecrease(platformController, count / (float)platformController.value);
-                break;
-            case MultiplierTypes.Random:
-                platformController.AssignRandomValue();
-                if (platformController.multiplierType == MultiplierTypes.Addition)
-                {
-                    Execute(count + platformController.value);
-                    Jump(platformController, MultiplierTypes.Addition);
-                }
-                else if (decreaseRoutine is null)
-                {
-                    StartDecrease(platformController, count - platformController.value);
-                }
                 break;
         }
     }
@@ -375,26 +348,10 @@ public sealed class BallController : Behaviour
     /// <summary>On the level-end platform, once per frame: one ball goes to the level-end target.</summary>
     public void RemoveBallSingle(PlatformController? platformController, BoxController? boxController)
     {
-        if (decreaseRoutine is not null || _ended) return;
+        if (IsRunning(decreaseRoutine) || HasEnded) return;
         if (ChainCount <= 1)
         {
-            snakeBody?.FallHead(false);
-            HideText();
-            if (finish)
-            {
-                if (platformController is not null && platformController.boxController is not null)
-                {
-                    platformController.ReduceLevelEndCounter();
-                    platformController.boxController.SpawnBall();
-                }
-                Win();
-            }
-            else
-            {
-                OpenFail();
-            }
-            StopHaptic();
-            Disable();
+            _end.End(this, headFalls: true, platformController);
             return;
         }
         ballCount -= 1;
@@ -432,39 +389,27 @@ public sealed class BallController : Behaviour
     }
 
     /// <summary>Landing dust at <paramref name="pos"/>.</summary>
-    public void CreateParticle(Vector3 pos) => ShowPooled(SlamParticleSpawner.instance, pos);
+    public void CreateParticle(Vector3 pos) => PoolObjectController.ShowFrom(SlamParticleSpawner.instance, pos);
 
     /// <summary>A ball-loss burst at the head.</summary>
-    public void CreateExplosionParticle() => ShowPooled(ExplosionParticleSpawner.instance, Transform.Position);
+    public void CreateExplosionParticle() => PoolObjectController.ShowFrom(ExplosionParticleSpawner.instance, Transform.Position);
 
     // ---- Inner workings ----
 
     private int ChainCount => snakeBody?.GetBallCount() ?? ballCount;
 
-    private void StartDecrease(PlatformController platformController, float count) =>
-        decreaseRoutine = StartRoutine(DecreaseBall(platformController, count));
-
     /// <summary>Loses a ball every 0.05 s while no new hop has started; with the head alone the level ends.</summary>
     private IEnumerator RemoveBallRoutine()
     {
-        if (decreaseRoutine is not null)
-        {
-            // Cleared, so that the loss can start again once the decrease is over.
-            removeBallRoutine = null;
-            yield break;
-        }
+        // The loss waits for a running decrease to end; it starts again at the next ground check.
+        if (IsRunning(decreaseRoutine)) yield break;
         while (delayTime < 0f)
         {
             yield return _lossInterval;
-            if (delayTime >= 0f || _ended) break;
+            if (delayTime >= 0f || HasEnded) break;
             if (ChainCount <= 1)
             {
-                snakeBody?.FallHead(false);
-                HideText();
-                if (finish) Win();
-                else OpenFail();
-                StopHaptic();
-                Disable();
+                _end.End(this, headFalls: true);
                 break;
             }
             ballCount -= 1;
@@ -489,35 +434,6 @@ public sealed class BallController : Behaviour
         LevelEndObject.RaiseLevelCompleted();
     }
 
-    private void Fail(bool disable)
-    {
-        StopHaptic();
-        OpenFail();
-        HideText();
-        if (disable) Disable();
-    }
-
-    private void Win()
-    {
-        HideText();
-        if (_ended) return;
-        _ended = true;
-        var ui = UIManager.Instance;
-        if (ui is null) World.Log.Error($"{GameObject.Path}: no UI manager to open the win screen");
-        else ui.OpenWinPanel();
-    }
-
-    private void OpenFail()
-    {
-        if (_ended) return;
-        _ended = true;
-        var ui = UIManager.Instance;
-        if (ui is null) World.Log.Error($"{GameObject.Path}: no UI manager to open the fail screen");
-        else ui.OpenFailPanel();
-    }
-
-    private void Disable() => Enabled = false;
-
     private static void StopHaptic() => HapticManager.Instance?.StopHaptic();
 
     private void PlayHop()
@@ -530,42 +446,26 @@ public sealed class BallController : Behaviour
         if (text is not null) text.GameObject.SetActive(true);
     }
 
-    private void HideText()
+    internal void HideText()
     {
         if (text is not null) text.GameObject.SetActive(false);
     }
 
-    private void SetMeshesVisible(bool visible)
-    {
-        _meshes.Clear();
-        GameObject.GetComponentsInChildren(_meshes, includeInactive: true);
-        foreach (var m in _meshes) m.Enabled = visible;
-    }
-
-    private void UpdateShadow()
-    {
-        if (shadow is null) return;
-        var origin = Transform.Position - new Vector3(0f, ShadowRayStart, 0f);
-        if (World.Physics.Raycast(origin, -Vector3.UnitY, ShadowRayLength, shadowLayerMask, out var hit, QueryTriggers.Ignore))
-        {
-            if (!shadow.ActiveSelf) shadow.SetActive(true);
-            var t = shadow.Transform;
-            var p = Transform.Position;
-            t.Position = new Vector3(p.X, hit.Point.Y, p.Z);
-            var up = t.Parent is null ? Vector3.UnitY : t.Parent.Up;
-            t.Position += up * ShadowLift;
-        }
-        else if (shadow.ActiveSelf)
-        {
-            shadow.SetActive(false);
-        }
-    }
+    private void SetMeshesVisible(bool visible) => BallSkinController.ShowBall(GameObject, visible, _meshes, includeInactive: true);
 
     private void StopRoutineSafe(ref Routine? routine)
     {
         if (routine is not null) StopRoutine(routine);
         routine = null;
     }
+
+    private static bool IsRunning(Routine? routine) => routine is { IsRunning: true };
+
+    /// <summary>
+    /// The handle to keep: a routine can run to its end inside the start call (a division that
+    /// removes nothing), and a finished handle kept would read as "still running" for ever.
+    /// </summary>
+    private static Routine? Running(Routine routine) => routine.IsRunning ? routine : null;
 
     private static PlatformController? PlatformOf(Collider c)
     {
@@ -576,19 +476,5 @@ public sealed class BallController : Behaviour
             if (p is not null) return p;
         }
         return null;
-    }
-
-    private static void ShowPooled(PoolingBase? pool, Vector3 position)
-    {
-        if (pool is null) return;
-        var particle = pool.GetPooledObject();
-        var controller = particle.GetComponent<PoolObjectController>();
-        if (controller is not null) controller.Show(position);
-        else
-        {
-            particle.Transform.SetParent(null, true);
-            particle.Transform.Position = position;
-            particle.SetActive(true);
-        }
     }
 }

@@ -47,6 +47,8 @@ public sealed class SnakeBody : Behaviour
     {
         usedHead = Head;
         baseScale = Head.LocalScale;
+        // Counted as soon as the chain exists: the head's label reads it in its own Start, which may come first.
+        ballCount = 1 + snakeBodyParts.Count;
     }
 
     protected override void Start()
@@ -54,7 +56,6 @@ public sealed class SnakeBody : Behaviour
         positions.Clear();
         positions.Add(Head.Position);
         foreach (var part in snakeBodyParts) positions.Add(part.Position);
-        ballCount = 1 + snakeBodyParts.Count;
     }
 
     protected override void LateUpdate()
@@ -233,18 +234,6 @@ public sealed class SnakeBody : Behaviour
         if (ball is not null) ball.ShrinkAway(ShrinkTime);
     }
 
-    /// <summary>Shows or hides the head's own meshes; true when something changed.</summary>
-    private bool ShowHead(bool visible)
-    {
-        _headMeshes.Clear();
-        Head.GameObject.GetComponentsInChildren(_headMeshes);
-        bool changed = false;
-        foreach (var m in _headMeshes)
-        {
-            if (m.Enabled == visible) continue;
-            m.Enabled = visible;
-            changed = true;
-        }
-        return changed;
-    }
+    /// <summary>Shows or hides the head as it looks now (its skin); true when something changed.</summary>
+    private bool ShowHead(bool visible) => BallSkinController.ShowBall(Head.GameObject, visible, _headMeshes);
 }

@@ -38,6 +38,8 @@ public sealed class UserInputController : Behaviour
     protected override void Update()
     {
         var input = World.Input;
+        // The edges in the order they happened: a touch shorter than a frame still begins and ends.
+        if (input.PointerUpBeforeDown) EndTouch();
         if (input.PointerDown)
         {
             phase = InputPhase.BEGAN;
@@ -45,13 +47,7 @@ public sealed class UserInputController : Behaviour
             firstPos = input.PointerPosition;
             CreateEventArg(InputPhase.BEGAN, 0f);
         }
-        if (input.PointerUp)
-        {
-            drag = false;
-            phase = InputPhase.ENDED;
-            lastClampedVal = clampedVal;
-            CreateEventArg(InputPhase.ENDED, clampedVal);
-        }
+        if (input.PointerUpAtEnd) EndTouch();
         if (!drag) return;
         switch (gameMode)
         {
@@ -67,6 +63,14 @@ public sealed class UserInputController : Behaviour
                 if (joystick is not null && joystick.GameObject.ActiveInHierarchy) CreateEventArg(joystick.Direction);
                 break;
         }
+    }
+
+    private void EndTouch()
+    {
+        drag = false;
+        phase = InputPhase.ENDED;
+        lastClampedVal = clampedVal;
+        CreateEventArg(InputPhase.ENDED, clampedVal);
     }
 
     public void CreateEventArg(InputPhase inputPhase, float normAxis) =>

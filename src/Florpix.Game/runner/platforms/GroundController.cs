@@ -43,6 +43,29 @@ public sealed class GroundController : Behaviour
 
     private bool _playing;
     private readonly WaitForSeconds _feverStep = new(FeverStep);
+    private bool _lookedUp;
+    private ITileSkins? _tileSkins;
+    private bool _isBonusLevel;
+
+    /// <summary>The skin system, found once for every platform of the level (a search per platform made building quadratic).</summary>
+    public ITileSkins? TileSkins
+    {
+        get
+        {
+            LookUp();
+            return _tileSkins;
+        }
+    }
+
+    /// <summary>The level is a bonus level (its scene holds a bonus-level controller); found once for every platform.</summary>
+    public bool IsBonusLevel
+    {
+        get
+        {
+            LookUp();
+            return _isBonusLevel;
+        }
+    }
 
     /// <summary>Raised with false when a fever run ends.</summary>
     public event Action<bool>? feverModeOff
@@ -195,6 +218,14 @@ public sealed class GroundController : Behaviour
         yield return _feverStep;
         platform.SetActive(true);
         holder.TweenLocalMove(new Vector3(holder.LocalPosition.X, 0f, holder.LocalPosition.Z), FeverRiseTime);
+    }
+
+    private void LookUp()
+    {
+        if (_lookedUp) return;
+        _lookedUp = true;
+        _tileSkins = World.FindObjectOfType<ITileSkins>(includeInactive: true);
+        _isBonusLevel = World.FindObjectOfType<IBonusLevel>() is not null;
     }
 
     private void HideFeverPoints()

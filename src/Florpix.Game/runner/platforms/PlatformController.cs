@@ -326,7 +326,7 @@ public sealed class PlatformController : Behaviour
             foreach (var m in normalMeshes) m.SharedMaterial = feverMat;
             this.greyMaterial = feverMat;
         }
-        else if (World.FindObjectOfType<IBonusLevel>() is not null)
+        else if (groundController is not null ? groundController.IsBonusLevel : World.FindObjectOfType<IBonusLevel>() is not null)
         {
             foreach (var m in normalMeshes) m.SharedMaterial = bonusTile;
             this.greyMaterial = bonusTile;
@@ -364,7 +364,7 @@ public sealed class PlatformController : Behaviour
             TakeTile(tile);
             CollectBouncy(tile);
         }
-        var skins = World.FindObjectOfType<ITileSkins>(includeInactive: true);
+        var skins = groundController is not null ? groundController.TileSkins : World.FindObjectOfType<ITileSkins>(includeInactive: true);
         if (skins is not null) skins.FetchSkins(this);
         else if (defaultMaterials is not null)
             CheckCustomMaterial(defaultMaterials.Normal, defaultMaterials.Lod, defaultMaterials.Grey, defaultMaterials.Fever, null, defaultMaterials.Bonus);

@@ -25,6 +25,22 @@ public sealed class PoolObjectController : Behaviour
         else pool.SetPooledObject(GameObject);
     }
 
+    /// <summary>Takes an effect from <paramref name="pool"/> and shows it at <paramref name="position"/>.</summary>
+    public static void ShowFrom(PoolingBase? pool, System.Numerics.Vector3 position)
+    {
+        if (pool is null) return;
+        var particle = pool.GetPooledObject();
+        var controller = particle.GetComponent<PoolObjectController>();
+        if (controller is not null)
+        {
+            controller.Show(position);
+            return;
+        }
+        particle.Transform.SetParent(null, true);
+        particle.Transform.Position = position;
+        particle.SetActive(true);
+    }
+
     /// <summary>Shows the effect at <paramref name="position"/> and plays it (and its sound, when it has one).</summary>
     public void Show(System.Numerics.Vector3 position)
     {

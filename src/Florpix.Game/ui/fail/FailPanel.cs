@@ -40,6 +40,9 @@ public sealed class FailPanel : BaseUI
         };
     }
 
+    /// <summary>The screen has taken its way out (a skip or a retry) and waits for the level to change.</summary>
+    public bool IsLeaving => _leaving;
+
     public event Action? SkipAction
     {
         add => AtomicDelegate.Add(ref _skipAction, value);

@@ -7,14 +7,22 @@ using Florpix.Engine.UI;
 namespace VT.haptic;
 
 /// <summary>
-/// Where a phone would buzz, the desktop shows this: a small vibration badge with the pattern's
-/// name, shaken briefly and hidden again after <see cref="showSeconds"/> of real time.
+/// Where a phone would buzz, the desktop shows this: a small badge with the vibration icon and the
+/// buzz's strength as lit bars, shaken briefly and hidden again after <see cref="showSeconds"/> of
+/// real time. It shows only that something buzzed and how hard, never what the game meant by it
+/// (a subtraction's "failure" pattern must not read as a lost level).
 /// </summary>
 public sealed class HapticCue : Behaviour
 {
+    /// <summary>Strength levels the badge can show, one bar each.</summary>
+    public const int Levels = 3;
+
     public GameObject? badge;
-    public Text? label;
     public Image? icon;
+    /// <summary>The strength bars, weakest first; as many are lit as the buzz is strong.</summary>
+    public Image[] bars = [];
+    public Color litBar = Color.White;
+    public Color unlitBar = new(1f, 1f, 1f, 0.25f);
     public float showSeconds = 0.45f;
 
     private readonly Action<HapticPulse> _onPlayed;
@@ -27,6 +35,9 @@ public sealed class HapticCue : Behaviour
     public int Shown { get; private set; }
 
     public bool IsShowing => badge is not null && badge.ActiveSelf;
+
+    /// <summary>Bars lit for the last pulse shown.</summary>
+    public int LitBars { get; private set; }
 
     protected override void OnEnable()
     {
@@ -48,45 +59,25 @@ public sealed class HapticCue : Behaviour
         if (_remaining <= 0f) badge?.SetActive(false);
     }
 
-    public static string LabelFor(HapticKind kind) => kind switch
+    /// <summary>How strong a pattern feels, 1 (a tick) to <see cref="Levels"/> (a full buzz).</summary>
+    public static int StrengthOf(HapticKind kind) => kind switch
     {
-        HapticKind.Vibration => "震动",
-        HapticKind.Selection => "选择",
-        HapticKind.Success => "成功",
-        HapticKind.Warning => "警告",
-        HapticKind.Failure => "失败",
-        HapticKind.LightImpact => "轻震",
-        HapticKind.MediumImpact => "中震",
-        HapticKind.HeavyImpact => "重震",
-        _ => "震动",
+        HapticKind.Selection or HapticKind.LightImpact => 1,
+        HapticKind.Success or HapticKind.Warning or HapticKind.MediumImpact => 2,
+        _ => Levels,
     };
 
     private void Show(HapticPulse pulse)
     {
         Shown++;
+        LitBars = StrengthOf(pulse.Kind);
         if (badge is null) return;
         badge.SetActive(true);
-        if (label is not null) label.Value = LabelFor(pulse.Kind);
-        if (icon is not null) icon.Color = Tint(pulse.Kind);
+        for (int i = 0; i < bars.Length; i++) bars[i].Color = i < LitBars ? litBar : unlitBar;
         var t = badge.Transform;
         t.KillTweens(complete: true);
         t.LocalScale = Vector3.One;
-        t.TweenPunchScale(new Vector3(Strength(pulse.Kind)), 0.25f, vibrato: 6).SetUpdate(ignoreTimeScale: true);
+        t.TweenPunchScale(new Vector3(0.06f + 0.12f * LitBars), 0.25f, vibrato: 4 + 2 * LitBars).SetUpdate(ignoreTimeScale: true);
         _remaining = showSeconds;
     }
-
-    private static float Strength(HapticKind kind) => kind switch
-    {
-        HapticKind.HeavyImpact or HapticKind.Failure => 0.45f,
-        HapticKind.MediumImpact or HapticKind.Warning => 0.3f,
-        _ => 0.18f,
-    };
-
-    private static Color Tint(HapticKind kind) => kind switch
-    {
-        HapticKind.Success => new Color(0.35f, 0.85f, 0.45f),
-        HapticKind.Warning => new Color(1f, 0.78f, 0.2f),
-        HapticKind.Failure => new Color(1f, 0.38f, 0.38f),
-        _ => Color.White,
-    };
 }
