@@ -10,7 +10,7 @@ namespace Idle.Tutorial;
 /// saved index says where it resumes; it runs while that index is below the number of steps. A
 /// completed step saves the next index and starts the next one when that starts by itself; a step
 /// that does not waits for its opener (a trigger the avatar walks into, or the unlock manager).
-/// Calls with an unknown id, or after the tutorial is over, change nothing.
+/// Calls with an unknown id, for a step not started, or after the tutorial is over, change nothing.
 /// </summary>
 public sealed class TutorialTaskManager : Behaviour, IIdleTutorial
 {
@@ -92,9 +92,10 @@ public sealed class TutorialTaskManager : Behaviour, IIdleTutorial
         if (isTutorial && IsValid(id)) steps[id].OnStepInitialization();
     }
 
+    /// <summary>Completes a started step; a step not started yet (the player wandered onto its spot early) stays to come.</summary>
     public void CompleteStep(int id)
     {
-        if (isTutorial && IsValid(id)) steps[id].OnStepCompleted();
+        if (isTutorial && IsValid(id) && steps[id].active) steps[id].OnStepCompleted();
     }
 
     public bool IsStepActive(int id) => isTutorial && IsValid(id) && steps[id].active;
