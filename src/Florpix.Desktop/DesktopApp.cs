@@ -1,9 +1,7 @@
 using Florpix.Desktop.Audio;
 using Florpix.Desktop.CommandLine;
-using Florpix.Desktop.Fonts;
 using Florpix.Desktop.Hosting;
 using Florpix.Desktop.Input;
-using Florpix.Desktop.Rendering;
 using Florpix.Desktop.Rendering.Stages;
 using Florpix.Device.Settings;
 using Florpix.Engine;
@@ -18,13 +16,6 @@ public static class DesktopApp
 {
     public const string Title = "Florpix";
 
-    /// <summary>UI text is measured with the real font; when its atlas grows, texts lay themselves out again.</summary>
-    private static void UseFontForLayout(World world, GlyphFont font)
-    {
-        world.UI.FontMetrics = new GlyphFontMetrics(font);
-        font.Grown += () => world.UI.FontMetrics = new GlyphFontMetrics(font);
-    }
-
     public static int Run(DesktopOptions o)
     {
         var log = new Logger();
@@ -32,9 +23,7 @@ public static class DesktopApp
         int seed = o.Seed ?? Random.Shared.Next();
         var world = new World(new WorldOptions { Seed = seed, Log = log });
         var startup = new StartupTimings(log);
-        GameWindow? window = null;
-        GlyphFont? font = null;
-        FrameRenderer? renderer = null;
+        DesktopScreen? screen = null;
         IAudioBackend? audio = null;
         try
         {
@@ -45,13 +34,7 @@ public static class DesktopApp
 
             if (!o.Headless)
             {
-                // The glyph atlas is built on a worker while the window opens.
-                font = GlyphFont.Open(new FontLocator(), log, TextInventory.Gather([typeof(DesktopApp).Assembly, bootstrap.GetType().Assembly], world.Assets.ContentRoot));
-                window = GameWindow.Open(Title);
-                startup.WindowOpened();
-                window.SyncSize(world);
-                UseFontForLayout(world, font);
-                renderer = new FrameRenderer(font);
+                screen = DesktopScreen.Open(world, bootstrap, log, Title, startup);
                 audio = RaylibAudioBackend.TryOpen(log);
                 if (audio is not null) world.Audio.UseBackend(audio);
             }
@@ -61,6 +44,8 @@ public static class DesktopApp
                 world.ScreenHeight = GameWindow.DefaultHeight;
             }
 
+            var window = screen?.Window;
+            var renderer = screen?.Renderer;
             world.InputSource = o.Autoplay ? bootstrap.CreateAutoplay(world, o.AutoplaySkill ?? 1f) : window is not null ? new RaylibInputSource(log) : null;
             if (o.Headless || o.Autoplay) DeviceSetup.UseCommandLine(world, DeviceOptions.Unattended);
             var recorder = o.Bench is null ? null : new FrameRecorder(o.Frames ?? 3600);
@@ -89,10 +74,8 @@ public static class DesktopApp
         {
             // Disposing the world ends its objects and flushes the store before the devices close.
             world.Dispose();
-            renderer?.Dispose();
-            font?.Dispose();
             audio?.Dispose();
-            window?.Dispose();
+            screen?.Dispose();
         }
     }
 }

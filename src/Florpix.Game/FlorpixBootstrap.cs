@@ -19,6 +19,10 @@ public sealed class FlorpixBootstrap : IGameBootstrap
         // Above the game's screens: the real-name check and the no-network overlay.
         new RealNameAgent(),
         new ConnectivityAgent(),
+        // The chest room after a win with three keys: its keys, one refill, one chest by ad, then out.
+        new VT_UIPack.Concretes.ChestRoom.ChestRoomAgent(),
+        // The mini shop over some win screens: a skin for an ad every other time, else no thanks.
+        new VT_UIPack.Scripts.Concretes.MiniShop.MiniShopAgent(),
         // The skin shop, visited from the start screen now and then.
         new UI.Concretes.Shop.ShopAgent(),
         // The runner's screens: start, no-thanks, retry or skip, and the ads in front.

@@ -38,7 +38,8 @@ public sealed class DesktopHost
         if (window is not null) world.Render = _renderPhase;
     }
 
-    public FrameRecorder? Recorder { get; }
+    /// <summary>Takes each frame's figures when set; may be set between frames (a benchmark starts it once play has begun).</summary>
+    public FrameRecorder? Recorder { get; set; }
 
     /// <summary>Notes each scene's first presented picture, when set.</summary>
     public StartupTimings? Startup { get; init; }
@@ -56,7 +57,6 @@ public sealed class DesktopHost
         while (maxFrames is null || FramesRun < maxFrames)
         {
             if (QuitRequested || (_window is not null && _window.CloseRequested)) break;
-            _window?.SyncSize(_world);
 
             float dt;
             if (_fixedDt is { } step)
@@ -74,18 +74,25 @@ public sealed class DesktopHost
             }
 
             Recorder?.Started(clock.Elapsed.TotalSeconds);
-            _drawTicks = _drawAllocated = 0;
-            long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-            long start = Stopwatch.GetTimestamp();
-            _world.Step(dt);
-            long end = Stopwatch.GetTimestamp();
-            long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-            Recorder?.Record(Milliseconds(end - start), Milliseconds(_drawTicks), allocated, _drawAllocated, _stages is null ? default : _stages.Milliseconds);
-            FramesRun++;
+            Step(dt);
 
             if (PaceRate(_window is not null, _fixedDt, _world.Time.TargetFrameRate, _window?.RefreshRate ?? 0) is { } rate)
                 Pace(clock, last + 1.0 / rate);
         }
+    }
+
+    /// <summary>One frame of <paramref name="dt"/> seconds: size sync, the world's step with its picture, the figures.</summary>
+    public void Step(float dt)
+    {
+        _window?.SyncSize(_world);
+        _drawTicks = _drawAllocated = 0;
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        long start = Stopwatch.GetTimestamp();
+        _world.Step(dt);
+        long end = Stopwatch.GetTimestamp();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        Recorder?.Record(Milliseconds(end - start), Milliseconds(_drawTicks), allocated, _drawAllocated, _stages is null ? default : _stages.Milliseconds);
+        FramesRun++;
     }
 
     /// <summary>Frames per second to keep to: in a window on the real clock, the game's target or else the display's; otherwise none.</summary>

@@ -17,11 +17,14 @@ public sealed class FrameRecorder
     private readonly List<double> _frame, _update, _draw;
     private readonly List<double>[] _stages;
     private long _allocated, _drawAllocated;
+    private readonly int _warmup;
     private int _seen, _firstSecond;
     private double? _firstStart;
 
-    public FrameRecorder(int expectedFrames)
+    /// <param name="warmupFrames">Frames left out of the figures at the start.</param>
+    public FrameRecorder(int expectedFrames, int warmupFrames = WarmupFrames)
     {
+        _warmup = warmupFrames;
         int capacity = Math.Clamp(expectedFrames, 16, 1 << 20);
         _frame = new List<double>(capacity);
         _update = new List<double>(capacity);
@@ -45,7 +48,7 @@ public sealed class FrameRecorder
     /// <param name="stageMs">Milliseconds per <see cref="DrawStage"/> when the stage probe is on, else empty.</param>
     public void Record(double frameMs, double drawMs, long allocatedBytes, long drawAllocatedBytes = 0, ReadOnlySpan<double> stageMs = default)
     {
-        if (_seen++ < WarmupFrames) return;
+        if (_seen++ < _warmup) return;
         _frame.Add(frameMs);
         _draw.Add(drawMs);
         _update.Add(frameMs - drawMs);
@@ -62,7 +65,7 @@ public sealed class FrameRecorder
         var update = Sorted(_update);
         var draw = Sorted(_draw);
         return new BenchReport(
-            mode, width, height, fixedDt, _seen, WarmupFrames, frames.Length,
+            mode, width, height, fixedDt, _seen, _warmup, frames.Length,
             Mean(frames), Percentile(frames, 0.50), Percentile(frames, 0.95), Percentile(frames, 0.99), frames.Length == 0 ? 0 : Round(frames[^1]),
             Mean(update), Percentile(update, 0.95), Mean(draw), Percentile(draw, 0.95),
             PerFrame(_allocated, frames.Length), PerFrame(_drawAllocated, frames.Length), _firstSecond,

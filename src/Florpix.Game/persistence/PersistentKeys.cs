@@ -106,7 +106,7 @@ public static class PersistentKeys
         new("panel key (Balls, Tiles) + page key (Common, Legendary) + skin id", KeyType.Int, "0", "1 when that skin is owned"),
         new("panel key + Current", KeyType.Int, "0", "id of the selected skin of that panel"),
         new("panel key + AllObjectActive", KeyType.Int, "0", "1 when every skin of the panel is owned"),
-        new("chest-room key (editor)", KeyType.Int, "0", "number of chest keys held, never below 0"),
+        new("chest-room key (editor; \"ChestRoomKeyCount\" in this game)", KeyType.Int, "0", "number of chest keys held, never below 0"),
         new(IdleTransitionKey, KeyType.Int, "0", "request counter of the idle offer panel"),
         new(IdleLevelKey, KeyType.Int, "0", "index of the current idle area"),
         new("NPC type name (VendingCollector, ProductCollect)", KeyType.Int, "0", "1 once that NPC type has been introduced"),

@@ -71,8 +71,11 @@ public abstract class SubjectBase<T> : VT.BaseBehaviour.BaseBehaviour where T : 
             World.Log.Error($"save: \"{subjectKey}\" holds no {typeof(T).Name} record, nothing was written");
             return;
         }
-        Store.SetString(subjectKey, SaveHelper.Serialize(data));
+        Store.SetString(subjectKey, Serialize(data));
     }
+
+    /// <summary>The record as stored text; a saver that writes often may give a cheaper writer of the same text.</summary>
+    protected virtual string Serialize(T data) => SaveHelper.Serialize(data);
 
     /// <summary>The live record; callers change it and then call <see cref="UpdateData"/>. Null before loading.</summary>
     public T? GetData() => subjectData?.Data;

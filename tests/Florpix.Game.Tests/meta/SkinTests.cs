@@ -1,5 +1,6 @@
 using Florpix.Engine;
 using Florpix.Engine.Rendering;
+using Florpix.Game.Content.Runner;
 using Florpix.Game.Content.Skins;
 using Florpix.Game.Tests.Runner;
 using Gameplay.Controllers;
@@ -130,6 +131,20 @@ public sealed class SkinTests : RunnerWorld
     }
 
     [Fact]
+    public void A_level_end_ball_wears_the_model_at_its_own_smaller_size()
+    {
+        WithSkins(Smiley);
+        Play(Level("Box", "", "", "Finish", "LevelEnd"), balls: 2);
+        W.Run(2, Dt);
+        var ball = LevelEndBallSpawner.instance!.GetBall();
+        ball.SetActive(true);
+        var skin = ball.GetComponent<BallSkinController>()!;
+        AssertWears(skin, Balls.skins[Smiley]);
+        float expected = RunnerTemplates.LevelEndBallRadius / RunnerGeometry.BallRadius;
+        Assert.Equal(expected, skin.customizeSkin!.Transform.LocalScale.X, 4);
+    }
+
+    [Fact]
     public void A_head_wearing_a_model_keeps_its_own_ball_hidden_through_a_fall_and_still_casts_its_shadow()
     {
         WithSkins(Smiley);
@@ -193,7 +208,8 @@ public sealed class SkinTests : RunnerWorld
         W.Run(300, Dt);
         long before = GC.GetAllocatedBytesForCurrentThread();
         W.Run(600, Dt);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(allocated == 0, $"{allocated} bytes over 600 frames; log: " + string.Join(" | ", LogLines.Snapshot().Select(e => e.Text).TakeLast(5)));
         Assert.Equal(75, Count);
         Assert.All(ChainBalls(), b => AssertWears(b, Balls.skins[Smiley]));
     }

@@ -12,7 +12,11 @@ namespace Florpix.Game.Autoplay;
 /// </summary>
 public sealed class RealNameAgent : IAutoplayAgent
 {
-    public const string PlayerName = "张三";
+    /// <summary>
+    /// A name of characters that no fixed text of the game uses, put together from code points so it
+    /// is no text literal either: like a player's own name, the font learns it only as it is typed.
+    /// </summary>
+    public static readonly string PlayerName = new(['\u9F9A', '\u7FCA', '\u73E9']);
     public const int SettleFrames = 10;
 
     private readonly TapGesture _tap = new(SettleFrames);

@@ -106,8 +106,8 @@ public static class FactoryBuilder
     {
         var go = Node("Sun", factory, new Vector3(0f, 20f, 0f), new Vector3(55f, -35f, 0f));
         var light = go.AddComponent<Light>();
-        light.Intensity = 1.05f;
-        light.ShadowStrength = 0.45f;
+        light.Intensity = 0.85f;
+        light.ShadowStrength = 0.5f;
     }
 
     private static GameObject Camera(Transform root, Transform avatar)

@@ -69,22 +69,23 @@ public static class FactoryHudBuilder
         var root = canvas.Transform;
         var hud = canvas.GameObject.AddComponent<IdleUIController>();
 
-        var chip = Panel("MoneyChip", root, Top, new Vector2(0f, -34f), new Vector2(300f, 92f), UiPalette.HudChip).RectTransform;
+        var chip = Panel("MoneyChip", root, TopLeft, new Vector2(28f, -28f), new Vector2(300f, 92f), UiPalette.HudChip).RectTransform;
         Icon("Coin", chip, SpriteShape.Coin, new Vector2(0f, 0.5f), new Vector2(50f, 0f), 66f, Color.White).RectTransform.Pivot = Centre;
         hud.moneyText = Label("Money", chip, "0", 52, Color.White, Centre, new Vector2(30f, 0f), new Vector2(200f, 80f), outline: 3f);
 
-        var gauge = Rect("HandsGauge", root, Top, new Vector2(0f, -140f), new Vector2(300f, 56f));
+        var gauge = Panel("HandsGauge", root, TopLeft, new Vector2(28f, -132f), new Vector2(300f, 70f), UiPalette.HudChip).RectTransform;
         var capacity = gauge.GameObject.AddComponent<CapacityUIController>();
-        var normal = Rect("Normal", gauge, Centre, Vector2.Zero, new Vector2(300f, 56f));
-        Panel("Track", normal, Centre, new Vector2(20f, 0f), new Vector2(220f, 30f), UiPalette.HudChip);
-        var fill = Paint(Rect("Fill", normal, Centre, new Vector2(20f, 0f), new Vector2(210f, 22f)), PanelSprite, UiPalette.Green);
+        var normal = Rect("Normal", gauge, Centre, Vector2.Zero, new Vector2(300f, 70f));
+        Icon("Hands", normal, SpriteShape.Chest, new Vector2(0f, 0.5f), new Vector2(42f, 0f), 50f, Color.White).RectTransform.Pivot = Centre;
+        Panel("Track", normal, new Vector2(0f, 0.5f), new Vector2(80f, 0f), new Vector2(200f, 34f), new Color(0f, 0f, 0f, 0.35f)).RectTransform.Pivot = new Vector2(0f, 0.5f);
+        var fill = Paint(Rect("Fill", normal, new Vector2(0f, 0.5f), new Vector2(84f, 0f), new Vector2(192f, 26f), new Vector2(0f, 0.5f)), PanelSprite, UiPalette.Green);
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         capacity.filledImage = fill;
-        Icon("Hands", normal, SpriteShape.Chest, new Vector2(0f, 0.5f), new Vector2(28f, 0f), 52f, Color.White).RectTransform.Pivot = Centre;
-        capacity.countText1 = Label("Count", normal, "0", 30, Color.White, Centre, new Vector2(20f, 0f), new Vector2(200f, 40f), outline: 2f);
-        var full = Panel("Full", gauge, Centre, new Vector2(0f, -46f), new Vector2(160f, 46f), UiPalette.Red).RectTransform;
-        Caption(full, FullText, 30, Color.White);
+        capacity.countText1 = Label("Count", normal, "0", 30, Color.White, new Vector2(0f, 0.5f), new Vector2(180f, 0f), new Vector2(180f, 44f), outline: 2f);
+        var full = Panel("Full", gauge, Centre, Vector2.Zero, new Vector2(300f, 70f), UiPalette.Red).RectTransform;
+        Icon("Hands", full, SpriteShape.Chest, new Vector2(0f, 0.5f), new Vector2(42f, 0f), 50f, Color.White).RectTransform.Pivot = Centre;
+        Label("FullText", full, FullText, 34, Color.White, Centre, new Vector2(30f, 0f), new Vector2(200f, 56f), outline: 2f);
         capacity.group1 = normal.GameObject;
         capacity.group2 = full.GameObject;
         capacity.green = UiPalette.Green;

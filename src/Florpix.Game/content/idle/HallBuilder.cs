@@ -26,9 +26,13 @@ public static class HallBuilder
         var (halfWidth, front, back) = size ?? HallSize.Default;
         var hall = Node("Hall", parent, Vector3.Zero).Transform;
         float depth = back - front, midZ = (back + front) * 0.5f;
-        Block("Lawn", hall, IdleLook.Ground, new Vector3(-6f, -0.12f, midZ), new Vector3(halfWidth * 2f + 26f, 0.2f, depth + 26f));
+        // The lawn rings the hall instead of lying under it: nothing is drawn twice under the floor.
+        const float Lawn = 14f;
+        Block("LawnLeft", hall, IdleLook.Ground, new Vector3(-halfWidth - Lawn * 0.5f, -0.12f, midZ), new Vector3(Lawn, 0.2f, depth + Lawn * 2f));
+        Block("LawnRight", hall, IdleLook.Ground, new Vector3(halfWidth + Lawn * 0.5f, -0.12f, midZ), new Vector3(Lawn, 0.2f, depth + Lawn * 2f));
+        Block("LawnBack", hall, IdleLook.Ground, new Vector3(0f, -0.12f, back + Lawn * 0.5f), new Vector3(halfWidth * 2f, 0.2f, Lawn));
+        Block("LawnFront", hall, IdleLook.Ground, new Vector3(0f, -0.12f, front - Lawn * 0.5f), new Vector3(halfWidth * 2f, 0.2f, Lawn));
         Block("Floor", hall, IdleLook.Floor, new Vector3(0f, -0.05f, midZ), new Vector3(halfWidth * 2f, 0.1f, depth));
-        Block("Aisle", hall, IdleLook.FloorPath, new Vector3(0f, 0.005f, midZ), new Vector3(1.6f, 0.01f, depth - 2f));
 
         Wall(hall, "WallBack", new Vector3(0f, 0f, back), halfWidth * 2f + WallThickness, alongX: true);
         Wall(hall, "WallFront", new Vector3(0f, 0f, front), halfWidth * 2f + WallThickness, alongX: true);

@@ -7,17 +7,16 @@ namespace Florpix.Game.Content.Idle;
 public static class IdleLook
 {
     public static readonly Color Sky = Color.FromHex("#BFE3FF");
-    public static readonly Color Ambient = Color.FromHex("#8C93A8");
+    public static readonly Color Ambient = Color.FromHex("#6E7590");
     public static readonly Color LabelOutline = Color.FromHex("#1B1F3B");
     public static readonly Color MoneyGreen = Color.FromHex("#36C26A");
 
     public static readonly Material Floor = new("IdleFloor")
     {
-        Texture = TextureFactory.Checker(128, 16, new Color32(236, 238, 246), new Color32(222, 226, 238)),
-        TextureScale = new System.Numerics.Vector2(6f, 10f),
-        Glossiness = 0.15f,
+        Texture = TextureFactory.Checker(128, 16, new Color32(196, 204, 226), new Color32(178, 188, 214)),
+        TextureScale = new System.Numerics.Vector2(3f, 5f),
+        Glossiness = 0.1f,
     };
-    public static readonly Material FloorPath = Glossy("IdlePath", "#D7DCEA", 0.1f);
     public static readonly Material Wall = Glossy("IdleWall", "#7C8CC8", 0.3f);
     public static readonly Material WallTop = Glossy("IdleWallTop", "#5B6BAE", 0.3f);
     public static readonly Material Ground = Glossy("IdleGround", "#8FD48A", 0.05f);
@@ -98,7 +97,8 @@ public static class IdleLook
     public static readonly Material Cardboard = Glossy("Cardboard", "#C98B4A", 0.2f);
     public static readonly Material Tape = Glossy("Tape", "#F2D7A6", 0.3f);
 
-    public static readonly Material Zone = new("Zone") { Color = Color.White.WithAlpha(0.55f), BlendMode = BlendMode.Transparent };
+    public static readonly Material Zone = new("Zone") { Color = Color.FromHex("#2A3A78").WithAlpha(0.55f), BlendMode = BlendMode.Transparent };
+    public static readonly Material ZoneEdge = Glossy("ZoneEdge", "#FFFFFF", 0.3f);
     public static readonly Material ZoneRewarded = new("ZoneRewarded") { Color = Color.FromHex("#B07CFF").WithAlpha(0.6f), BlendMode = BlendMode.Transparent };
     public static readonly Material ZoneGauge = new("ZoneGauge") { Color = Color.FromHex("#3DDC84"), EmissionColor = Color.FromHex("#134A26") };
     public static readonly Material ZoneGaugeTrack = new("ZoneGaugeTrack") { Color = Color.FromHex("#1B1F3B").WithAlpha(0.35f), BlendMode = BlendMode.Transparent };

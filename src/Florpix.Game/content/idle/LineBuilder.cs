@@ -29,6 +29,8 @@ public static class LineBuilder
     public const float BallMachineX = -1.7f;
     public const float BoxMachineX = 1.3f;
     public const float SpotDepth = -1.9f;
+    public const string DropCaption = "放原料";
+    public const string TakeCaption = "取货";
 
     private static readonly Mesh BeltSurface = MeshFactory.Plane(0.9f, BeltEnd - BeltStart + 0.4f, 1);
 
@@ -70,8 +72,8 @@ public static class LineBuilder
         stockController.stockID = stockID;
         stockController.conveyor = belt;
 
-        var drop = Spot("DropSpot", t, new Vector3(InputX, 0f, SpotDepth), IdleLook.PadDrop, avatar.Box, input.GameObject);
-        var take = Spot("TakeSpot", t, new Vector3(StockX, 0f, SpotDepth), IdleLook.PadTake, stock.GameObject, avatar.Stack);
+        var drop = Spot("DropSpot", t, new Vector3(InputX, 0f, SpotDepth), IdleLook.PadDrop, avatar.Box, input.GameObject, DropCaption);
+        var take = Spot("TakeSpot", t, new Vector3(StockX, 0f, SpotDepth), IdleLook.PadTake, stock.GameObject, avatar.Stack, TakeCaption);
         return new LineParts(root, belt, boxMachine, input, stock, drop, take);
     }
 
@@ -96,11 +98,11 @@ public static class LineBuilder
     }
 
     /// <summary>A hand-over spot: a coloured pad that moves items from <paramref name="sender"/> to <paramref name="receiver"/>.</summary>
-    public static Transition Spot(string name, Transform parent, Vector3 at, Material look, GameObject sender, GameObject receiver)
+    public static Transition Spot(string name, Transform parent, Vector3 at, Material look, GameObject sender, GameObject receiver, string caption)
     {
         var go = Node(name, parent, at);
         Pad("Pad", go.Transform, look, Vector3.Zero, new Vector2(1.5f, 1.5f));
-        Part("Arrow", go.Transform, Cone, IdleLook.Pad, new Vector3(0f, 0.07f, 0.15f), new Vector3(0.45f, 0.03f, 0.5f));
+        FloorLabel("Caption", go.Transform, caption, new Vector3(0f, 0.08f, 0f), 0.36f, Color.White);
         IdleParts.Spot(go, new Vector3(1.4f, 1f, 1.4f));
         var spot = go.AddComponent<Transition>();
         spot.senderObj = sender;

@@ -21,6 +21,7 @@ public sealed record TruckParts(Truck Truck, Transition Load, SlotManager MoneyP
 public static class TruckBuilder
 {
     public const float RoadLength = 60f;
+    public const string LoadCaption = "装车";
 
     /// <param name="lane">Where the truck stops to load; the road runs along the area's +Z.</param>
     public static TruckParts Build(Transform parent, Vector3 lane, Vector3 loadSpot, Vector3 pile, AvatarParts avatar)
@@ -56,7 +57,7 @@ public static class TruckBuilder
         cargoShelf.maxCapacity = IdleTuning.TruckSlots * IdleTuning.TruckLayers;
         cargoShelf.jumpTime = 0.4f;
 
-        var load = LineBuilder.Spot("LoadSpot", parent, loadSpot, IdleLook.PadSell, avatar.Stack, cargo);
+        var load = LineBuilder.Spot("LoadSpot", parent, loadSpot, IdleLook.PadSell, avatar.Stack, cargo, LoadCaption);
         load.changeOutputProduct = true;
         var definer = load.GameObject.AddComponent<RewardedDefiner>();
         definer.rewardedType = IdleRewardedType.CapacityUpgrade;

@@ -14,6 +14,8 @@ namespace Florpix.Game.Content.Idle;
 /// </summary>
 public static class VendingBuilder
 {
+    public const string CollectCaption = "领取";
+
     public static VendingMachine Build(Transform parent, string name, Vector3 at, string key, float[] strokes, int[] trays, Material body)
     {
         var go = Node(name, parent, at);
@@ -50,6 +52,7 @@ public static class VendingBuilder
         // The collecting pad: walking onto it takes the tray's balls.
         var pad = Node("Collect", t, new Vector3(0f, 0f, -1.9f));
         Pad("Pad", pad.Transform, IdleLook.PadTake, Vector3.Zero, new Vector2(1.5f, 1.2f));
+        FloorLabel("Caption", pad.Transform, CollectCaption, new Vector3(0f, 0.08f, 0f), 0.34f, Color.White);
         IdleParts.Spot(go, new Vector3(1.5f, 1f, 1.2f), new Vector3(0f, 0.5f, -1.9f));
         return machine;
     }

@@ -30,8 +30,10 @@ public static class ZoneBuilder
         var look = Node("Look", go.Transform, Vector3.Zero, TriggerController.AnchorEuler).Transform;
         var money = Node("MoneyLook", look, Vector3.Zero);
         Pad("Tile", money.Transform, IdleLook.Zone, Vector3.Zero, new Vector2(Size, Size));
+        Edges(money.Transform, IdleLook.ZoneEdge);
         var rewarded = Node("RewardedLook", look, Vector3.Zero);
         Pad("Tile", rewarded.Transform, IdleLook.ZoneRewarded, Vector3.Zero, new Vector2(Size, Size));
+        Edges(rewarded.Transform, IdleLook.ZoneEdge);
         Part("Play", rewarded.Transform, Cone, IdleLook.Pad, new Vector3(0f, 0.08f, 0.1f), new Vector3(0.55f, 0.04f, 0.5f), new Vector3(0f, 90f, 0f));
         zone.objects = [money, rewarded];
 
@@ -43,9 +45,9 @@ public static class ZoneBuilder
         var coin = Node("Coin", look, new Vector3(0f, 0.12f, 0.3f));
         Part("Face", coin.Transform, IdleParts.Disc, IdleLook.Coin, Vector3.Zero, new Vector3(0.42f, 0.05f, 0.42f));
         zone.moneyIcon = coin.Transform;
-        zone.costText = FloorLabel("Cost", look, "0", new Vector3(0f, 0.1f, -0.25f), 0.42f, Color.White);
-        zone.titleText = FloorLabel("Title", look, "", new Vector3(0f, 0.1f, 1.3f), 0.34f, Color.White);
-        zone.stateText = FloorLabel("State", look, TriggerController.UnlockText, new Vector3(0f, 0.1f, -0.65f), 0.2f, IdleLook.MoneyGreen);
+        zone.costText = FloorLabel("Cost", look, "0", new Vector3(0f, 0.1f, -0.28f), 0.5f, Color.White);
+        zone.titleText = FloorLabel("Title", look, "", new Vector3(0f, 0.1f, 1.35f), 0.36f, Color.White);
+        zone.stateText = FloorLabel("State", look, TriggerController.UnlockText, new Vector3(0f, 0.1f, -0.72f), 0.22f, Color.FromHex("#7CF29A"));
 
         var sparks = Node("Sparks", look, new Vector3(0f, 0.3f, 0f));
         var ps = ParticlePresets.Sparkle(sparks.AddComponent<ParticleSystem>());
@@ -55,4 +57,14 @@ public static class ZoneBuilder
         zone.particle = sparks;
         return go;
     });
+
+    // A white frame of four bars round the tile, broken at the corners like a painted floor mark.
+    private static void Edges(Transform look, Florpix.Engine.Rendering.Material material)
+    {
+        const float Bar = 0.08f, Long = Size * 0.72f, Edge = Size * 0.5f - Bar;
+        Block("EdgeN", look, material, new Vector3(0f, 0.05f, Edge), new Vector3(Long, 0.02f, Bar));
+        Block("EdgeS", look, material, new Vector3(0f, 0.05f, -Edge), new Vector3(Long, 0.02f, Bar));
+        Block("EdgeE", look, material, new Vector3(Edge, 0.05f, 0f), new Vector3(Bar, 0.02f, Long));
+        Block("EdgeW", look, material, new Vector3(-Edge, 0.05f, 0f), new Vector3(Bar, 0.02f, Long));
+    }
 }

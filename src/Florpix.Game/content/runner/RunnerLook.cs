@@ -47,7 +47,6 @@ public static class RunnerLook
     public static readonly Material HandSleeve = Glossy("HandSleeve", "#3D7BFF", 0.35f);
     public static readonly Material Head = Glossy("Head", "#FF4F79", 0.95f);
     public static readonly Material Dummy = Glossy("Dummy", "#FF4F79", 0.95f);
-    public static readonly Material LevelEndBall = Glossy("LevelEndBall", "#FFB13B", 0.9f);
     public static readonly Material Beam = new("FeverBeam") { Color = Color.FromHex("#FFB23F").WithAlpha(0.45f), BlendMode = BlendMode.Additive };
     public static readonly Material Shadow = new("Shadow") { Texture = TextureFactory.SoftDot(64, new Color32(20, 20, 40, 150)), BlendMode = BlendMode.Transparent };
 

@@ -60,8 +60,8 @@ public static class GameScene
 
         Florpix.Game.Content.UI.RunnerUi.Build();
         Skins.SkinContent.Build();
-        Florpix.Game.Content.Idle.FactoryBuilder.Build();
         Florpix.Game.Content.UI.DebugToolsBuilder.Build();
         Florpix.Game.Content.UI.ConnectivityOverlayBuilder.Build();
+        Florpix.Game.Content.Idle.FactoryBuilder.Build();
     }
 }

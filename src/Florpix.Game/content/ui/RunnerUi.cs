@@ -28,12 +28,15 @@ public static class RunnerUi
         var root = canvas.Transform;
 
         var start = StartScreenBuilder.Build(root);
-        HudBuilder.Build(root);
+        var hud = HudBuilder.Build(root);
+        ChestRoomBuilder.BuildKeyDisplay(hud.Transform);
         // Over the level display too, so the gear cannot be pressed through the offer's veil.
         start.noAdsPanel = NoAdsPanelBuilder.Build(root, start.noAdsButton).GameObject;
         start.shop = ShopScreenBuilder.Build(root);
         WinScreenBuilder.Build(root);
         FailScreenBuilder.Build(root);
+        ChestRoomBuilder.Build(root);
+        MiniShopBuilder.Build(root);
         DialogBuilder.BuildIdleOffer(root);
         DialogBuilder.BuildRateUs(root);
         CoinCounterBuilder.Build(root);

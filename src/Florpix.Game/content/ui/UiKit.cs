@@ -127,6 +127,28 @@ public static class UiKit
         return button;
     }
 
+    /// <summary>A button whose face is a painted sprite (its looks swap whole sprites); the face is <c>TargetGraphic</c>.</summary>
+    public static Button FaceButton(string name, Transform parent, Sprite face, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var rt = Rect(name, parent, anchor, position, size);
+        var image = Paint(rt, face, UiPalette.White, catchesPointer: true);
+        var button = rt.GameObject.AddComponent<Button>();
+        button.TargetGraphic = image;
+        button.Colors = ButtonLooks;
+        return button;
+    }
+
+    /// <summary>A quiet exit: a caption alone (no-thanks), pressed anywhere on its line.</summary>
+    public static Button TextButton(string name, Transform parent, string caption, Color color, Vector2 position, float width = 300f)
+    {
+        var rt = Rect(name, parent, Centre, position, new Vector2(width, 72f));
+        Paint(rt, null, new Color(1f, 1f, 1f, 0f), catchesPointer: true);
+        var button = rt.GameObject.AddComponent<Button>();
+        button.TargetGraphic = Label("Label", rt, caption, 36, color, Centre, Vector2.Zero, new Vector2(width, 72f));
+        button.Colors = ButtonLooks;
+        return button;
+    }
+
     /// <summary>A round button holding one icon (the gear, the sound switch).</summary>
     public static Button RoundButton(string name, Transform parent, SpriteShape shape, Color color, Vector2 anchor, Vector2 position, float size)
     {

@@ -52,6 +52,7 @@ public sealed class IdleManager : Behaviour, IIdleFactory
     /// <summary>Shows or hides the factory; the runner's chain is put away either way.</summary>
     public void AreaActivate(bool isActive)
     {
+        if (isActive != IsOpen) World.Log.Info(isActive ? "idle: the factory opens" : "idle: the factory closes");
         IsOpen = isActive;
         foreach (var o in closedObjects) o.SetActive(isActive);
         var chain = World.FindObjectOfType<BallController>(includeInactive: true);

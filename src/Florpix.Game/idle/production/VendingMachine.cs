@@ -28,6 +28,8 @@ public sealed class VendingMachine : Behaviour, IMotionListener
     public const float FlyHomeTime = 0.35f;
     public const float ShrinkTo = 0.4f;
     public static readonly Vector3 Squashed = new(1f, 0.5f, 1f);
+    /// <summary>Half the spread of the landing spots across the tray.</summary>
+    public static readonly Vector2 TrayScatter = new(0.42f, 0.2f);
 
     public Transform? player;
     public Transform? jumpPos;
@@ -111,11 +113,14 @@ public sealed class VendingMachine : Behaviour, IMotionListener
         var pool = ObjectPool<VendingBall>.Instance;
         if (pool is null || jumpPos is null) return;
         int shown = Math.Min(currentAmount / Math.Max(ballValue, 1), Capacity);
+        var floor = jumpPos.Position - new Vector3(0f, 0.2f, 0f);
         for (int i = balls.Count; i < shown; i++)
         {
+            // Laid in rows of four across the tray, layer on layer, already at rest.
             var ball = pool.Get();
-            ball.Transform.Position = jumpPos.Position + new Vector3(World.Random.Range(-0.2f, 0.2f), 0.3f * (i % 4), World.Random.Range(-0.2f, 0.2f));
-            ball.Drop(0f);
+            ball.Hold();
+            int row = i / 4 % 2, layer = i / 8;
+            ball.Transform.Position = floor + new Vector3(-0.45f + i % 4 * 0.3f, 0.16f + layer * 0.3f, row == 0 ? -0.15f : 0.15f);
             balls.Add(ball);
         }
     }
@@ -190,7 +195,9 @@ public sealed class VendingMachine : Behaviour, IMotionListener
         if (ball is null || jumpPos is null) return;
         currentBall = null;
         _ballInFlight = true;
-        ball.Motion.JumpWorld(jumpPos.Position, 1f, BallJumpTime, Ease.InSine, this, LandingPhase);
+        // A little scatter over the tray, so the balls spread out instead of piling into a tower.
+        var scatter = new Vector3(World.Random.Range(-TrayScatter.X, TrayScatter.X), 0f, World.Random.Range(-TrayScatter.Y, TrayScatter.Y));
+        ball.Motion.JumpWorld(jumpPos.Position + jumpPos.Rotation.Rotate(scatter), 1f, BallJumpTime, Ease.InSine, this, LandingPhase);
     }
 
     public void OnMotionEnded(ItemMotion motion)
@@ -200,7 +207,7 @@ public sealed class VendingMachine : Behaviour, IMotionListener
         {
             case LandingPhase:
                 _ballInFlight = false;
-                ball.Drop(DropSpeed);
+                ball.Drop(DropSpeed, jumpPos!.Position);
                 endID++;
                 currentAmount += ballValue;
                 balls.Add(ball);

@@ -21,6 +21,8 @@ public sealed class IdleStateSaver : SubjectBase<IdleState>
 
     protected override bool StartOverWhenUnreadable => true;
 
+    protected override string Serialize(IdleState data) => RecordText.Write(data);
+
     protected override void Awake()
     {
         base.Awake();

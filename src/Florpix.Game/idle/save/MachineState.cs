@@ -23,6 +23,8 @@ public sealed class MachineState : SubjectBase<AllStocksData>
 
     protected override bool StartOverWhenUnreadable => true;
 
+    protected override string Serialize(AllStocksData data) => RecordText.Write(data);
+
     protected override void OnEnable()
     {
         base.OnEnable();

@@ -14,6 +14,8 @@ public sealed class TutorialSaveState : SubjectBase<TutorialState>
 
     protected override bool StartOverWhenUnreadable => true;
 
+    protected override string Serialize(TutorialState data) => RecordText.Write(data);
+
     protected override void Awake()
     {
         base.Awake();

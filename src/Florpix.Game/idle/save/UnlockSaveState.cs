@@ -18,6 +18,8 @@ public sealed class UnlockSaveState : SubjectBase<UnlockLevel>
 
     protected override bool StartOverWhenUnreadable => true;
 
+    protected override string Serialize(UnlockLevel data) => RecordText.Write(data);
+
     protected override void Awake()
     {
         base.Awake();

@@ -18,6 +18,8 @@ public sealed class UpgradeState : SubjectBase<UpgradeLevels>
 
     protected override bool StartOverWhenUnreadable => true;
 
+    protected override string Serialize(UpgradeLevels data) => RecordText.Write(data);
+
     protected override void Awake()
     {
         base.Awake();

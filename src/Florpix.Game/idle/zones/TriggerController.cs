@@ -284,6 +284,7 @@ public sealed class TriggerController : Behaviour
         target?.SetActive(true);
         if (item is not null)
         {
+            World.Log.Info($"idle: bought {(item.displayName.Length > 0 ? item.displayName : target?.Name)} (level {currentLevel}, item {item.itemData.id})");
             item.itemData.status = (int)UnlockableStates.UNLOCK;
             Store();
             if (!item.rewarded) UnlockManager.Instance?.UnlockNextLevel();
