@@ -64,9 +64,13 @@ public class DrawnFrameScenario : IScenario
         bootstrap.Start(world);
         for (int i = 0; i < MaxSetupFrames && world.FindObjectOfType<GameManager>() is not { levelStart: true }; i++) Frame();
         if (world.FindObjectOfType<GameManager>() is not { levelStart: true }) throw new InvalidOperationException($"level {StartLevel + 1} was not in play after {MaxSetupFrames} frames");
+        InPlay(world);
         _host.Recorder = _recorder = new FrameRecorder(WarmupFrames + MeasuredFrames, WarmupFrames);
         _cpuAtStart = ProcessorTime();
     }
+
+    /// <summary>The level is in play; the recording starts after this.</summary>
+    protected virtual void InPlay(World world) { }
 
     public void Frame()
     {
@@ -123,4 +127,22 @@ public sealed class DrawnFrameByStageScenario : DrawnFrameScenario
     public override string Name => "DrawnFrameByStage";
 
     protected override bool ByStage => true;
+}
+
+/// <summary>
+/// The same window and bot in the idle factory instead: the level in play is left for the factory
+/// (as the win screen does), and the frames are measured while the bot walks it, carries and sells.
+/// </summary>
+public sealed class DrawnFactoryScenario : DrawnFrameScenario
+{
+    private const int SettleFrames = 900;
+
+    public override string Name => "DrawnFactory";
+
+    protected override void InPlay(World world)
+    {
+        world.FindObjectOfType<GameManager>()!.StartIdle();
+        if (Idle.Core.IdleManager.Instance is not { IsOpen: true }) throw new InvalidOperationException("the factory did not open");
+        for (int i = 0; i < SettleFrames; i++) Frame();
+    }
 }

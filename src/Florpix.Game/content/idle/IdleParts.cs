@@ -12,12 +12,13 @@ namespace Florpix.Game.Content.Idle;
 public static class IdleParts
 {
     public static readonly Mesh Cube = MeshFactory.Cube(1f);
-    public static readonly Mesh RoundCube = MeshFactory.RoundedBox(Vector3.One, 0.12f);
-    public static readonly Mesh Ball = MeshFactory.Sphere(0.5f, 18, 12);
-    public static readonly Mesh Cylinder = MeshFactory.Cylinder(0.5f, 1f, 20);
-    public static readonly Mesh Disc = MeshFactory.Cylinder(0.5f, 1f, 32);
-    public static readonly Mesh Capsule = MeshFactory.Capsule(0.5f, 2f, 12, 4);
-    public static readonly Mesh Torus = MeshFactory.Torus(0.5f, 0.08f, 24, 8);
+    // Kept light: the floor holds hundreds of items at once and is drawn in software too.
+    public static readonly Mesh RoundCube = MeshFactory.RoundedBox(Vector3.One, 0.12f, 1);
+    public static readonly Mesh Ball = MeshFactory.Sphere(0.5f, 12, 8);
+    public static readonly Mesh Cylinder = MeshFactory.Cylinder(0.5f, 1f, 14);
+    public static readonly Mesh Disc = MeshFactory.Cylinder(0.5f, 1f, 24);
+    public static readonly Mesh Capsule = MeshFactory.Capsule(0.5f, 2f, 10, 3);
+    public static readonly Mesh Torus = MeshFactory.Torus(0.5f, 0.08f, 16, 6);
     public static readonly Mesh Cone = MeshFactory.Cone(0.5f, 0f, 1f, 16);
 
     public static GameObject Node(string name, Transform parent, Vector3 localPosition, Vector3? euler = null)

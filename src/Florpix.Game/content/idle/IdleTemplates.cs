@@ -53,7 +53,7 @@ public static class IdleTemplates
         note.stackOffset = new Vector3(0f, 0.08f, 0f);
         note.firstStackPoint = new Vector3(0f, 0.05f, 0f);
         note.defaultMoney = note.upgradedMoney = 1;
-        note.basic = Box("Note", go.Transform, IdleLook.Note, Vector3.Zero, new Vector3(0.55f, 0.07f, 0.3f)).GameObject;
+        note.basic = Block("Note", go.Transform, IdleLook.Note, Vector3.Zero, new Vector3(0.55f, 0.07f, 0.3f)).GameObject;
         return go;
     });
     public static readonly Template CargoBox = new("CargoBox", parent =>
@@ -61,7 +61,7 @@ public static class IdleTemplates
         var go = new GameObject("CargoBox", parent);
         go.AddComponent<ItemMotion>();
         go.AddComponent<CargoBoxItem>();
-        Box("Box", go.Transform, IdleLook.Cardboard, new Vector3(0f, 0.2f, 0f), new Vector3(0.48f, 0.4f, 0.48f));
+        Block("Box", go.Transform, IdleLook.Cardboard, new Vector3(0f, 0.2f, 0f), new Vector3(0.48f, 0.4f, 0.48f));
         Block("Tape", go.Transform, IdleLook.Tape, new Vector3(0f, 0.405f, 0f), new Vector3(0.5f, 0.02f, 0.12f));
         return go;
     });
@@ -92,7 +92,7 @@ public static class IdleTemplates
         return go;
     }
 
-    private static Template Product(string name, ProductType kind, ProductType upgradedKind, Material plain, Material pro) => new(name, parent =>
+    public static Template Product(string name, ProductType kind, ProductType upgradedKind, Material plain, Material pro) => new(name, parent =>
     {
         var go = ItemRoot(name, parent, BallSize * 0.5f);
         var product = go.AddComponent<ProductBase>();

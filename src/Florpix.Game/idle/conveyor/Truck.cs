@@ -63,6 +63,7 @@ public sealed class Truck : Behaviour, IMotionListener
     private float _wobbleAt = -1f;
     private float _wobbleBackAt = -1f;
     private float _squash = -1f;
+    private float _fullIn = -1f;
     private Vector3 _bodyRest;
 
     public Truck()
@@ -184,6 +185,11 @@ public sealed class Truck : Behaviour, IMotionListener
             }
         }
         if (_squash >= 0f) Squash(dt);
+        if (_fullIn >= 0f)
+        {
+            _fullIn -= dt;
+            if (_fullIn < 0f) TruckFull();
+        }
     }
 
     /// <summary>Loading goes on by itself when the avatar is still waiting on the point.</summary>
@@ -200,7 +206,8 @@ public sealed class Truck : Behaviour, IMotionListener
         itemCount++;
         if (itemCount < Slots * truckItemMaxLayer) return;
         playerTruckTransitor?.StopTransition();
-        Invoke(nameof(TruckFull), FullDelay);
+        // A timer of its own rather than a named call: a truck fills again and again.
+        _fullIn = FullDelay;
     }
 
     private void OnItemPlaced()
@@ -253,6 +260,7 @@ public sealed class Truck : Behaviour, IMotionListener
 
     public void TruckFull()
     {
+        _fullIn = -1f;
         if (truckFull) return;
         truckFull = true;
         truckAvailable = false;
