@@ -18,6 +18,10 @@ public sealed class FlorpixBootstrap : IGameBootstrap
         new ButtonAgent("AgreeToggle", "Agree"),
         // The skin shop, visited from the start screen now and then.
         new UI.Concretes.Shop.ShopAgent(),
+        // The starter boost on the start screen: taken on two levels of three.
+        new VT.Base.BoostAgent(),
+        // The bonus offer and the bonus level's win screen.
+        new VT.Base.BonusAgent(),
         // The runner's screens: start, no-thanks, retry or skip, and the ads in front.
         new VT_UIPack.Scripts.Concretes.ScreenAgent(),
         // The runner: press start, then steer to the best platform, now and then misjudging a hop below full skill.

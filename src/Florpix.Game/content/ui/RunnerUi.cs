@@ -11,8 +11,8 @@ namespace Florpix.Game.Content.UI;
 
 /// <summary>
 /// The runner scene's whole UI on one canvas, bottom to top: start screen, in-level display, the
-/// no-ads offer, win and fail screens, dialogs, the coin counter, the haptic cue and the fade overlay; then the UI manager
-/// and the sound and haptics services.
+/// no-ads offer, win and fail screens, the bonus screens, dialogs, the coin counter, the haptic cue and the fade overlay; then the UI manager
+/// and the sound and haptics services (and the starter boost, whose offer and bar sit on the start screen and the level display).
 /// </summary>
 public static class RunnerUi
 {
@@ -28,12 +28,14 @@ public static class RunnerUi
         var root = canvas.Transform;
 
         var start = StartScreenBuilder.Build(root);
-        HudBuilder.Build(root);
+        var hud = HudBuilder.Build(root);
         // Over the level display too, so the gear cannot be pressed through the offer's veil.
         start.noAdsPanel = NoAdsPanelBuilder.Build(root, start.noAdsButton).GameObject;
         start.shop = ShopScreenBuilder.Build(root);
         WinScreenBuilder.Build(root);
         FailScreenBuilder.Build(root);
+        BonusScreenBuilder.Build(root);
+        BoostBuilder.Build(start, hud);
         DialogBuilder.BuildIdleOffer(root);
         DialogBuilder.BuildRateUs(root);
         CoinCounterBuilder.Build(root);

@@ -36,19 +36,26 @@ public static class WinScreenBuilder
         panel.bestScoreText1 = Label("BestScoreText", card, WinPanel.BestScorePrefix + "0", 36, UiPalette.SoftInk, Centre, new Vector2(0f, 140f), new Vector2(560f, 48f));
         BuildBalls(card);
 
-        panel.rewardedBar = BuildBar(card);
+        panel.rewardedBar = BuildBar<WinPanelRewardedBar>(card, new Vector2(0f, -110f));
         var claim = Button("ClaimButton", card, "3倍领取", UiPalette.Orange, Centre, new Vector2(0f, -300f), new Vector2(360f, 96f), 36, SpriteShape.Play);
         claim.GameObject.SetActive(false);
         panel.claimButton = claim;
 
-        var noThanks = Rect("NoThanksButton", card, Centre, new Vector2(0f, -372f), new Vector2(300f, 72f));
-        Paint(noThanks, null, new Color(1f, 1f, 1f, 0f), catchesPointer: true);
-        var button = noThanks.GameObject.AddComponent<Button>();
-        button.TargetGraphic = Label("Label", noThanks, NoThanksCaption, 36, UiPalette.SoftInk, Centre, Vector2.Zero, new Vector2(300f, 72f));
-        button.Colors = ButtonLooks;
+        var noThanks = NoThanksButton(card, new Vector2(0f, -372f));
         noThanks.GameObject.SetActive(false);
-        panel.noThanksButton = button;
+        panel.noThanksButton = noThanks;
         return panel;
+    }
+
+    /// <summary>The quiet way out of a screen: a plain caption that takes the press.</summary>
+    public static Button NoThanksButton(RectTransform card, Vector2 at)
+    {
+        var rt = Rect("NoThanksButton", card, Centre, at, new Vector2(300f, 72f));
+        Paint(rt, null, new Color(1f, 1f, 1f, 0f), catchesPointer: true);
+        var button = rt.GameObject.AddComponent<Button>();
+        button.TargetGraphic = Label("Label", rt, NoThanksCaption, 36, UiPalette.SoftInk, Centre, Vector2.Zero, new Vector2(300f, 72f));
+        button.Colors = ButtonLooks;
+        return button;
     }
 
     private static WinPanelHeader BuildHeader(RectTransform screen)
@@ -100,11 +107,11 @@ public static class WinScreenBuilder
         }
     }
 
-    /// <summary>The multiplier bar, drawn 1.6 times its pointer units so the narrow ×5 zone reads well.</summary>
-    public static WinPanelRewardedBar BuildBar(RectTransform card)
+    /// <summary>A multiplier bar at <paramref name="at"/> on a card, drawn 1.6 times its pointer units so the narrow ×5 zone reads well.</summary>
+    public static T BuildBar<T>(RectTransform card, Vector2 at) where T : BaseRewardedBar, new()
     {
-        var root = Rect("WinPanelRewardedBar", card, Centre, new Vector2(0f, -110f), new Vector2(580f, 260f));
-        var bar = root.GameObject.AddComponent<WinPanelRewardedBar>();
+        var root = Rect(typeof(T).Name, card, Centre, at, new Vector2(580f, 260f));
+        var bar = root.GameObject.AddComponent<T>();
         BuildZones(root, bar);
 
         var button = Button("RewardedButton", root, "", UiPalette.Green, Centre, new Vector2(0f, -80f), new Vector2(380f, 108f), 44, SpriteShape.Play);
