@@ -19,7 +19,7 @@ public static class GliderModels
     /// <summary>The sail, its stripe and the frame, one submesh each; the ball hangs at the origin.</summary>
     public static readonly Mesh Glider = BuildGlider();
 
-    private static readonly Mesh GlowMesh = MeshFactory.Sphere(0.5f, 16, 10);
+    private static readonly Mesh RingMesh = MeshFactory.Torus(0.62f, 0.05f, 40, 10);
 
     /// <summary>A glider waiting over a gap: it turns slowly and sparkles; flying into it takes it.</summary>
     public static readonly Template Pickup = new("GliderPickup", parent =>
@@ -32,8 +32,8 @@ public static class GliderModels
         // On a platform ahead is +X; the glider is built nose along +Z.
         model.Transform.LocalEulerAngles = new Vector3(0f, 90f, 0f);
         Glide(model.Transform, 0.75f);
-        var glow = RunnerModels.Part("Glow", go.Transform, GlowMesh, ModeLook.Glow, Vector3.Zero);
-        glow.CastShadows = false;
+        // A golden hoop round the glider, standing across the way, says "fly through here".
+        RunnerModels.Part("Ring", model.Transform, RingMesh, RunnerLook.Gold, new Vector3(0f, 0.3f, 0f), new Vector3(90f, 0f, 0f));
         var sparkle = new GameObject("Sparkle", go.Transform).AddComponent<ParticleSystem>();
         ParticlePresets.Sparkle(sparkle);
         sparkle.ShapeRadius = 0.7f;
@@ -53,6 +53,7 @@ public static class GliderModels
         Glide(wings.Transform, 1f);
         wings.SetActive(false);
         var wind = new GameObject("GlideWind", go.Transform);
+        wind.Transform.LocalPosition = VT.Base.SpecialModManager.WindOffset;
         var glider = go.AddComponent<GliderModBallController>();
         glider.gliderWings = wings;
         glider.windParticle = ModeEffects.Wind(wind, new Vector3(2.6f, 1.6f, 3f), 55f);
@@ -68,9 +69,10 @@ public static class GliderModels
 
     private static Mesh BuildGlider()
     {
-        // A flat three-sided cone is a delta; its first corner lies on +X, so a quarter turn points it ahead (+Z).
-        var delta = MeshFactory.Cone(0.95f, 0f, 0.06f, 3);
-        var nose = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI * 0.5f);
+        // A flat three-sided cone is a delta; its first corner lies on +X, so a quarter turn points it ahead (+Z),
+        // and the nose rides a little high, as a glider's does.
+        var delta = MeshFactory.Cone(0.95f, 0f, 0.1f, 3);
+        var nose = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.14f) * Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI * 0.5f);
         var sail = MeshPart.At(delta, new Vector3(0f, 0.62f, -0.1f), nose, new Vector3(1f, 1f, 0.75f));
         var stripe = MeshPart.At(delta, new Vector3(0f, 0.66f, 0.05f), nose, new Vector3(0.55f, 1f, 0.42f));
         var tube = MeshFactory.Cylinder(0.025f, 1f, 8);

@@ -28,9 +28,9 @@ public static class ModeEffects
         ps.MaxParticles = 120;
         ps.RateOverTime = rate;
         ps.Bursts = [];
-        ps.StartLifetime = new FloatRange(0.35f, 0.6f);
-        ps.StartSpeed = new FloatRange(7f, 11f);
-        ps.StartSize = new FloatRange(0.04f, 0.1f);
+        ps.StartLifetime = new FloatRange(0.25f, 0.4f);
+        ps.StartSpeed = new FloatRange(6f, 9f);
+        ps.StartSize = new FloatRange(0.025f, 0.055f);
         ps.StartRotation = 0f;
         ps.RotationSpeed = 0f;
         ps.StartColor = new Color(0.92f, 0.97f, 1f, 0.75f);

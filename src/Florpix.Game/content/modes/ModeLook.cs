@@ -10,12 +10,11 @@ public static class ModeLook
     public static readonly Material Star = RunnerLook.Glossy("Star", "#FFC83A", 0.95f, "#5A3A00");
     public static readonly Material StarCore = RunnerLook.Glossy("StarCore", "#FFF1A8", 0.9f, "#6A5200");
     public static readonly Material Feather = RunnerLook.Glossy("Feather", "#FFFFFF", 0.85f, "#2A2A38");
-    public static readonly Material FeatherTip = RunnerLook.Glossy("FeatherTip", "#CFE6FF", 0.9f, "#1A2A40");
+    public static readonly Material FeatherTip = RunnerLook.Glossy("FeatherTip", "#8FD0FF", 0.9f, "#0A2040");
     public static readonly Material Sail = RunnerLook.Glossy("GliderSail", "#FF7A3D", 0.7f);
     public static readonly Material SailStripe = RunnerLook.Glossy("GliderStripe", "#FFE14D", 0.8f, "#2A2000");
     public static readonly Material Frame = RunnerLook.Glossy("GliderFrame", "#39415C", 0.6f);
     public static readonly Material Hoop = RunnerLook.Glossy("GateHoop", "#FF4FA3", 0.9f, "#3A0A22");
-    public static readonly Material Glow = new("PickupGlow") { Color = Color.FromHex("#FFE58A").WithAlpha(0.35f), BlendMode = BlendMode.Additive };
 
     /// <summary>The colours the chain's new balls take in turn during the starter boost.</summary>
     public static readonly Material[] BoostPalette =

@@ -15,10 +15,10 @@ namespace Florpix.Game.Content.Modes;
 /// </summary>
 public static class StarModels
 {
-    public const float StarRadius = 0.3f;
+    public const float StarRadius = 0.22f;
     public const float TrailLength = Gameplay.FlyMod.GliderModBallController.Distance;
 
-    /// <summary>A plump five-pointed star: faceted arms round a round core, in two golds.</summary>
+    /// <summary>A five-pointed star cut in facets.</summary>
     public static readonly Mesh StarMesh = BuildStar();
 
     private static readonly Mesh HoopMesh = MeshFactory.Torus(0.62f, 0.07f, 40, 10);
@@ -45,8 +45,7 @@ public static class StarModels
         // The hoop stands across the column, so the head hops through it.
         RunnerModels.Part("Hoop", model.Transform, HoopMesh, ModeLook.Hoop, Vector3.Zero, new Vector3(0f, 0f, 90f));
         var starPart = RunnerModels.Part("Star", model.Transform, StarMesh, ModeLook.Star, new Vector3(0f, 0.95f, 0f), new Vector3(0f, 90f, 0f));
-        starPart.SharedMaterials = [ModeLook.Star, ModeLook.StarCore];
-        starPart.Transform.LocalScale = new Vector3(1.3f);
+        starPart.Transform.LocalScale = new Vector3(1.6f);
         RunnerModels.Part("Badge", model.Transform, BadgeMesh, ModeLook.Hoop, new Vector3(0f, 0.62f, 0f), new Vector3(0f, 0f, 90f));
         RunnerModels.Part("Play", model.Transform, PlayMesh, ModeLook.StarCore, new Vector3(-0.05f, 0.62f, 0f), new Vector3(0f, 0f, -90f));
         Sparkle(model.Transform, 0.7f);
@@ -64,10 +63,11 @@ public static class StarModels
         go.Transform.LocalScale = new Vector3(size);
         var trigger = go.AddComponent<SphereCollider>();
         trigger.IsTrigger = true;
-        trigger.Radius = StarRadius * 1.15f;
+        // Wider than the star: a head passing close by takes it, as a player would expect.
+        trigger.Radius = StarRadius * 1.5f;
         var renderer = go.AddComponent<MeshRenderer>();
         renderer.Mesh = StarMesh;
-        renderer.SharedMaterials = [ModeLook.Star, ModeLook.StarCore];
+        renderer.SharedMaterial = ModeLook.Star;
         go.AddComponent<BonusLevelStar>();
         return go;
     }
@@ -107,19 +107,45 @@ public static class StarModels
         ps.PlayOnAwake = true;
     }
 
+    /// <summary>
+    /// A faceted star: ten facets on each side rising from the outline to a point in the middle,
+    /// each lit flat, so the star catches the light the way a cut gem does.
+    /// </summary>
     private static Mesh BuildStar()
     {
-        var arm = MeshFactory.Cone(0.12f, 0f, 0.2f, 4);
-        var parts = new List<MeshPart>();
-        for (int k = 0; k < 5; k++)
+        const int points = 5;
+        const float outer = StarRadius, inner = StarRadius * 0.45f, depth = StarRadius * 0.32f;
+        var outline = new Vector3[points * 2];
+        for (int i = 0; i < outline.Length; i++)
         {
-            float a = k * 72f * Mathf.Deg2Rad;
-            var dir = new Vector3(-MathF.Sin(a), MathF.Cos(a), 0f);
-            parts.Add(MeshPart.At(arm, dir * 0.19f, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, a) * Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI * 0.25f),
-                new Vector3(1f, 1f, 0.55f)));
+            float a = i * MathF.PI / points;
+            float r = i % 2 == 0 ? outer : inner;
+            outline[i] = new Vector3(-MathF.Sin(a) * r, MathF.Cos(a) * r, 0f);
         }
-        var arms = MeshFactory.Combine([.. parts]);
-        var core = MeshFactory.Sphere(0.13f, 20, 12);
-        return MeshFactory.Combine([MeshPart.At(arms, Vector3.Zero), MeshPart.At(core, Vector3.Zero, null, new Vector3(1f, 1f, 0.7f))], mergeSubMeshes: false, "Star");
+        var vertices = new List<Vector3>();
+        var normals = new List<Vector3>();
+        var uvs = new List<Vector2>();
+        var triangles = new List<int>();
+        foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            var apex = new Vector3(0f, 0f, side * depth);
+            for (int i = 0; i < outline.Length; i++)
+            {
+                Vector3 a = outline[i], b = outline[(i + 1) % outline.Length];
+                var normal = Vector3.Normalize(Vector3.Cross(b - apex, a - apex));
+                // Facing away from the star's middle plane on this side.
+                if (MathF.Sign(normal.Z) != side) normal = -normal;
+                int first = vertices.Count;
+                vertices.AddRange([apex, a, b]);
+                normals.AddRange([normal, normal, normal]);
+                uvs.AddRange([new Vector2(0.5f, 0.5f), new Vector2(0.5f + a.X, 0.5f - a.Y), new Vector2(0.5f + b.X, 0.5f - b.Y)]);
+                // Wound so that the face is seen from where its normal points.
+                bool along = Vector3.Dot(Vector3.Cross(a - apex, b - apex), normal) >= 0f;
+                triangles.AddRange(along ? [first, first + 1, first + 2] : [first, first + 2, first + 1]);
+            }
+        }
+        var mesh = new Mesh("Star");
+        mesh.SetData([.. vertices], [.. normals], [.. uvs], [.. triangles]);
+        return mesh;
     }
 }

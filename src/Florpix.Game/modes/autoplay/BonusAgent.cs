@@ -38,8 +38,10 @@ public sealed class BonusAgent : ScriptedAgent
             {
                 _popup = popup;
                 _offers++;
+                _triedAd = false;
             }
-            return _offers % DeclineEvery == 0 ? Decline(popup) : Accept(popup);
+            // An offer whose ad did not come is declined, so a run without ads never stalls on it.
+            return _offers % DeclineEvery == 0 || _triedAd ? Decline(popup) : Accept(popup);
         }
         var win = World.FindObjectOfType<BonusLWinPanel>();
         if (win is null || !win.IsActivated || win.IsLeaving) return null;
@@ -54,8 +56,9 @@ public sealed class BonusAgent : ScriptedAgent
 
     private IEnumerator<bool> Accept(BonusLevelPopup popup)
     {
+        _triedAd = true;
         foreach (var s in Tap(Usable(popup.playButton))) yield return s;
-        foreach (var s in Until(() => popup.Answered, 900)) yield return s;
+        foreach (var s in AfterAd(() => popup.Answered)) yield return s;
         if (popup.Answered) Accepted++;
     }
 
@@ -85,7 +88,7 @@ public sealed class BonusAgent : ScriptedAgent
         }
         _triedAd = true;
         foreach (var s in Tap(button)) yield return s;
-        foreach (var s in Until(() => win.IsLeaving, 900)) yield return s;
+        foreach (var s in AfterAd(() => win.IsLeaving)) yield return s;
         if (!win.IsLeaving) yield break;
         if (way == 1) LeftByBar++;
         else

@@ -5,7 +5,8 @@ namespace VT.Base;
 
 /// <summary>
 /// The autoplay's answer to the starter boost on the start screen: it takes the boost (watching
-/// its ad) on two levels out of three and leaves it on every third, so long runs play both.
+/// its ad) on two levels out of three and leaves it on every third, so long runs play both. When
+/// no ad comes the level starts without it.
 /// </summary>
 public sealed class BoostAgent : ScriptedAgent
 {
@@ -36,7 +37,9 @@ public sealed class BoostAgent : ScriptedAgent
     private IEnumerator<bool> Take(SpecialModManager boost)
     {
         foreach (var s in Tap(Usable(boost.specialOpen))) yield return s;
-        foreach (var s in Until(() => boost.starterBoostOn, 900)) yield return s;
+        foreach (var s in AfterAd(() => boost.starterBoostOn)) yield return s;
+        // Without an ad to watch the level starts without the boost.
         if (boost.starterBoostOn) Taken++;
+        else Declined++;
     }
 }

@@ -28,6 +28,8 @@ public sealed class SpecialModManager : Behaviour
     /// <summary>The hand ball's pair, turned to sit on the ball as the hand holds it.</summary>
     public static readonly Vector3 HandWingEuler = new(23.731f, -116.338f, 5.181f);
     public const float RestoreInterval = 0.05f;
+    /// <summary>The wind blows from a little ahead of the head.</summary>
+    public static readonly Vector3 WindOffset = new(0f, 0.2f, 1.5f);
 
     private static readonly WaitForSeconds RestorePause = new(RestoreInterval);
 
@@ -114,7 +116,7 @@ public sealed class SpecialModManager : Behaviour
     {
         // The wind blows round the head wherever it goes.
         if (starterBoostOn && windEffect is not null && windEffect.IsEmitting && Head is { } head)
-            windEffect.Transform.Position = head.Transform.Position;
+            windEffect.Transform.Position = head.Transform.Position + WindOffset;
     }
 
     /// <summary>Asks for the rewarded ad that pays for the boost.</summary>
@@ -202,12 +204,13 @@ public sealed class SpecialModManager : Behaviour
         head?.SetGameMod(GameMods.Base);
         if (head is not null) head.Bounced -= _reduceJumpCount;
         currentWing?.GameObject.SetActive(false);
+        // Off before the balls are dressed again, or they would be given the special-mode skin once more.
+        if (_customizationManager is not null) _customizationManager.isAngleMod = false;
         StartRoutine(SetDefaultMaterial());
         windEffect?.Stop();
         // The bar is taken away once its last step has filled it, so the player sees it full.
         if (_filling) _hideWhenFilled = true;
         else fillPanel?.SetActive(false);
-        if (_customizationManager is not null) _customizationManager.isAngleMod = false;
     }
 
     /// <summary>The boost is over for this ball: the skin system dresses it again (the special-mode look is off now).</summary>
