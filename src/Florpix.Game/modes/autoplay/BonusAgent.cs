@@ -31,8 +31,10 @@ public sealed class BonusAgent : ScriptedAgent
 
     protected override IEnumerator<bool>? Start()
     {
+        // Both screens are built shown and hidden before the first frame: only a won level's screens count.
+        if (GameManager.Instance is not { levelCompleted: true }) return null;
         var popup = World.FindObjectOfType<BonusLevelPopup>();
-        if (popup is not null && !popup.Answered)
+        if (popup is not null && popup.IsActivated && !popup.Answered)
         {
             if (popup != _popup)
             {
