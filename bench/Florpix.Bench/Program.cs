@@ -4,9 +4,9 @@ using System.Text.Json;
 using Florpix.Bench;
 
 // Runs every scenario (or those named on the command line) and prints one JSON line each:
-// mean, p50, p95, p99 frame time in milliseconds and bytes allocated per frame.
-// A long warm-up lets tiered compilation settle, so the figures show optimised code.
-const int WarmupFrames = 3000, MeasuredFrames = 2000;
+// mean, p50, p95, p99 frame time in milliseconds, bytes allocated per frame, and the scenario's own
+// figures. A long warm-up (3000 frames unless the scenario says otherwise) lets tiered compilation
+// settle, so the figures show optimised code.
 var wanted = args.Where(a => !a.StartsWith("--")).ToHashSet(StringComparer.OrdinalIgnoreCase);
 var scenarios = Assembly.GetExecutingAssembly().GetTypes()
     .Where(t => typeof(IScenario).IsAssignableFrom(t) && t is { IsAbstract: false, IsInterface: false })
@@ -20,11 +20,20 @@ foreach (var s in scenarios)
 {
     using (s)
     {
-        s.Setup();
-        for (int i = 0; i < WarmupFrames; i++) s.Frame();
-        var times = new double[MeasuredFrames];
+        try
+        {
+            s.Setup();
+        }
+        catch (ScenarioSkipped skipped)
+        {
+            Console.WriteLine(JsonSerializer.Serialize(new { scenario = s.Name, skipped = skipped.Message }));
+            continue;
+        }
+        for (int i = 0; i < s.WarmupFrames; i++) s.Frame();
+        int measured = s.MeasuredFrames;
+        var times = new double[measured];
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < MeasuredFrames; i++)
+        for (int i = 0; i < measured; i++)
         {
             long t0 = Stopwatch.GetTimestamp();
             s.Frame();
@@ -36,15 +45,16 @@ foreach (var s in scenarios)
         var result = new
         {
             scenario = s.Name,
-            frames = MeasuredFrames,
+            frames = measured,
             mean_ms = Math.Round(times.Average(), 4),
             p50_ms = Math.Round(P(0.50), 4),
             p95_ms = Math.Round(P(0.95), 4),
             p99_ms = Math.Round(P(0.99), 4),
-            bytes_per_frame = (double)allocated / MeasuredFrames,
+            bytes_per_frame = (double)allocated / measured,
+            figures = s.Figures,
         };
         Console.WriteLine(JsonSerializer.Serialize(result));
-        if (allocated > 0) failures++;
+        if (allocated > 0 && s.GarbageFree) failures++;
     }
 }
 return failures == 0 ? 0 : 1;

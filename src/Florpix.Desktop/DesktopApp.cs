@@ -1,9 +1,8 @@
 using Florpix.Desktop.Audio;
 using Florpix.Desktop.CommandLine;
-using Florpix.Desktop.Fonts;
 using Florpix.Desktop.Hosting;
 using Florpix.Desktop.Input;
-using Florpix.Desktop.Rendering;
+using Florpix.Desktop.Rendering.Stages;
 using Florpix.Device.Settings;
 using Florpix.Engine;
 using Florpix.Engine.App;
@@ -17,22 +16,14 @@ public static class DesktopApp
 {
     public const string Title = "Florpix";
 
-    /// <summary>UI text is measured with the real font; when its atlas grows, texts lay themselves out again.</summary>
-    private static void UseFontForLayout(World world, GlyphFont font)
-    {
-        world.UI.FontMetrics = new GlyphFontMetrics(font);
-        font.Rebuilt += () => world.UI.FontMetrics = new GlyphFontMetrics(font);
-    }
-
     public static int Run(DesktopOptions o)
     {
         var log = new Logger();
         log.AddSink(new ConsoleLogSink());
         int seed = o.Seed ?? Random.Shared.Next();
         var world = new World(new WorldOptions { Seed = seed, Log = log });
-        GameWindow? window = null;
-        GlyphFont? font = null;
-        FrameRenderer? renderer = null;
+        var startup = new StartupTimings(log);
+        DesktopScreen? screen = null;
         IAudioBackend? audio = null;
         try
         {
@@ -43,11 +34,7 @@ public static class DesktopApp
 
             if (!o.Headless)
             {
-                window = GameWindow.Open(Title);
-                window.SyncSize(world);
-                font = GlyphFont.Open(new FontLocator(), log);
-                UseFontForLayout(world, font);
-                renderer = new FrameRenderer(font);
+                screen = DesktopScreen.Open(world, bootstrap, log, Title, startup);
                 audio = RaylibAudioBackend.TryOpen(log);
                 if (audio is not null) world.Audio.UseBackend(audio);
             }
@@ -57,10 +44,14 @@ public static class DesktopApp
                 world.ScreenHeight = GameWindow.DefaultHeight;
             }
 
+            var window = screen?.Window;
+            var renderer = screen?.Renderer;
             world.InputSource = o.Autoplay ? bootstrap.CreateAutoplay(world, o.AutoplaySkill ?? 1f) : window is not null ? new RaylibInputSource(log) : null;
             if (o.Headless || o.Autoplay) DeviceSetup.UseCommandLine(world, DeviceOptions.Unattended);
             var recorder = o.Bench is null ? null : new FrameRecorder(o.Frames ?? 3600);
-            var host = new DesktopHost(world, window, renderer is null ? null : () => renderer.Draw(world), o.FixedDeltaTime, recorder);
+            var stages = o.DrawStages && renderer is not null ? new DrawStageClock() : null;
+            if (renderer is not null) renderer.Stages = stages;
+            var host = new DesktopHost(world, window, renderer is null ? null : () => renderer.Draw(world), o.FixedDeltaTime, recorder, stages) { Startup = startup };
             world.App.QuitRequested += () => host.QuitRequested = true;
             bootstrap.Start(world);
             host.Run(o.Frames);
@@ -73,7 +64,7 @@ public static class DesktopApp
             }
             if (recorder is not null && o.Bench is not null)
             {
-                var report = recorder.Report(o.Headless ? "headless" : "window", world.ScreenWidth, world.ScreenHeight, o.FixedDeltaTime);
+                var report = recorder.Report(o.Headless ? "headless" : "window", world.ScreenWidth, world.ScreenHeight, o.FixedDeltaTime, window is null ? null : startup);
                 report.Write(o.Bench);
                 log.Info($"bench {Path.GetFullPath(o.Bench)}: p95 {report.FrameP95} ms over {report.Frames} frames");
             }
@@ -83,10 +74,8 @@ public static class DesktopApp
         {
             // Disposing the world ends its objects and flushes the store before the devices close.
             world.Dispose();
-            renderer?.Dispose();
-            font?.Dispose();
             audio?.Dispose();
-            window?.Dispose();
+            screen?.Dispose();
         }
     }
 }

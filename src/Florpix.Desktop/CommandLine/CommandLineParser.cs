@@ -27,6 +27,7 @@ public static class CommandLineParser
           --autoplay         a bot plays through the real input path
           --autoplay-skill S how well the bot plays, 0 (loses levels) to 1 (its best, the default)
           --bench FILE       write frame-time figures as JSON
+          --draw-stages      with --bench: split the draw time by stage (waits for each stage to finish)
           --test-scene       show the engine's test scene instead of the game
           --help             show this text
         """;
@@ -44,6 +45,7 @@ public static class CommandLineParser
         ["--autoplay"] = Kind.Flag,
         ["--autoplay-skill"] = Kind.Fraction,
         ["--bench"] = Kind.Text,
+        ["--draw-stages"] = Kind.Flag,
         ["--test-scene"] = Kind.Flag,
         ["--help"] = Kind.Flag,
     };
@@ -90,6 +92,7 @@ public static class CommandLineParser
                 case "--autoplay": o = o with { Autoplay = true }; break;
                 case "--autoplay-skill": o = o with { AutoplaySkill = Fraction(name, value, ref error) }; break;
                 case "--bench": o = o with { Bench = Text(name, value, ref error) }; break;
+                case "--draw-stages": o = o with { DrawStages = true }; break;
                 case "--test-scene": o = o with { TestScene = true }; break;
                 case "--help": o = o with { Help = true }; break;
             }
@@ -99,6 +102,8 @@ public static class CommandLineParser
         if (o.AutoplaySkill is not null && o.TestScene) return Fail("--autoplay-skill is for the game's bot; the test scene's bot has no skill to set");
         if (o.Headless && o.Screenshot is not null)
             return Fail("--screenshot needs a window, which --headless turns off (on a machine without a display run under xvfb-run instead)");
+        if (o.DrawStages && (o.Headless || o.Bench is null))
+            return Fail("--draw-stages splits the draw time for --bench, so it needs --bench and a window (not --headless)");
         return new ParseResult(o, null);
     }
 

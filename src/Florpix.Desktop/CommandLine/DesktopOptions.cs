@@ -14,6 +14,9 @@ public sealed record DesktopOptions
     public float? AutoplaySkill { get; init; }
     public string? Bench { get; init; }
 
+    /// <summary>Splits the benched draw time by stage, finishing the drawing after each.</summary>
+    public bool DrawStages { get; init; }
+
     /// <summary>Shows the engine's own test scene even when the game provides a start-up.</summary>
     public bool TestScene { get; init; }
 

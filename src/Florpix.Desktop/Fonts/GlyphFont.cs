@@ -4,121 +4,190 @@ using Raylib_cs;
 namespace Florpix.Desktop.Fonts;
 
 /// <summary>
-/// The font the renderer draws every text with: the Chinese font from fontconfig, rasterised for
-/// printable ASCII plus every code point the game's texts have asked for. A text with new code
-/// points queues them and the atlas is rebuilt before the next frame (meanwhile those glyphs
-/// show as '?'). Without a Chinese font it is raylib's built-in font, after one warning.
+/// The font every text is drawn with: a distance-field atlas of the Chinese font (found by
+/// <see cref="FontLocator"/>), built at start-up from every text the game can show
+/// (<see cref="TextInventory"/>) on a worker thread while the window opens. A text with a code
+/// point the atlas has not seen queues it; at the end of the frame the few new glyphs are
+/// rasterised into the atlas's free space and only those rows go to the texture again
+/// (meanwhile they show as '?'). Without a Chinese font it is raylib's built-in font, after one
+/// warning.
 /// </summary>
 public sealed class GlyphFont : IDisposable
 {
-    /// <summary>Pixel size glyphs are rasterised at; texts are drawn scaled from it with mipmaps.</summary>
-    public const int AtlasSize = 64;
-
-    private readonly byte[]? _fontFile;
-    private readonly HashSet<int> _loaded = new();
-    private readonly HashSet<int> _pending = new();
     private readonly Logger _log;
-    private Font _font;
-    private bool _ownsFont;
+    private readonly List<int> _pending = new();
+    private readonly HashSet<int> _queued = new();
+    private Task<(IGlyphSource Source, GlyphAtlas Atlas, TimeSpan Took)>? _building;
+    private IGlyphSource? _source;
+    private GlyphAtlas? _atlas;
+    private Texture2D _texture;
+    private int _textureHeight;
+    private bool _warnedFull;
 
-    private GlyphFont(byte[]? fontFile, string? source, Logger log)
+    private GlyphFont(Logger log, string? source, Task<(IGlyphSource, GlyphAtlas, TimeSpan)>? building)
     {
         _log = log;
-        _fontFile = fontFile;
         Source = source;
-        for (int c = 32; c < 127; c++) _pending.Add(c);
-        Rebuild();
+        _building = building;
     }
 
     /// <summary>The font file in use, or null for the built-in font.</summary>
-    public string? Source { get; }
+    public string? Source { get; private set; }
 
-    public bool IsBuiltIn => _fontFile is null;
+    public bool IsBuiltIn => Source is null;
 
-    public Font Font => _font;
+    /// <summary>The glyph table and its pixels; waits for the start-up build the first time.</summary>
+    public GlyphAtlas Atlas
+    {
+        get
+        {
+            if (_atlas is null) Finish();
+            return _atlas!;
+        }
+    }
 
-    /// <summary>Opens the fontconfig Chinese font; falls back to the built-in font with one warning.</summary>
-    public static GlyphFont Open(FontLocator locator, Logger log)
+    /// <summary>The atlas on the GPU, brought up to date with it; main thread, with a window.</summary>
+    public Texture2D Texture
+    {
+        get
+        {
+            var atlas = Atlas;
+            if (_texture.Id == 0 || atlas.IsDirty) Upload(atlas);
+            return _texture;
+        }
+    }
+
+    /// <summary>Raised after new glyphs joined the atlas (text measured before them is stale).</summary>
+    public event Action? Grown;
+
+    /// <summary>
+    /// Finds the Chinese font and starts building the atlas from <paramref name="texts"/> (read on
+    /// the worker, so a lazy sequence costs the caller nothing); falls back to the built-in font
+    /// with one warning.
+    /// </summary>
+    public static GlyphFont Open(FontLocator locator, Logger log, IEnumerable<string>? texts = null)
     {
         string? path = locator.FindChineseFont();
         if (path is null)
         {
-            log.Warning("fonts: no Chinese font found through fontconfig (install fonts-wqy-microhei or fonts-noto-cjk); Chinese texts will show as '?'");
-            return new GlyphFont(null, null, log);
+            log.Warning($"fonts: no Chinese font found ({FontLocator.InstallHint}); Chinese texts will show as '?'");
+            return new GlyphFont(log, null, null);
         }
+        byte[] data;
         try
         {
-            byte[] data = File.ReadAllBytes(path);
+            data = File.ReadAllBytes(path);
             if (TrueTypeCollection.IsCollection(data)) data = TrueTypeCollection.ExtractFace(data);
-            var font = new GlyphFont(data, path, log);
-            if (!font.IsBuiltIn) log.Info($"fonts: {path}");
-            return font;
         }
         catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
         {
             log.Warning($"fonts: cannot read {path} ({e.Message}); using the built-in font, Chinese texts will show as '?'");
-            return new GlyphFont(null, null, log);
+            return new GlyphFont(log, null, null);
         }
+        log.Info($"fonts: {path}");
+        IGlyphSource source = new TrueTypeGlyphs(data);
+        var building = Task.Run(() =>
+        {
+            long start = System.Diagnostics.Stopwatch.GetTimestamp();
+            var atlas = Build(source, texts ?? []);
+            return (source, atlas, System.Diagnostics.Stopwatch.GetElapsedTime(start));
+        });
+        return new GlyphFont(log, path, building);
     }
 
-    /// <summary>Raised after the atlas was rebuilt with new glyphs (text measured before is stale).</summary>
-    public event Action? Rebuilt;
+    /// <summary>An atlas of printable ASCII and every character of <paramref name="texts"/>.</summary>
+    public static GlyphAtlas Build(IGlyphSource source, IEnumerable<string> texts)
+    {
+        var atlas = new GlyphAtlas(source.BaseSize);
+        var codepoints = TextInventory.CodePoints(texts.Prepend(PrintableAscii));
+        foreach (var glyph in source.Rasterize(codepoints))
+            if (!atlas.Add(glyph)) break;
+        return atlas;
+    }
 
     /// <summary>Notes the code points of <paramref name="text"/> that the atlas lacks.</summary>
     public void Require(ReadOnlySpan<char> text)
     {
-        if (IsBuiltIn) return;
+        var atlas = Atlas;
         for (int i = 0; i < text.Length; i++)
         {
-            int cp = text[i];
-            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
-                cp = char.ConvertToUtf32(text[i], text[++i]);
-            if (cp >= 32 && !_loaded.Contains(cp)) _pending.Add(cp);
+            int cp = CodePoints.At(text, ref i);
+            if (cp >= 32 && !atlas.Knows(cp) && _queued.Add(cp)) _pending.Add(cp);
         }
     }
 
-    /// <summary>Rebuilds the atlas when texts brought new code points; true when it did.</summary>
+    /// <summary>Adds the glyphs texts asked for since the last call; true when there were any.</summary>
     public bool RefreshIfNeeded()
     {
-        if (_pending.Count == 0 || IsBuiltIn) return false;
-        Rebuild();
-        Rebuilt?.Invoke();
+        if (_pending.Count == 0) return false;
+        var atlas = Atlas;
+        foreach (var glyph in _source!.Rasterize(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_pending)))
+            if (!atlas.Add(glyph) && !_warnedFull)
+            {
+                _warnedFull = true;
+                _log.Warning($"fonts: the glyph atlas is full ({atlas.Count} glyphs); further new characters show as '?'");
+            }
+        _pending.Clear();
+        _queued.Clear();
+        Grown?.Invoke();
         return true;
     }
 
-    private void Rebuild()
+    /// <summary>Takes the start-up build, or makes the built-in one; a font raylib cannot read falls back with a warning.</summary>
+    private void Finish()
     {
-        _loaded.UnionWith(_pending);
-        _pending.Clear();
-        if (_fontFile is null)
+        if (_building is not null)
         {
-            _font = Raylib.GetFontDefault();
-            _ownsFont = false;
-            return;
+            try
+            {
+                (_source, _atlas, var took) = _building.GetAwaiter().GetResult();
+                // logged here, on the main thread, like every other line
+                _log.Info($"fonts: {_atlas.Count} glyphs in the atlas, made in {took.TotalMilliseconds:0} ms");
+                return;
+            }
+            catch (InvalidDataException e)
+            {
+                _log.Warning($"fonts: cannot use {Source} ({e.Message}); using the built-in font, Chinese texts will show as '?'");
+                Source = null;
+            }
+            finally
+            {
+                _building = null;
+            }
         }
-        var codepoints = _loaded.ToArray();
-        Array.Sort(codepoints);
-        var font = Raylib.LoadFontFromMemory(".ttf", _fontFile, AtlasSize, codepoints, codepoints.Length);
-        if (font.GlyphCount == 0 || font.Texture.Id == 0)
+        _source = new BuiltInGlyphs();
+        _atlas = Build(_source, []);
+    }
+
+    private unsafe void Upload(GlyphAtlas atlas)
+    {
+        fixed (byte* pixels = atlas.Pixels)
         {
-            _log.Warning($"fonts: raylib could not load {Source}; using the built-in font");
-            font = Raylib.GetFontDefault();
+            if (_texture.Id == 0 || _textureHeight != atlas.Height)
+            {
+                if (_texture.Id != 0) Raylib.UnloadTexture(_texture);
+                var image = new Image { Data = pixels, Width = GlyphAtlas.Width, Height = atlas.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+                _texture = Raylib.LoadTextureFromImage(image);
+                _textureHeight = atlas.Height;
+            }
+            else
+            {
+                var rows = new Rectangle(0, atlas.DirtyTop, GlyphAtlas.Width, atlas.DirtyBottom - atlas.DirtyTop);
+                Raylib.UpdateTextureRec(_texture, rows, pixels + atlas.DirtyTop * GlyphAtlas.Width);
+            }
         }
-        else
-        {
-            Raylib.GenTextureMipmaps(ref font.Texture);
-            Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        }
-        if (_ownsFont) Raylib.UnloadFont(_font);
-        _font = font;
-        _ownsFont = font.Texture.Id != Raylib.GetFontDefault().Texture.Id;
+        // No mipmaps: averaging distances across a glyph's thin strokes would thin them away in small text.
+        Raylib.SetTextureFilter(_texture, TextureFilter.Bilinear);
+        atlas.ClearDirty();
     }
 
     public void Dispose()
     {
-        if (_ownsFont) Raylib.UnloadFont(_font);
-        _ownsFont = false;
+        if (_texture.Id != 0) Raylib.UnloadTexture(_texture);
+        _texture = default;
     }
 
-    public override string ToString() => $"{Source ?? "built-in font"} ({_loaded.Count} glyphs)";
+    public override string ToString() => $"{Source ?? "built-in font"} ({_atlas?.Count ?? 0} glyphs)";
+
+    private const string PrintableAscii = " !\"#$%&'()*+,-./0123456789:;<=>?@ABCDEFGHIJKLMNOPQRSTUVWXYZ[\\]^_`abcdefghijklmnopqrstuvwxyz{|}~";
 }

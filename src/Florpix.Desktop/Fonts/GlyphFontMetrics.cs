@@ -1,5 +1,4 @@
 using Florpix.Engine.UI;
-using Raylib_cs;
 
 namespace Florpix.Desktop.Fonts;
 
@@ -8,7 +7,7 @@ namespace Florpix.Desktop.Fonts;
 /// Measuring notes unseen code points for the atlas; after the atlas grows the host installs a
 /// fresh instance, which makes every text lay itself out again with the new advances.
 /// </summary>
-public sealed unsafe class GlyphFontMetrics(GlyphFont font) : IFontMetrics
+public sealed class GlyphFontMetrics(GlyphFont font) : IFontMetrics
 {
     /// <summary>Line boxes are 1.2 em; glyphs sit a tenth of an em below the box's top.</summary>
     public const float LineHeightEm = 1.2f, TopGapEm = 0.1f;
@@ -16,17 +15,14 @@ public sealed unsafe class GlyphFontMetrics(GlyphFont font) : IFontMetrics
     public float MeasureWidth(ReadOnlySpan<char> text, float fontSize)
     {
         font.Require(text);
-        var f = font.Font;
+        var atlas = font.Atlas;
         float advance = 0f;
         for (int i = 0; i < text.Length; i++)
         {
-            int cp = text[i];
-            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1])) cp = char.ConvertToUtf32(text[i], text[++i]);
-            int index = Raylib.GetGlyphIndex(f, cp);
-            int a = f.Glyphs[index].AdvanceX;
-            advance += a != 0 ? a : f.Recs[index].Width;
+            int cp = CodePoints.At(text, ref i);
+            advance += atlas.GlyphOrFallback(cp).Advance;
         }
-        return advance * fontSize / f.BaseSize;
+        return advance * fontSize / atlas.BaseSize;
     }
 
     public float LineHeight(float fontSize) => fontSize * LineHeightEm;

@@ -1,21 +1,22 @@
 using System.Numerics;
-using Raylib_cs;
 
 namespace Florpix.Desktop.Fonts;
 
-/// <summary>One placed glyph: where in the atlas, and where in the text box (pixels from its top-left, y down).</summary>
+/// <summary>One placed glyph: where in the atlas (pixels), and where in the text box (pixels from its top-left, y down).</summary>
 public struct PlacedGlyph
 {
-    public Rectangle Source;
+    public Vector2 SourcePosition, SourceSize;
     public Vector2 Position, Size;
 }
 
 /// <summary>
-/// Lays a string out in lines with the font's glyph metrics at a given line height: line breaks,
-/// horizontal alignment (0 left, 0.5 centre, 1 right of the widest line). The buffers are reused,
-/// so laying out allocates nothing once they have grown.
+/// Lays a string out in lines with the atlas's glyph metrics at a given line height: line breaks,
+/// horizontal alignment (0 left, 0.5 centre, 1 right of the widest line). Each glyph's quad is its
+/// bitmap grown by <c>margin</c> atlas pixels, room for an outline and the soft edge without
+/// shading the whole empty border of its distance field. The buffers are reused, so laying out
+/// allocates nothing once they have grown.
 /// </summary>
-public sealed unsafe class TextLayout
+public sealed class TextLayout
 {
     private PlacedGlyph[] _glyphs = new PlacedGlyph[64];
     private float[] _lineWidths = new float[4];
@@ -29,18 +30,17 @@ public sealed unsafe class TextLayout
     public ReadOnlySpan<PlacedGlyph> Glyphs => new(_glyphs, 0, Count);
 
     /// <summary>Lays <paramref name="text"/> out; <paramref name="align"/> shifts each line within the widest one.</summary>
-    public void Layout(Font font, string text, float lineHeight, float align = 0f, float lineSpacing = 1f)
+    public void Layout(GlyphAtlas atlas, string text, float lineHeight, float align = 0f, float margin = DistanceField.Spread, float lineSpacing = 1f)
     {
         Count = 0;
         Lines = 0;
-        float scale = lineHeight / font.BaseSize;
-        float pad = font.GlyphPadding;
+        float scale = lineHeight / atlas.BaseSize;
+        float inset = DistanceField.Spread - Math.Clamp(margin, 0f, DistanceField.Spread);
         float x = 0f, y = 0f;
         StartLine();
         for (int i = 0; i < text.Length; i++)
         {
-            int cp = text[i];
-            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1])) cp = char.ConvertToUtf32(text[i], text[++i]);
+            int cp = CodePoints.At(text, ref i);
             if (cp == '\n')
             {
                 EndLine(x);
@@ -50,20 +50,20 @@ public sealed unsafe class TextLayout
                 continue;
             }
             if (cp == '\r') continue;
-            int index = Raylib.GetGlyphIndex(font, cp);
-            var info = font.Glyphs[index];
-            var rec = font.Recs[index];
-            if (cp != ' ' && cp != '\t')
+            var g = atlas.GlyphOrFallback(cp);
+            if (g.Width > 0 && cp != '\t')
             {
                 if (Count == _glyphs.Length) Array.Resize(ref _glyphs, Count * 2);
+                var size = new Vector2(g.Width - 2 * inset, g.Height - 2 * inset);
                 _glyphs[Count++] = new PlacedGlyph
                 {
-                    Source = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad),
-                    Position = new Vector2(x + (info.OffsetX - pad) * scale, y + (info.OffsetY - pad) * scale),
-                    Size = new Vector2((rec.Width + 2 * pad) * scale, (rec.Height + 2 * pad) * scale),
+                    SourcePosition = new Vector2(g.X + inset, g.Y + inset),
+                    SourceSize = size,
+                    Position = new Vector2(x + (g.OffsetX + inset) * scale, y + (g.OffsetY + inset) * scale),
+                    Size = size * scale,
                 };
             }
-            x += (info.AdvanceX != 0 ? info.AdvanceX : rec.Width) * scale;
+            x += g.Advance * scale;
         }
         EndLine(x);
         Width = 0f;

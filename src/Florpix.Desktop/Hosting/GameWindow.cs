@@ -31,6 +31,18 @@ public sealed class GameWindow : IDisposable
 
     public bool CloseRequested => Raylib.WindowShouldClose();
 
+    /// <summary>The display's refresh rate, 60 when it cannot tell (a virtual display).</summary>
+    public int RefreshRate
+    {
+        get
+        {
+            int hz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+            return hz > 0 ? hz : FallbackRefreshRate;
+        }
+    }
+
+    public const int FallbackRefreshRate = 60;
+
     public int Width => Raylib.GetScreenWidth();
     public int Height => Raylib.GetScreenHeight();
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using EngineColor = Florpix.Engine.Color;
 using RlColor = Raylib_cs.Color;
 
@@ -10,4 +11,7 @@ public static class Colors
         var c32 = (Engine.Color32)c;
         return new RlColor(c32.R, c32.G, c32.B, c32.A);
     }
+
+    /// <summary>The colour's red, green and blue as a shader vector.</summary>
+    public static Vector3 Rgb(EngineColor c) => new(c.R, c.G, c.B);
 }

@@ -16,7 +16,6 @@ public abstract class GpuCache<TKey, TValue> : IDisposable where TKey : class wh
     }
 
     private readonly Dictionary<TKey, Entry> _entries = new(ReferenceEqualityComparer.Instance);
-    private readonly List<TKey> _stale = new();
     private int _frame;
 
     public int Count => _entries.Count;
@@ -54,14 +53,14 @@ public abstract class GpuCache<TKey, TValue> : IDisposable where TKey : class wh
     {
         _frame++;
         if (_frame % EvictAfterFrames != 0) return;
+        // Removing while enumerating is allowed for a dictionary and, unlike a list of the stale
+        // keys, never grows anything in the middle of a frame.
         foreach (var (key, e) in _entries)
-            if (_frame - e.LastUsed >= EvictAfterFrames) _stale.Add(key);
-        foreach (var key in _stale)
         {
-            Release(_entries[key].Value);
+            if (_frame - e.LastUsed < EvictAfterFrames) continue;
+            Release(e.Value);
             _entries.Remove(key);
         }
-        _stale.Clear();
     }
 
     public void Dispose()

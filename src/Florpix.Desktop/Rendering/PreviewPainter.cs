@@ -43,8 +43,8 @@ public sealed class PreviewPainter(LitShader lit, MeshCache meshes, MeshPass pas
         lit.SetFrame(new FrameLighting
         {
             LightDirection = Space.ToRaylib(preview.LightDirection),
-            LightColor = SkyShader.Rgb(preview.LightColor),
-            AmbientColor = SkyShader.Rgb(preview.AmbientColor),
+            LightColor = Colors.Rgb(preview.LightColor),
+            AmbientColor = Colors.Rgb(preview.AmbientColor),
             ViewPosition = eye,
         });
 

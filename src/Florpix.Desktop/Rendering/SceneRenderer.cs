@@ -1,4 +1,5 @@
 using System.Numerics;
+using Florpix.Desktop.Rendering.Stages;
 using Florpix.Engine;
 using Florpix.Engine.Rendering;
 using Raylib_cs;
@@ -9,14 +10,18 @@ namespace Florpix.Desktop.Rendering;
 /// Draws the 3D world once per enabled camera, in the cameras' order: clear (sky, colour or depth
 /// only), meshes, then sprites, particles and labels. A world without a camera shows black.
 /// </summary>
-public sealed class SceneRenderer(LitShader lit, SkyShader sky, MeshPass meshes, WorldQuads quads)
+public sealed class SceneRenderer(LitShader lit, SkyGradient sky, MeshPass meshes, WorldQuads quads)
 {
+    /// <summary>The probe that splits the frame by stage, when one is on.</summary>
+    public DrawStageClock? Stages { get; set; }
+
     public void Draw(World world, int width, int height)
     {
         var cameras = world.Rendering.Cameras;
         if (cameras.Count == 0)
         {
             Raylib.ClearBackground(Raylib_cs.Color.Black);
+            Stages?.Mark(DrawStage.Sky);
             return;
         }
         foreach (var camera in cameras) DrawCamera(world, camera, width, height);
@@ -28,6 +33,7 @@ public sealed class SceneRenderer(LitShader lit, SkyShader sky, MeshPass meshes,
         var settings = world.RenderSettings;
         rendering.UpdateLods(camera);
         Clear(camera, settings, width, height);
+        Stages?.Mark(DrawStage.Sky);
 
         var t = camera.Transform;
         var eye = Space.ToRaylib(t.Position);
@@ -38,16 +44,29 @@ public sealed class SceneRenderer(LitShader lit, SkyShader sky, MeshPass meshes,
         Raylib.BeginMode3D(view);
         var frustum = camera.Frustum;
         meshes.Draw(camera, frustum, rendering.MeshRenderers);
+        Stages?.Mark(DrawStage.Meshes);
 
         quads.Begin(camera);
         foreach (var s in rendering.Sprites)
             if (s.IsVisible && camera.DrawsLayer(s.GameObject.Layer) && frustum.Intersects(s.Bounds)) quads.Sprite(s);
         foreach (var p in rendering.ParticleSystems)
             if (p.ParticleCount > 0 && camera.DrawsLayer(p.GameObject.Layer)) quads.Particles(p);
+        Stages?.Mark(DrawStage.Effects);
         foreach (var l in rendering.Labels)
-            if (l.IsVisible && camera.DrawsLayer(l.GameObject.Layer) && frustum.Contains(l.Transform.Position)) quads.Label(l);
+            if (l.IsVisible && camera.DrawsLayer(l.GameObject.Layer) && frustum.Intersects(l.Transform.Position, LabelReach(l))) quads.Label(l);
         quads.End();
         Raylib.EndMode3D();
+        Stages?.Mark(DrawStage.Labels);
+    }
+
+    /// <summary>
+    /// A sphere around a label's anchor that holds its text (a glyph is at most one line high
+    /// and wide), so a label half in view is drawn and one wholly out of it is not.
+    /// </summary>
+    private static float LabelReach(TextLabel label)
+    {
+        var s = label.Transform.LossyScale;
+        return label.Size * MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Y)) * (label.Text.Length + 1);
     }
 
     private void Clear(Camera camera, RenderSettings settings, int width, int height)
@@ -76,9 +95,9 @@ public sealed class SceneRenderer(LitShader lit, SkyShader sky, MeshPass meshes,
     {
         var l = new FrameLighting
         {
-            AmbientColor = SkyShader.Rgb(settings.AmbientColor),
+            AmbientColor = Colors.Rgb(settings.AmbientColor),
             ViewPosition = eye,
-            FogColor = SkyShader.Rgb(settings.FogColor),
+            FogColor = Colors.Rgb(settings.FogColor),
             FogParams = settings.Fog
                 ? new Vector4((int)settings.FogMode + 1, settings.FogStartDistance, settings.FogEndDistance, settings.FogDensity)
                 : Vector4.Zero,
@@ -87,7 +106,7 @@ public sealed class SceneRenderer(LitShader lit, SkyShader sky, MeshPass meshes,
         if (light is not null)
         {
             l.LightDirection = Space.ToRaylib(light.Direction);
-            l.LightColor = SkyShader.Rgb(light.Color) * light.Intensity;
+            l.LightColor = Colors.Rgb(light.Color) * light.Intensity;
         }
         return l;
     }

@@ -3,9 +3,16 @@ using EngineTexture = Florpix.Engine.Rendering.Texture;
 
 namespace Florpix.Desktop.Rendering;
 
-/// <summary>Engine textures on the GPU (RGBA8, rows as they are), one upload per texture version.</summary>
+/// <summary>
+/// Engine textures on the GPU (RGBA8, rows as they are), one upload per texture version, with
+/// mipmaps: a checker or a sprite drawn smaller than its texels (a slab seen edge-on, a big icon
+/// shrunk into a button) is averaged instead of sampled into stripes and crawling edges. An
+/// unfiltered texture keeps crisp texels close up and only blends when minified.
+/// </summary>
 public sealed unsafe class TextureCache : GpuCache<EngineTexture, TextureCache.Uploaded>
 {
+    public const int Anisotropy = 4;
+
     public sealed record Uploaded(Texture2D Texture);
 
     protected override int VersionOf(EngineTexture texture) => texture.Version;
@@ -25,7 +32,11 @@ public sealed unsafe class TextureCache : GpuCache<EngineTexture, TextureCache.U
             };
             gpu = Raylib.LoadTextureFromImage(image);
         }
-        Raylib.SetTextureFilter(gpu, texture.Filtered ? TextureFilter.Bilinear : TextureFilter.Point);
+        Raylib.GenTextureMipmaps(ref gpu);
+        Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear);
+        if (!texture.Filtered) Rlgl.TextureParameters(gpu.Id, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_NEAREST);
+        // Surfaces seen at a grazing angle stay sharp along the view instead of blurring to grey.
+        Rlgl.TextureParameters(gpu.Id, Rlgl.TEXTURE_FILTER_ANISOTROPIC, Anisotropy);
         Raylib.SetTextureWrap(gpu, texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         return new Uploaded(gpu);
     }

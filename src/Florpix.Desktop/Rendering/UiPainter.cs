@@ -9,13 +9,15 @@ namespace Florpix.Desktop.Rendering;
 
 /// <summary>
 /// Draws the canvases' draw lists over the scene, bottom canvas first: images (plain, stretched,
-/// nine-sliced, or filled horizontally, vertically or radially), and texts with their outlines,
-/// each turned about its pivot, mirrored when asked, and cut to its mask by the scissor. The UI
-/// counts pixels from the bottom-left; the window from the top-left.
+/// nine-sliced, or filled horizontally, vertically or radially), and texts with their outlines
+/// (one quad per glyph, see <see cref="QuadShader"/>), each turned about its pivot, mirrored when
+/// asked, and cut to its mask by the scissor. The UI counts pixels from the bottom-left; the
+/// window from the top-left.
 /// </summary>
-public sealed class UiPainter(TextureCache textures, GlyphFont font)
+public sealed class UiPainter(TextureCache textures, GlyphFont font, QuadShader quads)
 {
-    private static readonly (int X, int Y)[] OutlineOffsets = [(-1, -1), (0, -1), (1, -1), (-1, 0), (1, 0), (-1, 1), (0, 1), (1, 1)];
+    /// <summary>Screen pixels a glyph's quad reaches past its outline for the soft edge.</summary>
+    private const float SoftEdge = 1.5f;
 
     private readonly Fonts.TextLayout _layout = new();
 
@@ -39,6 +41,7 @@ public sealed class UiPainter(TextureCache textures, GlyphFont font)
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
+        quads.Begin();
         Raylib.BeginBlendMode(Raylib_cs.BlendMode.Alpha);
         foreach (var canvas in world.UI.Canvases)
             foreach (ref readonly var d in canvas.Drawables)
@@ -53,6 +56,7 @@ public sealed class UiPainter(TextureCache textures, GlyphFont font)
         _scissorOn = false;
         Rlgl.SetTexture(0);
         Raylib.EndBlendMode();
+        quads.End();
         Rlgl.EnableBackfaceCulling();
     }
 
@@ -118,6 +122,7 @@ public sealed class UiPainter(TextureCache textures, GlyphFont font)
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.SetTexture(_texture);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        QuadShader.UseImage();
         Vertex(x0, y1, u0, 1f - v1);
         Vertex(x0, y0, u0, 1f - v0);
         Vertex(x1, y0, u1, 1f - v0);
@@ -134,6 +139,7 @@ public sealed class UiPainter(TextureCache textures, GlyphFont font)
         Rlgl.Begin(DrawMode.Triangles);
         Rlgl.SetTexture(_texture);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        QuadShader.UseImage();
         for (int i = 1; i + 1 < poly.Length; i++)
         {
             FillVertex(d, r, poly[0]);
@@ -152,38 +158,39 @@ public sealed class UiPainter(TextureCache textures, GlyphFont font)
     private void DrawText(in UiDrawable d)
     {
         var lines = d.Lines;
-        if (lines.Length == 0) return;
-        var f = font.Font;
-        UseTexture(f.Texture.Id);
+        if (lines.Length == 0 || d.FontSize <= 0f) return;
+        var atlas = font.Atlas;
+        UseTexture(font.Texture.Id);
+        float toAtlas = atlas.BaseSize / d.FontSize;
+        float outline = MathF.Min(d.OutlineWidth * toAtlas, QuadShader.MaxOutline);
+        int style = quads.Style(d.OutlineColor, outline);
+        float margin = MathF.Max(outline, 0f) + SoftEdge * toAtlas;
         float gap = d.FontSize * GlyphFontMetrics.TopGapEm;
+        var color = Colors.ToRaylib(d.Color);
         foreach (ref readonly var line in lines)
         {
             if (line.Value.Length == 0) continue;
             font.Require(line.Value);
-            _layout.Layout(f, line.Value, d.FontSize);
-            var origin = d.LineTopLeft(line) - new Vector2(0f, gap);
-            if (d.OutlineWidth > 0f)
-            {
-                var oc = Colors.ToRaylib(d.OutlineColor);
-                foreach (var (ox, oy) in OutlineOffsets) Glyphs(origin + new Vector2(ox, oy) * d.OutlineWidth, f, oc);
-            }
-            Glyphs(origin, f, Colors.ToRaylib(d.Color));
+            _layout.Layout(atlas, line.Value, d.FontSize, 0f, margin);
+            Glyphs(d.LineTopLeft(line) - new Vector2(0f, gap), color, style);
         }
     }
 
-    private void Glyphs(Vector2 topLeft, Font f, RlColor c)
+    private void Glyphs(Vector2 topLeft, RlColor c, int style)
     {
-        float iw = 1f / f.Texture.Width, ih = 1f / f.Texture.Height;
+        const float iw = 1f / GlyphAtlas.Width;
+        float ih = 1f / font.Atlas.Height;
         foreach (ref readonly var g in _layout.Glyphs)
         {
             float x0 = topLeft.X + g.Position.X, x1 = x0 + g.Size.X;
             float y1 = topLeft.Y - g.Position.Y, y0 = y1 - g.Size.Y;
-            float u0 = g.Source.X * iw, u1 = (g.Source.X + g.Source.Width) * iw;
-            float t0 = g.Source.Y * ih, t1 = (g.Source.Y + g.Source.Height) * ih;
+            float u0 = g.SourcePosition.X * iw, u1 = (g.SourcePosition.X + g.SourceSize.X) * iw;
+            float t0 = g.SourcePosition.Y * ih, t1 = (g.SourcePosition.Y + g.SourceSize.Y) * ih;
             Rlgl.CheckRenderBatchLimit(4);
             Rlgl.Begin(DrawMode.Quads);
             Rlgl.SetTexture(_texture);
             Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            QuadShader.UseText(style);
             Vertex(x0, y1, u0, t0);
             Vertex(x0, y0, u0, t1);
             Vertex(x1, y0, u1, t1);

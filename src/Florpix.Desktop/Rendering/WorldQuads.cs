@@ -11,20 +11,13 @@ namespace Florpix.Desktop.Rendering;
 /// <summary>
 /// The flat things in the world, drawn as textured quads after the meshes with depth test on and
 /// depth writes off: sprites, particles (camera-facing, turned about the view axis) and text
-/// labels (one quad per glyph, in the object's plane or facing the camera). Corners are worked
-/// out in engine space and mirrored on the way out.
+/// labels (one quad per glyph with its outline, see <see cref="QuadShader"/>, in the object's
+/// plane or facing the camera). Corners are worked out in engine space and mirrored on the way out.
 /// </summary>
-public sealed class WorldQuads(TextureCache textures, GlyphFont font)
+public sealed class WorldQuads(TextureCache textures, GlyphFont font, QuadShader quads)
 {
-    // World labels carry thick outlines; copies on a ring keep the edge round where a 3×3 grid shows corners.
-    private static readonly (float X, float Y)[] OutlineOffsets = Ring(16);
-
-    private static (float X, float Y)[] Ring(int n)
-    {
-        var ring = new (float X, float Y)[n];
-        for (int i = 0; i < n; i++) ring[i] = (MathF.Cos(i * MathF.Tau / n), MathF.Sin(i * MathF.Tau / n));
-        return ring;
-    }
+    /// <summary>Atlas pixels a glyph's quad reaches past its outline for the soft edge (labels are seldom under 20 pixels tall).</summary>
+    private const float SoftEdge = 5f;
 
     private readonly TextLayout _layout = new();
 
@@ -44,12 +37,14 @@ public sealed class WorldQuads(TextureCache textures, GlyphFont font)
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
+        quads.Begin();
     }
 
     public void End()
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetTexture(0);
+        quads.End();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Raylib.EndBlendMode();
@@ -78,7 +73,7 @@ public sealed class WorldQuads(TextureCache textures, GlyphFont font)
         }
         Raylib.BeginBlendMode(Raylib_cs.BlendMode.Alpha);
         UseTexture(sprite.Texture is null ? Rlgl.GetTextureIdDefault() : textures.Get(sprite.Texture).Texture.Id);
-        Quad(tl, tr, br, bl, 0, 0, 1, 1, Colors.ToRaylib(sprite.Color));
+        Quad(tl, tr, br, bl, 0, 0, 1, 1, Colors.ToRaylib(sprite.Color), 0);
     }
 
     public void Particles(ParticleSystem system)
@@ -97,7 +92,7 @@ public sealed class WorldQuads(TextureCache textures, GlyphFont font)
             float c = MathF.Cos(angle) * half, s = MathF.Sin(angle) * half;
             var r = _right * c + _up * s;
             var u = _up * c - _right * s;
-            Quad(centre - r + u, centre + r + u, centre + r - u, centre - r - u, 0, 0, 1, 1, Colors.ToRaylib(p.Color * tint));
+            Quad(centre - r + u, centre + r + u, centre + r - u, centre - r - u, 0, 0, 1, 1, Colors.ToRaylib(p.Color * tint), 0);
         }
     }
 
@@ -105,9 +100,10 @@ public sealed class WorldQuads(TextureCache textures, GlyphFont font)
     {
         if (label.Text.Length == 0) return;
         font.Require(label.Text);
-        var f = font.Font;
+        var atlas = font.Atlas;
+        float outline = MathF.Min(label.OutlineWidth * atlas.BaseSize, QuadShader.MaxOutline); // the label's size is one em
         float align = label.Alignment switch { TextAlignment.Left => 0f, TextAlignment.Right => 1f, _ => 0.5f };
-        _layout.Layout(f, label.Text, label.Size, align);
+        _layout.Layout(atlas, label.Text, label.Size, align, outline + SoftEdge);
         // the box's anchor: left edge, centre or right edge; always its vertical middle
         float ax = _layout.Width * align, ay = _layout.Height * 0.5f;
         var t = label.Transform;
@@ -125,36 +121,31 @@ public sealed class WorldQuads(TextureCache textures, GlyphFont font)
         else m = t.LocalToWorldMatrix;
 
         Raylib.BeginBlendMode(Raylib_cs.BlendMode.Alpha);
-        UseTexture(f.Texture.Id);
-        float outline = label.OutlineWidth * label.Size;
-        if (outline > 0f)
-        {
-            var oc = Colors.ToRaylib(label.OutlineColor);
-            foreach (var (ox, oy) in OutlineOffsets) Glyphs(m, ax - ox * outline, ay - oy * outline, f, oc);
-        }
-        Glyphs(m, ax, ay, f, Colors.ToRaylib(label.Color));
-    }
-
-    private void Glyphs(in Matrix4x4 m, float ax, float ay, Font f, RlColor color)
-    {
-        float iw = 1f / f.Texture.Width, ih = 1f / f.Texture.Height;
+        UseTexture(font.Texture.Id);
+        int style = quads.Style(label.OutlineColor, outline);
+        var color = Colors.ToRaylib(label.Color);
+        const float iw = 1f / GlyphAtlas.Width;
+        float ih = 1f / atlas.Height;
         foreach (ref readonly var g in _layout.Glyphs)
         {
             float x0 = g.Position.X - ax, x1 = x0 + g.Size.X;
             float y0 = ay - g.Position.Y, y1 = y0 - g.Size.Y; // layout y runs down, the label's runs up
             Quad(Vector3.Transform(new Vector3(x0, y0, 0), m), Vector3.Transform(new Vector3(x1, y0, 0), m),
                 Vector3.Transform(new Vector3(x1, y1, 0), m), Vector3.Transform(new Vector3(x0, y1, 0), m),
-                g.Source.X * iw, g.Source.Y * ih, (g.Source.X + g.Source.Width) * iw, (g.Source.Y + g.Source.Height) * ih, color);
+                g.SourcePosition.X * iw, g.SourcePosition.Y * ih, (g.SourcePosition.X + g.SourceSize.X) * iw, (g.SourcePosition.Y + g.SourceSize.Y) * ih,
+                color, style);
         }
     }
 
-    /// <summary>One quad from engine-space corners (top-left, top-right, bottom-right, bottom-left).</summary>
-    private void Quad(Vector3 tl, Vector3 tr, Vector3 br, Vector3 bl, float u0, float v0, float u1, float v1, RlColor c)
+    /// <summary>One quad from engine-space corners (top-left, top-right, bottom-right, bottom-left); style 0 is an image, else a text style.</summary>
+    private void Quad(Vector3 tl, Vector3 tr, Vector3 br, Vector3 bl, float u0, float v0, float u1, float v1, RlColor c, int style)
     {
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.SetTexture(_texture);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        if (style == 0) QuadShader.UseImage();
+        else QuadShader.UseText(style);
         Vertex(tl, u0, v0);
         Vertex(bl, u0, v1);
         Vertex(br, u1, v1);

@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using Florpix.Engine;
+using Florpix.Engine.Scenes;
 
 namespace Florpix.Device.Host;
 
@@ -8,13 +9,17 @@ namespace Florpix.Device.Host;
 /// answers by calling a named method, with one text argument, on a named scene object, always on
 /// the main thread at the start of a later frame, as the phone's bridge does. Methods are added by
 /// name (<see cref="Register"/>, and <see cref="RegisterQuery"/> for those that answer yes or no); every call is kept in <see cref="Calls"/> and logged without its
-/// arguments, which may carry identity data.
+/// arguments, which may carry identity data. A build for a store channel reports its channel once,
+/// to <see cref="HostSettings.ChannelTarget"/>, as soon as a scene holding that object has loaded;
+/// the privacy agreement ("OnPrivacyAgreed") is answered with the notification permission.
 /// </summary>
 public sealed class HostActivity
 {
     public const string RequestPhoneState = "requestPhoneState";
     public const string PermissionAnswer = "RequestPermissionsResponce";
     public const string ChannelAnswer = "getChannelFromJava";
+    public const string PrivacyAgreed = "OnPrivacyAgreed";
+    public const string NotificationPermissionAnswer = "OnNotificationPermission";
 
     private static readonly ConditionalWeakTable<World, HostActivity> Hosts = new();
 
@@ -22,17 +27,23 @@ public sealed class HostActivity
     private readonly Dictionary<string, Action<HostCall>> _methods = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Func<HostCall, bool>> _queries = new(StringComparer.Ordinal);
     private readonly List<HostCall> _calls = new();
+    private readonly Action<Scene> _sceneLoaded;
+    private bool _channelReported;
 
     public HostActivity(World world, HostSettings? settings = null)
     {
         _world = world;
         Settings = settings ?? new HostSettings();
         Register(RequestPhoneState, _ => Answer(Settings.PermissionTarget, PermissionAnswer, Settings.PhoneStateAnswer));
+        Register(PrivacyAgreed, _ => Answer(Settings.ChannelTarget, NotificationPermissionAnswer, Settings.NotificationAnswer));
+        _sceneLoaded = ReportChannelOnce;
+        world.Scenes.SceneLoaded += _sceneLoaded;
     }
 
     /// <summary>Sets up the host of a world, replacing one made before.</summary>
     public static HostActivity Attach(World world, HostSettings? settings = null)
     {
+        if (Hosts.TryGetValue(world, out var previous)) world.Scenes.SceneLoaded -= previous._sceneLoaded;
         var host = new HostActivity(world, settings);
         Hosts.AddOrUpdate(world, host);
         return host;
@@ -41,7 +52,14 @@ public sealed class HostActivity
     /// <summary>The host of a world; one with the default settings when none was attached.</summary>
     public static HostActivity For(World world) => Hosts.GetValue(world, static w => new HostActivity(w));
 
-    public HostSettings Settings { get; }
+    public HostSettings Settings { get; private set; }
+
+    /// <summary>Changes how the host answers from now on; the methods registered so far stay.</summary>
+    public void Configure(HostSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        Settings = settings;
+    }
 
     public IReadOnlyList<HostCall> Calls => _calls;
 
@@ -120,4 +138,11 @@ public sealed class HostActivity
 
     /// <summary>Tells the named object which store channel this build came from.</summary>
     public void ReportChannel(string objectName) => Answer(objectName, ChannelAnswer, Settings.Channel);
+
+    private void ReportChannelOnce(Scene scene)
+    {
+        if (_channelReported || !Settings.HasChannel || GameObject.Find(Settings.ChannelTarget) is null) return;
+        _channelReported = true;
+        ReportChannel(Settings.ChannelTarget);
+    }
 }

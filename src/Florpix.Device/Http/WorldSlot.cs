@@ -24,5 +24,10 @@ internal static class WorldSlot<T> where T : class
         return false;
     }
 
-    public static T GetOrCreate(World world, Func<World, T> create) => Slots.GetValue(world, w => create(w));
+    /// <summary>The world's service, made by <paramref name="create"/> the first time; asking again allocates nothing.</summary>
+    public static T GetOrCreate(World world, Func<World, T> create) =>
+        Slots.TryGetValue(world, out var found) ? found : Create(world, create);
+
+    // Apart, so the closure is only made when the service is: a lambda's captures are set up on entry.
+    private static T Create(World world, Func<World, T> create) => Slots.GetValue(world, w => create(w));
 }

@@ -1,6 +1,8 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Florpix.Device.Ads;
+using Florpix.Device.Host;
+using Florpix.Device.Network;
 using Florpix.Device.Purchases;
 
 namespace Florpix.Device.Settings;
@@ -8,7 +10,8 @@ namespace Florpix.Device.Settings;
 /// <summary>
 /// What a settings file or the command line changes about the device stand-ins. The desktop fills
 /// one from its flags; <see cref="Parse"/> reads the settings file's form:
-/// <c>{"ads": {"fillRate": 0.8, "rewardedSeconds": 5, "autoAnswer": "watchToEnd"}, "store": {"autoAnswer": "buy"}}</c>.
+/// <c>{"ads": {"fillRate": 0.8, "rewardedSeconds": 5, "autoAnswer": "watchToEnd"}, "store": {"autoAnswer": "buy"},
+/// "host": {"channel": "oppo"}, "network": {"forceOffline": true}}</c>.
 /// </summary>
 public sealed record DeviceOptions
 {
@@ -31,6 +34,8 @@ public sealed record DeviceOptions
 
     public AdNetworkOptions? Ads { get; init; }
     public StoreOptions? Store { get; init; }
+    public HostOptions? Host { get; init; }
+    public NetworkOptions? Network { get; init; }
 
     /// <summary>Reads the settings file's JSON; throws <see cref="JsonException"/> saying where it is wrong (an unknown name too).</summary>
     public static DeviceOptions Parse(string json) =>
@@ -41,5 +46,7 @@ public sealed record DeviceOptions
     {
         Ads = Ads?.ApplyTo(settings.Ads) ?? settings.Ads,
         Store = Store?.ApplyTo(settings.Store) ?? settings.Store,
+        Host = Host?.ApplyTo(settings.Host) ?? settings.Host,
+        Network = Network?.ApplyTo(settings.Network) ?? settings.Network,
     };
 }

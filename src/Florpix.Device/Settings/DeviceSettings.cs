@@ -1,5 +1,7 @@
 using System.Text.Json;
 using Florpix.Device.Ads;
+using Florpix.Device.Host;
+using Florpix.Device.Network;
 using Florpix.Device.Purchases;
 using Florpix.Engine.Logging;
 
@@ -12,17 +14,19 @@ public sealed record DeviceSettings
 
     public AdNetworkSettings Ads { get; init; } = new();
     public StoreSettings Store { get; init; } = new();
+    public HostSettings Host { get; init; } = new();
+    public NetworkSettings Network { get; init; } = new();
 
     /// <summary>
-    /// The defaults changed by <paramref name="dataFolder"/>/device.json when there is one, then by
-    /// <paramref name="commandLine"/>. A file that cannot be read or holds a bad value is skipped
-    /// with an error line naming it; a bad value from the command line throws, so the desktop can
-    /// refuse its flags.
+    /// <paramref name="start"/> (else the defaults) changed by <paramref name="dataFolder"/>/device.json
+    /// when there is one, then by <paramref name="commandLine"/>. A file that cannot be read or holds
+    /// a bad value is skipped with an error line naming it; a bad value from the command line
+    /// throws, so the desktop can refuse its flags.
     /// </summary>
-    public static DeviceSettings Resolve(string? dataFolder, DeviceOptions? commandLine, Logger log)
+    public static DeviceSettings Resolve(string? dataFolder, DeviceOptions? commandLine, Logger log, DeviceSettings? start = null)
     {
         ArgumentNullException.ThrowIfNull(log);
-        var settings = new DeviceSettings();
+        var settings = start ?? new DeviceSettings();
         if (dataFolder is not null) settings = WithFile(settings, Path.Combine(dataFolder, FileName), log);
         return commandLine?.ApplyTo(settings) ?? settings;
     }

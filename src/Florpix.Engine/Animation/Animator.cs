@@ -8,7 +8,7 @@ namespace Florpix.Engine.Animation;
 /// transitions. Animators advance once per frame on game time, after the tweens and before
 /// LateUpdate. A disabled animator pauses where it is and resumes from there.
 /// </summary>
-public sealed class Animator : Behaviour
+public sealed class Animator : Behaviour, ISlotted
 {
     private sealed class Binding
     {
@@ -27,7 +27,13 @@ public sealed class Animator : Behaviour
     private int _serial;
     private float _speed = 1f;
     private readonly Dictionary<AnimationClip, Binding> _bindings = new();
-    internal int SystemSlot = -1;
+    private int _slot = -1;
+
+    int ISlotted.Slot
+    {
+        get => _slot;
+        set => _slot = value;
+    }
 
     public AnimatorController? Controller
     {

@@ -121,6 +121,8 @@ public static class ParticlePresets
         ps.Bursts = [burst];
     }
 
-    private static Material SoftMaterial(string name, BlendMode blend) =>
-        new(name) { Texture = TextureFactory.SoftDot(32, new Color32(255, 255, 255)), BlendMode = blend };
+    /// <summary>One dot for every preset's material: a texture per effect would be painted, and sent to the GPU, for each one made.</summary>
+    private static readonly Texture SoftDot = TextureFactory.SoftDot(32, new Color32(255, 255, 255));
+
+    private static Material SoftMaterial(string name, BlendMode blend) => new(name) { Texture = SoftDot, BlendMode = blend };
 }

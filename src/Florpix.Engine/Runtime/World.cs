@@ -91,8 +91,8 @@ public sealed partial class World : IDisposable
 
     /// <summary>
     /// One frame, in this order: input poll, time advance, main-thread posts, fixed steps (FixedUpdate,
-    /// physics, triggers), pending Starts, Update, routines, named delayed calls, tweens, animators,
-    /// LateUpdate, render, end-of-frame routines, deferred destroys and scene loads.
+    /// physics, triggers), pending Starts, Update, routines, named delayed calls, navigation, tweens,
+    /// animators, LateUpdate, render, end-of-frame routines, deferred destroys and scene loads.
     /// </summary>
     public void Step(float realDeltaSeconds)
     {
@@ -119,6 +119,7 @@ public sealed partial class World : IDisposable
         RunPhase(_update, 0);
         Routines.ResumeWaiting();
         Invokes.Run();
+        UpdateNavigation();
         Tweens.Update();
         UpdateAnimators();
         RunPhase(_late, 1);

@@ -59,9 +59,15 @@ public sealed class AbPanel : Behaviour
 
     private void Choose(string label, bool on)
     {
-        if (!on) return;
+        var controller = DebugController.Instance;
+        if (!on)
+        {
+            controller?.TurnNull();
+            return;
+        }
         PlayerProgression.SetStringData(label);
         currentAb = label;
+        if (controller is not null) controller.currentAb = label;
         ShowStoredLabel();
     }
 

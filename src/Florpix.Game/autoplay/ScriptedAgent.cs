@@ -20,6 +20,7 @@ public abstract class ScriptedAgent : IAutoplayAgent
     private IEnumerator<bool>? _script;
     private int _budget;
     private InputFrame _frame;
+    private double _sceneAt = double.NaN;
 
     protected World World { get; private set; } = null!;
 
@@ -62,6 +63,20 @@ public abstract class ScriptedAgent : IAutoplayAgent
 
     /// <summary>The script for what is on screen now, or null when this agent has nothing to do.</summary>
     protected abstract IEnumerator<bool>? Start();
+
+    /// <summary>
+    /// The scene's <typeparamref name="T"/> (inactive ones too), looked up again only after a scene
+    /// load or while there is none, so an idle agent does not search the scene every frame.
+    /// </summary>
+    protected T? InScene<T>(ref T? cache) where T : Component
+    {
+        if (cache is null || cache.IsDestroyed || World.SceneLoadedAt != _sceneAt)
+        {
+            _sceneAt = World.SceneLoadedAt;
+            cache = World.FindObjectOfType<T>(includeInactive: true);
+        }
+        return cache;
+    }
 
     /// <summary>Called when a script ran out of time.</summary>
     protected virtual void Abandon() { }

@@ -22,6 +22,7 @@ public class CommandLineParserTests
         Assert.Equal(expected, joined.Options);
         Assert.Equal(new DesktopOptions(), CommandLineParser.Parse([]).Options);
         Assert.Equal("s.png", CommandLineParser.Parse(["--screenshot", "s.png"]).Options!.Screenshot);
+        Assert.True(CommandLineParser.Parse(["--bench", "b.json", "--draw-stages"]).Options!.DrawStages);
         Assert.Equal(0.25f, CommandLineParser.Parse(["--autoplay", "--autoplay-skill", "0.25"]).Options!.AutoplaySkill);
         Assert.Equal(0f, CommandLineParser.Parse(["--autoplay-skill=0", "--autoplay"]).Options!.AutoplaySkill);
     }
@@ -46,6 +47,8 @@ public class CommandLineParserTests
     [InlineData("--headless takes no value", "--headless=yes")]
     [InlineData("--seed is given twice", "--seed", "1", "--seed=2")]
     [InlineData("--screenshot needs a window", "--headless", "--screenshot", "a.png")]
+    [InlineData("--draw-stages splits the draw time for --bench", "--draw-stages")]
+    [InlineData("--draw-stages splits the draw time for --bench", "--headless", "--bench", "b.json", "--draw-stages")]
     [InlineData("--autoplay-skill needs a number from 0 to 1, not \"1.5\"", "--autoplay", "--autoplay-skill", "1.5")]
     [InlineData("--autoplay-skill needs a number from 0 to 1, not \"-0.2\"", "--autoplay", "--autoplay-skill=-0.2")]
     [InlineData("--autoplay-skill needs a number from 0 to 1, not \"low\"", "--autoplay", "--autoplay-skill", "low")]

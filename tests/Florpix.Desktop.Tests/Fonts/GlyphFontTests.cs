@@ -11,13 +11,13 @@ public sealed class GlyphFontTests : IDisposable
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
-    private static (GlyphFont Font, MemoryLogSink Lines) Open(string? path)
+    private static (GlyphFont Font, MemoryLogSink Lines) Open(string? path, params string[] texts)
     {
         var lines = new MemoryLogSink();
         var log = new Logger();
         log.AddSink(lines);
-        var locator = new FontLocator((program, _) => program == "fc-list" && path is not null ? path + "\n" : path, File.Exists);
-        return (GlyphFont.Open(locator, log), lines);
+        var locator = new FontLocator((program, _) => program == "fc-list" && path is not null ? path + "\n" : path, File.Exists, new FontFolders([], [], _ => []));
+        return (GlyphFont.Open(locator, log, texts), lines);
     }
 
     [Fact]
@@ -26,8 +26,6 @@ public sealed class GlyphFontTests : IDisposable
         var (font, lines) = Open(null);
         using (font)
         {
-            font.Require("等级 1");
-            Assert.False(font.RefreshIfNeeded());
             Assert.True(font.IsBuiltIn);
             Assert.Single(lines.Snapshot(), l => l.Level == LogLevel.Warning);
             Assert.True(lines.Contains(LogLevel.Warning, "no Chinese font found"));
@@ -46,5 +44,47 @@ public sealed class GlyphFontTests : IDisposable
             Assert.Single(lines.Snapshot(), l => l.Level == LogLevel.Warning);
             Assert.True(lines.Contains(LogLevel.Warning, $"cannot read {broken}"));
         }
+    }
+
+    [NeedsChineseFontFact]
+    public void TheStartUpTextsAreInTheAtlasAndNewOnesGrowItWithoutRedoingTheOthers()
+    {
+        var (font, _) = Open(NeedsChineseFontFactAttribute.FontPath, "等级 1", "分数");
+        using (font)
+        {
+            var atlas = font.Atlas;
+            Assert.True(atlas.TryGet('等', out var deng) && atlas.TryGet('数', out _) && atlas.TryGet('A', out _) && atlas.TryGet('~', out _));
+            Assert.False(atlas.Knows('猫'));
+            var before = Region(atlas, deng);
+            int grown = 0;
+            font.Grown += () => grown++;
+            atlas.ClearDirty();
+
+            font.Require("猫猫 A");
+            font.Require("\uE000"); // private use: no font has it
+            Assert.False(atlas.Knows('猫')); // only at the end of the frame
+            Assert.True(font.RefreshIfNeeded());
+            Assert.Equal(1, grown);
+            Assert.True(atlas.TryGet('猫', out var cat));
+            Assert.True(atlas.Knows('\uE000') && !atlas.TryGet('\uE000', out _));
+            Assert.Equal('?', atlas.GlyphOrFallback('\uE000').Codepoint);
+
+            // the old glyph is where it was, as it was, and only the new glyph's rows changed
+            Assert.True(atlas.TryGet('等', out var again));
+            Assert.Equal(deng, again);
+            Assert.Equal(before, Region(atlas, again));
+            Assert.True(atlas.DirtyTop <= cat.Y && atlas.DirtyBottom >= cat.Y + cat.Height && atlas.DirtyBottom - atlas.DirtyTop <= cat.Height);
+
+            Assert.False(font.RefreshIfNeeded());
+            Assert.Equal(1, grown);
+            Assert.Equal(atlas.GlyphOrFallback('猫').Advance * 40f / atlas.BaseSize * 2, new GlyphFontMetrics(font).MeasureWidth("猫猫", 40f), 3);
+        }
+    }
+
+    private static byte[] Region(GlyphAtlas atlas, AtlasGlyph g)
+    {
+        var copy = new byte[g.Width * g.Height];
+        for (int y = 0; y < g.Height; y++) atlas.Pixels.AsSpan((g.Y + y) * GlyphAtlas.Width + g.X, g.Width).CopyTo(copy.AsSpan(y * g.Width));
+        return copy;
     }
 }

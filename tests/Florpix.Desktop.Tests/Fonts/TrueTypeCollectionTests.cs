@@ -6,50 +6,6 @@ namespace Florpix.Desktop.Tests.Fonts;
 
 public class TrueTypeCollectionTests
 {
-    /// <summary>A face: its sfnt version and tables (tag, bytes).</summary>
-    private sealed record Face(uint Version, (string Tag, byte[] Data)[] Tables);
-
-    /// <summary>Writes a collection the way font tools do: header, offset tables, then all tables, offsets from the file start.</summary>
-    private static byte[] Collection(params Face[] faces)
-    {
-        var headers = new List<byte[]>();
-        int headerArea = 12 + 4 * faces.Length;
-        int faceTablesSize = faces.Sum(f => 12 + 16 * f.Tables.Length);
-        int dataAt = headerArea + faceTablesSize;
-        var data = new MemoryStream();
-        var faceOffsets = new List<int>();
-        int faceAt = headerArea;
-        foreach (var f in faces)
-        {
-            faceOffsets.Add(faceAt);
-            var h = new byte[12 + 16 * f.Tables.Length];
-            BinaryPrimitives.WriteUInt32BigEndian(h, f.Version);
-            BinaryPrimitives.WriteUInt16BigEndian(h.AsSpan(4), (ushort)f.Tables.Length);
-            for (int t = 0; t < f.Tables.Length; t++)
-            {
-                var rec = h.AsSpan(12 + 16 * t);
-                Encoding.ASCII.GetBytes(f.Tables[t].Tag).CopyTo(rec);
-                BinaryPrimitives.WriteUInt32BigEndian(rec[4..], 0xC0FFEE00u + (uint)t);
-                BinaryPrimitives.WriteUInt32BigEndian(rec[8..], (uint)(dataAt + data.Length));
-                BinaryPrimitives.WriteUInt32BigEndian(rec[12..], (uint)f.Tables[t].Data.Length);
-                data.Write(f.Tables[t].Data);
-                while (data.Length % 4 != 0) data.WriteByte(0);
-            }
-            headers.Add(h);
-            faceAt += h.Length;
-        }
-        var file = new MemoryStream();
-        var head = new byte[headerArea];
-        Encoding.ASCII.GetBytes("ttcf").CopyTo(head, 0);
-        BinaryPrimitives.WriteUInt32BigEndian(head.AsSpan(4), 0x00010000);
-        BinaryPrimitives.WriteUInt32BigEndian(head.AsSpan(8), (uint)faces.Length);
-        for (int i = 0; i < faces.Length; i++) BinaryPrimitives.WriteUInt32BigEndian(head.AsSpan(12 + 4 * i), (uint)faceOffsets[i]);
-        file.Write(head);
-        foreach (var h in headers) file.Write(h);
-        file.Write(data.ToArray());
-        return file.ToArray();
-    }
-
     /// <summary>Reads a standalone font back: (tag, checksum, data) per table, checking offsets stay inside and aligned.</summary>
     private static List<(string Tag, uint Sum, byte[] Data)> ReadFont(byte[] font, out uint version)
     {
@@ -68,13 +24,13 @@ public class TrueTypeCollectionTests
         return list;
     }
 
-    private static readonly Face First = new(0x00010000, [("cmap", [1, 2, 3]), ("glyf", [9, 8, 7, 6, 5]), ("head", new byte[54])]);
-    private static readonly Face Second = new(0x4F54544F, [("CFF ", [42, 42]), ("cmap", [7])]);
+    private static readonly FontFileWriter.Face First = new(0x00010000, [("cmap", [1, 2, 3]), ("glyf", [9, 8, 7, 6, 5]), ("head", new byte[54])]);
+    private static readonly FontFileWriter.Face Second = new(0x4F54544F, [("CFF ", [42, 42]), ("cmap", [7])]);
 
     [Fact]
     public void EachFaceComesOutAsAStandaloneFontWithItsOwnTables()
     {
-        var ttc = Collection(First, Second);
+        var ttc = FontFileWriter.Collection(First, Second);
         Assert.True(TrueTypeCollection.IsCollection(ttc));
         Assert.Equal(2, TrueTypeCollection.FaceCount(ttc));
 
@@ -92,7 +48,7 @@ public class TrueTypeCollectionTests
     [Fact]
     public void AnExtractedFaceIsNoLongerACollectionAndAPlainFontIsNotOne()
     {
-        var face = TrueTypeCollection.ExtractFace(Collection(First));
+        var face = TrueTypeCollection.ExtractFace(FontFileWriter.Collection(First));
         Assert.False(TrueTypeCollection.IsCollection(face));
         Assert.Throws<InvalidDataException>(() => TrueTypeCollection.FaceCount(face));
     }
@@ -100,7 +56,7 @@ public class TrueTypeCollectionTests
     [Fact]
     public void DamagedCollectionsAreRefusedWithAReason()
     {
-        var ttc = Collection(First);
+        var ttc = FontFileWriter.Collection(First);
         Assert.Throws<ArgumentOutOfRangeException>(() => TrueTypeCollection.ExtractFace(ttc, 1));
 
         var cut = ttc[..^4];

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Florpix.Engine;
+using Florpix.Engine.Particles;
 using Florpix.Engine.Rendering;
 using Florpix.Engine.UI;
 
@@ -137,6 +138,26 @@ public sealed class PictureTests(RenderWindow window) : IDisposable
     }
 
     [NeedsWindowFact]
+    public void AMeshDrawnSmallerThanItsThresholdDrawsItsCoarseStandIn()
+    {
+        LookAlongZ(); // field of view 60: at distance d a ball of radius 0.5 covers 0.5 / (d tan 30°) of the screen height
+        var coarse = MeshFactory.Sphere(0.5f, 8, 5);
+        var ball = MeshFactory.Sphere(0.5f, 16, 10).WithCoarse(coarse, 0.05f);
+        var r = Put(ball, Glow(Color.Red), new Vector3(0, 0, 0));
+        var renderer = window.Renderer;
+        window.Frame(_world);
+        Assert.Equal(ball.TriangleCount, renderer.MeshTriangles); // 10 away: 8.7 % of the screen
+
+        r.Transform.Position = new Vector3(0, 0, 18); // 28 away: 3.1 %
+        window.Frame(_world);
+        Assert.Equal(coarse.TriangleCount, renderer.MeshTriangles);
+
+        _world.Quality.LodBias = 2f; // twice the detail: the fine mesh again
+        window.Frame(_world);
+        Assert.Equal(ball.TriangleCount, renderer.MeshTriangles);
+    }
+
+    [NeedsWindowFact]
     public void ALabelSitsAroundItsPositionOrStartsThereWhenLeftAligned()
     {
         LookAlongZ();
@@ -154,6 +175,60 @@ public sealed class PictureTests(RenderWindow window) : IDisposable
         label.Alignment = TextAlignment.Left;
         var left = Where(window.Frame(_world), White);
         Assert.True(left.X > W / 2 + 40, $"left-aligned text centred at x = {left.X}");
+    }
+
+    [NeedsWindowFact]
+    public void TheSkyShowsTheGradientSeenThroughEachPixel()
+    {
+        var go = new GameObject("cam") { Tag = Camera.MainCameraTag };
+        go.Transform.EulerAngles = new Vector3(-20f, 30f, 8f); // looking up a little, turned and rolled
+        var camera = go.AddComponent<Camera>();
+        camera.FieldOfView = 70f;
+        var sky = new SkyMaterial("test", Color.FromHex("#2040FF"), Color.FromHex("#FFE0A0"), Color.FromHex("#20C040")) { Exponent = 0.7f };
+        _world.RenderSettings.Skybox = sky;
+
+        var p = window.Frame(_world);
+        for (int y = 20; y < H; y += 97)
+            for (int x = 15; x < W; x += 131)
+            {
+                var want = (Color32)sky.Evaluate(camera.ScreenPointToRay(new Vector2(x + 0.5f, H - y - 0.5f)).Direction);
+                var got = At(p, x, y);
+                Assert.True(Math.Abs(got.R - want.R) <= 4 && Math.Abs(got.G - want.G) <= 4 && Math.Abs(got.B - want.B) <= 4,
+                    $"sky at ({x}, {y}) is {got}, the gradient gives ({want.R}, {want.G}, {want.B})");
+            }
+    }
+
+    [NeedsWindowFact]
+    public void OnceWarmADrawnFrameAllocatesNothing()
+    {
+        var camera = LookAlongZ();
+        camera.ClearFlags = CameraClearFlags.Skybox;
+        _world.RenderSettings.Skybox = new SkyMaterial("sky", Color.Blue, Color.White, Color.Green);
+        new GameObject("sun").AddComponent<Light>();
+        var ball = MeshFactory.Sphere(0.4f);
+        for (int i = 0; i < 12; i++) _ = Put(ball, new Material("ball") { Color = Color.Red, Glossiness = 0.9f }, new Vector3(i % 4 - 2, i / 4 - 1, 0)).Material;
+        Put(MeshFactory.Quad(2f, 2f), Glow(new Color(0f, 1f, 0f, 0.5f), BlendMode.Transparent), new Vector3(1, 1, -1));
+        Put(MeshFactory.Quad(2f, 2f), Glow(new Color(0f, 0f, 1f, 0.5f), BlendMode.Transparent), new Vector3(-1, 1, -2));
+        var label = new GameObject("label").AddComponent<TextLabel>();
+        (label.Text, label.OutlineWidth, label.FaceCamera) = ("-9 等级", 0.12f, true);
+        new GameObject("sprite").AddComponent<SpriteRenderer>().Texture = TextureFactory.SoftDot(16, new Color32(255, 255, 0));
+        var dust = new GameObject("dust").AddComponent<ParticleSystem>();
+        ParticlePresets.Dust(dust).Looping = true;
+        dust.Play();
+        var canvas = new GameObject("Canvas", new RectTransform(), null).AddComponent<Canvas>();
+        var panel = (RectTransform)new GameObject("Panel", new RectTransform(), canvas.Transform).Transform;
+        panel.SizeDelta = new Vector2(300f, 120f);
+        var image = panel.GameObject.AddComponent<Image>();
+        image.Sprite = Sprite.Get(SpriteShape.RoundedPanel, 96);
+        image.Type = ImageType.Sliced;
+        var text = new GameObject("Text", new RectTransform(), panel).AddComponent<Text>();
+        (text.Value, text.FontSize, text.OutlineWidth) = ("分数 42", 40, 3f);
+
+        for (int i = 0; i < 5; i++) window.AllocatedByDraw(_world);
+        long allocated = 0;
+        for (int i = 0; i < 10; i++) allocated += window.AllocatedByDraw(_world);
+        Assert.Equal(0, allocated);
+        Assert.True(dust.ParticleCount > 0);
     }
 
     [NeedsWindowFact]

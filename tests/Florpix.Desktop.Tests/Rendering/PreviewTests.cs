@@ -62,4 +62,19 @@ public sealed class PreviewTests(RenderWindow window) : IDisposable
         var centre = preview.Texture[16, 16];
         Assert.True(centre.R > 200 && centre.B < 60, $"centre pixel {centre}");
     }
+
+    [NeedsWindowFact]
+    public void Once_painted_a_shown_preview_costs_a_drawn_frame_no_garbage()
+    {
+        var glossy = new Material("glossy") { Color = Color.Red, Glossiness = 0.9f };
+        for (int i = 0; i < 6; i++)
+        {
+            var preview = new ModelPreview("ball" + i, 64, Quaternion.Identity, new PreviewPart(MeshFactory.Sphere(), [glossy], Matrix4x4.Identity));
+            Show(preview).RectTransform.AnchoredPosition = new Vector2(i * 70f - 200f, 0f);
+        }
+        for (int i = 0; i < 5; i++) window.AllocatedByDraw(_world);
+        long allocated = 0;
+        for (int i = 0; i < 10; i++) allocated += window.AllocatedByDraw(_world);
+        Assert.Equal(0, allocated);
+    }
 }

@@ -50,6 +50,25 @@ public sealed class RenderWindow : IDisposable
         return pixels;
     }
 
+    /// <summary>Steps the world one frame, drawing it, and returns the bytes the renderer allocated while drawing.</summary>
+    public long AllocatedByDraw(World world)
+    {
+        var renderer = Open();
+        world.ScreenWidth = Width;
+        world.ScreenHeight = Height;
+        long allocated = 0;
+        world.Render = () =>
+        {
+            Raylib.BeginDrawing();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            renderer.Draw(world);
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            Raylib.EndDrawing();
+        };
+        world.Step(1f / 60f);
+        return allocated;
+    }
+
     public void Dispose()
     {
         if (_renderer is null) return;

@@ -49,6 +49,24 @@ public sealed class SmokeTests : IDisposable
         Assert.True(run.StdOut.Contains("[info] fonts: ", StringComparison.Ordinal) ? fontWarnings == 0 : fontWarnings == 1, run.StdOut + run.StdErr);
     }
 
+    [NeedsDisplayFact]
+    public void AWindowedRunIsPacedFromItsFirstFrameAndFirstShowsTheSplash()
+    {
+        string bench = Path.Combine(_dir, "bench.json");
+        var run = DesktopProcess.Run(true, "--frames", "90", "--bench", bench, "--data-dir", Path.Combine(_dir, "data"), "--seed", "3");
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.StdOut}\n{run.StdErr}");
+        using var json = JsonDocument.Parse(File.ReadAllText(bench));
+        var r = json.RootElement;
+        // Unpaced, the splash ran at several hundred frames a second; the virtual display says 60.
+        int first = r.GetProperty("frames_in_first_second").GetInt32();
+        Assert.InRange(first, 20, 66);
+        var startup = r.GetProperty("startup");
+        var scenes = startup.GetProperty("scenes");
+        Assert.Equal("Splash", scenes[0].GetProperty("scene").GetString());
+        Assert.Equal(startup.GetProperty("first_frame_s").GetDouble(), scenes[0].GetProperty("seconds").GetDouble());
+        Assert.True(startup.GetProperty("window_s").GetDouble() <= startup.GetProperty("first_frame_s").GetDouble());
+    }
+
     [Fact]
     public void EachRunLeavesItsStoreWritesOnDiskWhenItEnds()
     {

@@ -13,6 +13,8 @@ public sealed class HostActivityTests : IDisposable
         public void RequestPermissionsResponce(string agree) => Answers.Add("permission:" + agree);
 
         public void getChannelFromJava(string channel) => Answers.Add("channel:" + channel);
+
+        public void OnNotificationPermission(string granted) => Answers.Add("notification:" + granted);
     }
 
     private readonly MemoryLogSink _log = new();
@@ -68,5 +70,42 @@ public sealed class HostActivityTests : IDisposable
 
         Assert.Equal(["channel:oppo"], receiver.Answers);
         Assert.True(_log.Contains(LogLevel.Warning, "no scene object \"Nobody\""));
+    }
+
+    [Theory]
+    [InlineData("oppo", new[] { "channel:oppo" })]
+    [InlineData("vivo", new[] { "channel:vivo" })]
+    [InlineData("", new string[0])]
+    public void A_channel_build_reports_its_channel_once_when_a_scene_with_the_target_has_loaded(string channel, string[] expected)
+    {
+        HostActivity.Attach(_world, new HostSettings { Channel = channel });
+        var receivers = new List<Receiver>();
+        _world.Scenes.Register(0, "Before", () => { });
+        _world.Scenes.Register(1, "Dialog", () => receivers.Add(MakeReceiver("PrivacyTips")));
+        _world.Scenes.LoadScene("Before");
+        _world.Step(0.02f);
+        _world.Step(0.02f);
+        _world.Scenes.LoadScene("Dialog");
+        _world.Step(0.02f);
+        _world.Step(0.02f);
+        _world.Scenes.LoadScene("Dialog");
+        _world.Step(0.02f);
+        _world.Step(0.02f);
+
+        Assert.Equal(2, receivers.Count);
+        Assert.Equal(expected, receivers.SelectMany(r => r.Answers));
+        Assert.False(_log.Contains(LogLevel.Warning, "no scene object"));
+    }
+
+    [Theory]
+    [InlineData("1")]
+    [InlineData("0")]
+    public void The_privacy_agreement_is_answered_with_the_notification_permission(string answer)
+    {
+        var receiver = MakeReceiver("PrivacyTips");
+        var host = HostActivity.Attach(_world, new HostSettings { NotificationAnswer = answer });
+        Assert.True(host.Call(HostActivity.PrivacyAgreed));
+        _world.Step(0.02f);
+        Assert.Equal(["notification:" + answer], receiver.Answers);
     }
 }

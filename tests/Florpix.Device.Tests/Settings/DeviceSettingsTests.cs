@@ -1,4 +1,6 @@
 using Florpix.Device.Ads;
+using Florpix.Device.Host;
+using Florpix.Device.Network;
 using Florpix.Device.Purchases;
 using Florpix.Device.Settings;
 using Florpix.Engine.Logging;
@@ -80,5 +82,37 @@ public sealed class DeviceSettingsTests : IDisposable
         Assert.Same(settings.Ads, AdNetworkHost.For(world).Settings);
         Assert.Equal((0.3f, 4f, AdAutoAnswer.WatchToEnd), (settings.Ads.FillRate, settings.Ads.RewardedSeconds, settings.Ads.AutoAnswer));
         Assert.Equal(StoreAutoAnswer.Cancel, SimulatedStore.For(world).Settings.AutoAnswer);
+    }
+
+    [Fact]
+    public void The_file_sets_the_hosts_channel_and_answers_and_can_force_the_network_off_while_the_hosts_other_settings_stay()
+    {
+        using var world = new Florpix.Engine.World(new Florpix.Engine.WorldOptions { Log = _log });
+        world.UseDataFolder(_data.FullName);
+        NetworkReachability.Attach(world, probe: () => true);
+        HostActivity.Attach(world, new HostSettings { PermissionTarget = "Gate", PhoneStateAnswer = "0" });
+        Assert.True(NetworkReachability.For(world).IsReachable);
+        File.WriteAllText(Path.Combine(_data.FullName, DeviceSettings.FileName),
+            """{ "host": { "channel": "oppo", "consentAnswer": "decline" }, "network": { "forceOffline": true } }""");
+
+        DeviceSetup.AttachAdsAndStore(world);
+
+        var host = HostActivity.For(world).Settings;
+        Assert.Equal(("oppo", ConsentAnswer.Decline, "Gate", "0"), (host.Channel, host.ConsentAnswer, host.PermissionTarget, host.PhoneStateAnswer));
+        Assert.False(NetworkReachability.For(world).IsReachable);
+        Assert.False(_lines.Contains(LogLevel.Error, ""));
+    }
+
+    [Theory]
+    [InlineData("""{ "host": { "channel": 1 } }""", "channel")]
+    [InlineData("""{ "host": { "consentAnswer": "maybe" } }""", "consentAnswer")]
+    [InlineData("""{ "network": { "forceOffline": "yes" } }""", "forceOffline")]
+    [InlineData("""{ "network": { "offline": true } }""", "offline")]
+    public void A_bad_host_or_network_section_leaves_the_default_build_online(string file, string named)
+    {
+        var settings = Resolve(file);
+        Assert.Equal(new HostSettings(), settings.Host);
+        Assert.False(settings.Network.ForceOffline);
+        Assert.True(_lines.Contains(LogLevel.Error, named), string.Join("\n", _lines.Snapshot().Select(e => e.Text)));
     }
 }

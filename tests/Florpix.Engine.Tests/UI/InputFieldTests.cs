@@ -29,6 +29,8 @@ public class InputFieldTests : UiTest
     [InlineData(InputContentType.IntegerNumber, 3, "12345", "123")]
     [InlineData(InputContentType.Standard, 0, "张三 x1", "张三 x1")]
     [InlineData(InputContentType.Standard, 4, "abcdef", "abcd")]
+    [InlineData(InputContentType.Standard, 3, "张𠀀三", "张𠀀")] // a character outside the basic plane takes two units of the limit
+    [InlineData(InputContentType.Standard, 3, "张三𠀀", "张三")]  // and is left out whole, not halved
     public void TypingKeepsOnlyWhatTheContentTypeAndLimitAllow(InputContentType type, int limit, string typed, string expected)
     {
         var field = Build(type, limit);
@@ -77,6 +79,18 @@ public class InputFieldTests : UiTest
         Tap(new Vector2(20f, 20f)); // a press outside ends editing
         Assert.False(field.IsFocused);
         Assert.Equal(["12", "127"], ends);
+    }
+
+    [Fact]
+    public void BackspaceErasesACharacterOutsideTheBasicPlaneWhole()
+    {
+        var field = Build();
+        Tap(Centre());
+        Input.Type("李𠀀");
+        Frame();
+        Input.PressKey(Key.Backspace);
+        Frame(2);
+        Assert.Equal("李", field.Text);
     }
 
     [Fact]

@@ -1,6 +1,8 @@
 using Florpix.Engine;
 using Florpix.Engine.Rendering;
+using Florpix.Game.Content.Runner;
 using Florpix.Game.Content.Skins;
+using Florpix.Game.Tests.Core;
 using Florpix.Game.Tests.Runner;
 using Gameplay.Controllers;
 using Gameplay.Customization;
@@ -130,6 +132,20 @@ public sealed class SkinTests : RunnerWorld
     }
 
     [Fact]
+    public void A_level_end_ball_wears_the_model_at_its_own_smaller_size()
+    {
+        WithSkins(Smiley);
+        Play(Level("Box", "", "", "Finish", "LevelEnd"), balls: 2);
+        W.Run(2, Dt);
+        var ball = LevelEndBallSpawner.instance!.GetBall();
+        ball.SetActive(true);
+        var skin = ball.GetComponent<BallSkinController>()!;
+        AssertWears(skin, Balls.skins[Smiley]);
+        float expected = RunnerTemplates.LevelEndBallRadius / RunnerGeometry.BallRadius;
+        Assert.Equal(expected, skin.customizeSkin!.Transform.LocalScale.X, 4);
+    }
+
+    [Fact]
     public void A_head_wearing_a_model_keeps_its_own_ball_hidden_through_a_fall_and_still_casts_its_shadow()
     {
         WithSkins(Smiley);
@@ -191,9 +207,7 @@ public sealed class SkinTests : RunnerWorld
         Array.Fill(holders, "");
         Play(Level("Box", [.. holders, "Finish", "LevelEnd"]), balls: 75);
         W.Run(300, Dt);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        W.Run(600, Dt);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        FrameGarbage.AssertNone(W, 600, Dt);
         Assert.Equal(75, Count);
         Assert.All(ChainBalls(), b => AssertWears(b, Balls.skins[Smiley]));
     }

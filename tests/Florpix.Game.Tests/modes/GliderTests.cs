@@ -61,17 +61,22 @@ public sealed class GliderTests : ModesWorld
     }
 
     [Fact]
-    public void After_the_glide_the_camera_takes_back_the_framing_it_had()
+    public void After_the_glide_the_camera_takes_back_the_height_side_and_angle_it_had()
     {
         PlayGliderLevel();
+        // As when the thrown ball reaches the chain.
+        Camera.FollowStart();
+        StepToHolder(1);
+        var before = Camera.Transform.LocalPosition;
+        var yaw = Camera.Transform.LocalEulerAngles.Y;
         Assert.True(W.RunUntil(() => Glider.gliderMod, 300, Dt));
-        // The pose the camera had a moment before it turned to the glider.
-        var before = Camera.baseFollowEuler;
+        W.Run(60, Dt);
+        Assert.Equal(Camera.gliderFollowPos.Y, Camera.Transform.LocalPosition.Y, 2);
         Assert.True(W.RunUntil(() => !Glider.gliderMod, 400, Dt));
         W.Run(40, Dt);
-        var after = Camera.Transform.LocalEulerAngles;
-        Assert.Equal(before.X, after.X, 1);
-        Assert.Equal(before.Y, after.Y, 1);
+        Assert.Equal(before.X, Camera.Transform.LocalPosition.X, 2);
+        Assert.Equal(before.Y, Camera.Transform.LocalPosition.Y, 2);
+        Assert.Equal(yaw, Camera.Transform.LocalEulerAngles.Y, 1);
     }
 
     [Fact]

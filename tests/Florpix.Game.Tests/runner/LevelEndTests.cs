@@ -67,6 +67,54 @@ public sealed class LevelEndTests : RunnerWorld
         Assert.False(ball.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData("Box", 0, "0/35", "3/35")]
+    [InlineData("Box", 65, "0/35", "3/35")]
+    [InlineData("Piggy", 0, "35", "32")]
+    [InlineData("Piggy", 65, "35", "32")]
+    public void The_target_shown_is_the_levels_own_whatever_the_last_score_or_the_stored_piggy_count(string target, int lastScore, string atFinish, string afterThree)
+    {
+        Manager.levelEndCounter = lastScore;
+        W.Store.SetInt(PersistentKeys.Counter, 12);
+        Play(Level(target, "", "Finish", "LevelEnd").Replace("\"counter\":50", "\"counter\":35"), balls: 4);
+        StepToHolder(1);
+        var end = W.FindObjectOfType<Gameplay.Abstarcts.LevelEndObject>()!;
+        Assert.Equal(35, end.counter + end.encounter);
+        Assert.Equal(atFinish, end.text!.Text);
+        StepToHolder(2);
+        Assert.True(W.RunUntil(() => end.encounter == 3, 10, Dt));
+        Assert.Equal(afterThree, end.text.Text);
+    }
+
+    [Theory]
+    [InlineData(40)]
+    [InlineData(120)]
+    public void Delivered_balls_tumble_into_the_box_and_fill_it_below_its_count(int balls)
+    {
+        Play(Level("Box", "", "Finish", "LevelEnd"), balls: balls);
+        StepToHolder(2);
+        Assert.True(W.RunUntil(() => Won, balls + 20, Dt));
+        W.Run(180, Dt);
+        var box = W.FindObjectOfType<BoxController>()!;
+        var inBox = LevelEndBallSpawner.instance!.spawnList.Where(b => b.ActiveSelf).ToList();
+        Assert.InRange(inBox.Count, Math.Min(balls, BoxController.MaxBallsInBox) - 2, BoxController.MaxBallsInBox);
+        float half = RunnerProps.BoxSize * 0.5f - RunnerProps.BoxWall * 0.5f, top = float.MinValue, bottom = float.MaxValue;
+        int inside = 0;
+        var local = inBox.Select(b => box.Transform.InverseTransformPoint(b.Transform.Position)).ToList();
+        foreach (var p in local)
+        {
+            if (MathF.Abs(p.X) < half && MathF.Abs(p.Z) < half && p.Y > 0f) inside++;
+            top = MathF.Max(top, p.Y);
+            bottom = MathF.Min(bottom, p.Y);
+        }
+        int lowest = local.Count(p => p.Y < bottom + 0.1f);
+        Assert.True(inside >= inBox.Count * 0.9f, $"{inside} of {inBox.Count} balls are in the box");
+        // Spread over the bottom, not piled in columns, and heaped no higher than a little over the rim.
+        Assert.True(lowest >= Math.Min(inBox.Count * 0.3f, 20), $"only {lowest} balls lie at the bottom");
+        Assert.True(top < RunnerProps.BoxHeight + 0.45f, $"the heap reaches {top}");
+        Assert.True(box.text!.Transform.Position.Y - box.Transform.Position.Y > top + 0.6f, "the count sits in the heap");
+    }
+
     [Fact]
     public void A_chain_of_one_reaching_the_level_end_delivers_the_head_and_scores_1()
     {

@@ -47,7 +47,8 @@ public sealed class RandomGateTests : RunnerWorld
         W.Run(20, Dt);
         Assert.Equal(drawn > 0 ? MultiplierTypes.Addition : MultiplierTypes.Subtraction, gate.multiplierType);
         Assert.Equal((drawn > 0 ? "+" : "-") + Math.Abs(drawn), gate.text.Text);
-        Assert.Equal(Color.White, gate.text.OutlineColor);
+        // Its alpha is the label's own (it fades once the chain has passed it).
+        Assert.Equal(Color.White, gate.text.OutlineColor with { A = 1f });
         Assert.Equal(20 + drawn, Count);
     }
 }

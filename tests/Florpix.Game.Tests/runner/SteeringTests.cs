@@ -13,10 +13,10 @@ public sealed class SteeringTests : RunnerWorld
     public SteeringTests() => W.InputSource = _input;
 
     [Theory]
-    [InlineData(1, 72f, 1f)]
-    [InlineData(-1, 72f, -1f)]
-    [InlineData(1, -144f, -2f)]
-    public void A_drag_of_a_tenth_of_the_screen_in_0_02_s_turns_the_ground_by_1_degree(int direction, float dx, float degrees)
+    [InlineData(1, 72f)]
+    [InlineData(-1, 72f)]
+    [InlineData(1, -144f)]
+    public void A_drag_turns_the_ground_as_far_as_the_old_per_frame_turn_did_at_61_fps(int direction, float dx)
     {
         Play(Level("Box", "", "", "", "", "Finish", "LevelEnd"));
         Tuning.sensitivityMultiplier = 1f;
@@ -27,8 +27,28 @@ public sealed class SteeringTests : RunnerWorld
         _input.Press(new Vector2(300f + dx, 400f));
         W.Step(0.02f);
         W.Step(0.02f);
-        Assert.Equal(W.ScreenWidth / 10f, MathF.Abs(dx) / MathF.Abs(degrees), 3);
-        Assert.Equal(before + degrees, Ground.Roll, 3);
+        // The old turn: gain x frame time x (drag / screen width x 500), at the game's 61 fps.
+        float old = 1f * (1f / 61f) * (dx / W.ScreenWidth * 500f) * direction;
+        Assert.Equal(before + old, Ground.Roll, 3);
+    }
+
+    [Theory]
+    [InlineData(24)]
+    [InlineData(30)]
+    [InlineData(61)]
+    [InlineData(144)]
+    public void The_same_drag_turns_the_ground_as_far_at_any_frame_rate(int fps)
+    {
+        Play(Level("Box", "", "", "", "", "Finish", "LevelEnd"));
+        float dt = 1f / fps;
+        W.Step(dt);
+        float before = Ground.Roll;
+        // A fifth of the screen width, dragged over a quarter of a second in even steps.
+        int frames = Math.Max(2, fps / 4);
+        _input.Drag(new Vector2(300f, 400f), new Vector2(300f + W.ScreenWidth * 0.2f, 400f), frames);
+        W.Run(frames + 2, dt);
+        float expected = Tuning.sensitivityMultiplier * 0.2f * GroundController.DegreesPerWidth;
+        Assert.Equal(before + expected, Ground.Roll, 2);
     }
 
     [Fact]

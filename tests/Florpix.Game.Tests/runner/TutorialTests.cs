@@ -1,3 +1,5 @@
+using System.Numerics;
+using Florpix.Engine.Input;
 using Gameplay.Controllers;
 
 namespace Florpix.Game.Tests.Runner;
@@ -47,5 +49,38 @@ public sealed class TutorialTests : RunnerWorld
         if (!released) return;
         Assert.True(W.RunUntil(() => Ended, 600, Dt));
         Assert.True(Won);
+    }
+
+    [Theory]
+    [InlineData(1, 0f, -1)]
+    [InlineData(-1, 0f, 1)]
+    [InlineData(1, -150f, 1)]
+    [InlineData(-1, 40f, 1)]
+    public void The_panel_shows_the_one_arrow_whose_drag_releases_the_chain_and_the_other_way_does_not(int controls, float roll, int expected)
+    {
+        var input = new ScriptedInput();
+        W.InputSource = input;
+        Tuning.controlDirection = controls;
+        FreezeOverTheSecondHolder();
+        // Where the ground happens to be when the lesson freezes: the hint works it out each time it shows.
+        Tutorial.tutorialPanel!.SetActive(false);
+        Ground.Turn(roll);
+        Tutorial.tutorialPanel.SetActive(true);
+        var hint = Tutorial.tutorialPanel.GetComponent<TutorialSwipeHint>()!;
+        Assert.Equal(expected, hint.Direction);
+        Assert.Equal(expected < 0, hint.leftArrow!.ActiveSelf);
+        Assert.Equal(expected > 0, hint.rightArrow!.ActiveSelf);
+
+        float drag = hint.Direction * hint.Sweep * W.ScreenWidth;
+        var from = new Vector2(W.ScreenWidth * 0.5f - drag * 0.5f, 400f);
+        input.Drag(from + new Vector2(drag, 0f), from, 20);
+        input.Release(from);
+        W.Run(25, Dt);
+        Assert.True(Tutorial.wait_, "a drag the other way released the chain");
+
+        input.Drag(from, from + new Vector2(drag, 0f), 20);
+        input.Release(from + new Vector2(drag, 0f));
+        input.Drag(from + new Vector2(drag, 0f), from + new Vector2(2f * drag, 0f), 20);
+        Assert.True(W.RunUntil(() => !Tutorial.wait_, 70, Dt), "the drag the hint shows did not release the chain");
     }
 }

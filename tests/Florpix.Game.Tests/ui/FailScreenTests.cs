@@ -43,6 +43,29 @@ public sealed class FailScreenTests : ScreensWorld
     }
 
     [Fact]
+    public void Five_presses_switch_the_real_tester_tools_on_and_their_menu_sets_the_coins_and_reloads()
+    {
+        BuildScene(3, () => Florpix.Game.Content.UI.DebugToolsBuilder.Build());
+        Ui.OpenFailPanel();
+        Seconds(0.6f);
+        var panel = Find<FailPanel>();
+        var tools = Find<DebugHandlerPanel>();
+        Assert.False(tools.activationPanel!.GameObject.ActiveSelf);
+        for (int press = 0; press < 5; press++) Tap(panel.activator!);
+        Assert.Equal(1, W.Store.GetInt(PersistentKeys.Debug));
+
+        Ui.failPanel!.SetActive(false);
+        Frame();
+        Tap(tools.activationPanel);
+        Tap(tools.activationPanel);
+        var menu = tools.debugActivator!.GetComponent<DebugActivator>()!;
+        Assert.True(menu.GameObject.ActiveInHierarchy);
+        Tap(menu.gainStar!);
+        Assert.Equal(5000, W.Store.GetInt(PersistentKeys.CoinCount));
+        Assert.Equal(1, Reloads);
+    }
+
+    [Fact]
     public void Retry_marks_the_level_for_repeating_and_reloads_once_even_when_tapped_twice()
     {
         var panel = OpenFailScreen();

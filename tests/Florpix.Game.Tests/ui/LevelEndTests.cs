@@ -7,13 +7,6 @@ namespace Florpix.Game.Tests.Screens;
 /// <summary>Which screen the end of a level opens, and what that writes and reports.</summary>
 public sealed class LevelEndTests : ScreensWorld
 {
-    private sealed class MiniShop : Florpix.Engine.Behaviour, IMiniShop
-    {
-        public int Opened;
-
-        public void OpenMiniShop() => Opened++;
-    }
-
     [Theory]
     [InlineData(0, 0, 1)]
     [InlineData(0, 1, 1)]
@@ -65,13 +58,12 @@ public sealed class LevelEndTests : ScreensWorld
     [InlineData(3, false)]
     public void The_mini_shop_opens_over_the_win_screen_of_levels_2_12_22_and_so_on(int level, bool opens)
     {
-        MiniShop? shop = null;
-        BuildScene(level, () => shop = new Florpix.Engine.GameObject("MiniShop").AddComponent<MiniShop>());
+        BuildScene(level);
 
         Assert.Equal(opens, Ui.MiniShopEnabled());
         Ui.Win();
 
-        Assert.Equal(opens ? 1 : 0, shop!.Opened);
+        Assert.Equal(opens, Find<VT_UIPack.Scripts.Concretes.MiniShop.MiniShopController>().IsOpen);
         Assert.Equal(opens, Ui.miniShopIsActive);
         Assert.True(Find<WinPanel>().GameObject.ActiveSelf);
     }
@@ -79,7 +71,7 @@ public sealed class LevelEndTests : ScreensWorld
     [Fact]
     public void No_thanks_waits_for_the_mini_shop_to_close()
     {
-        BuildScene(2, () => new Florpix.Engine.GameObject("MiniShop").AddComponent<MiniShop>());
+        BuildScene(2);
         Ui.Win();
         var noThanks = Find<WinPanel>().noThanksButton!.GameObject;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 using Florpix.Engine.Input;
 
 namespace Florpix.Engine.UI;
@@ -9,7 +10,9 @@ namespace Florpix.Engine.UI;
 /// character limit allow them, Backspace removes the last one, Enter ends editing, Escape ends it and
 /// restores the text from before. Ending raises <see cref="OnEndEdit"/>; every change of the text
 /// raises <see cref="OnValueChanged"/>. The text shows in <see cref="TextComponent"/>, with
-/// <see cref="Placeholder"/> while it is empty and a blinking caret while editing.
+/// <see cref="Placeholder"/> while it is empty and a blinking caret while editing. A character
+/// outside the basic plane (a rarer Chinese one, written as two UTF-16 units) is typed, limited
+/// and erased whole, never split.
 /// </summary>
 public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler
 {
@@ -103,14 +106,8 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler
             return;
         }
         var input = World.Input;
-        if (input.Text is { Length: > 0 } typed)
-        {
-            string next = _text;
-            foreach (char c in typed)
-                if (Accepts(next, c)) next += c;
-            SetText(next);
-        }
-        if (input.GetKeyDown(Key.Backspace) && _text.Length > 0) SetText(_text[..^1]);
+        if (input.Text is { Length: > 0 } typed) SetText(Append(_text, typed));
+        if (input.GetKeyDown(Key.Backspace) && _text.Length > 0) SetText(_text[..^LastCharacterLength(_text)]);
         if (input.GetKeyDown(Key.Escape))
         {
             SetText(_textBeforeEdit);
@@ -148,24 +145,30 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler
         OnValueChanged.Invoke(value);
     }
 
-    private string Filter(string value)
+    private string Filter(string value) => Append("", value);
+
+    private string Append(string current, string typed)
     {
-        string kept = "";
-        foreach (char c in value)
-            if (Accepts(kept, c)) kept += c;
-        return kept;
+        string next = current;
+        foreach (Rune r in typed.EnumerateRunes())
+            if (Accepts(next, r)) next += r.ToString();
+        return next;
     }
 
-    private bool Accepts(string current, char c)
+    private bool Accepts(string current, Rune r)
     {
-        if (char.IsControl(c)) return false;
-        if (_characterLimit > 0 && current.Length >= _characterLimit) return false;
+        if (Rune.IsControl(r)) return false;
+        if (_characterLimit > 0 && current.Length + r.Utf16SequenceLength > _characterLimit) return false;
         return _contentType switch
         {
-            InputContentType.IntegerNumber => c is >= '0' and <= '9' || (c == '-' && current.Length == 0),
+            InputContentType.IntegerNumber => r.Value is >= '0' and <= '9' || (r.Value == '-' && current.Length == 0),
             _ => true,
         };
     }
+
+    /// <summary>UTF-16 units of the last character: 2 for a surrogate pair, else 1.</summary>
+    private static int LastCharacterLength(string text) =>
+        text.Length >= 2 && char.IsLowSurrogate(text[^1]) && char.IsHighSurrogate(text[^2]) ? 2 : 1;
 
     private void ShowText()
     {

@@ -13,7 +13,14 @@ public static class RunnerGeometry
     /// <summary>A tile's size along the column and around it.</summary>
     public const float TileDepth = 1.2f;
     public const float TileWidth = 1.35f;
-    public const float LabelHeight = 0.95f;
+    /// <summary>A gate label sits this far ahead of a tile's centre, where the head does not land on it.</summary>
+    public const float LabelAhead = 0.3f;
+    /// <summary>A cup's rim above the column's surface; its label sits on the rim.</summary>
+    public const float CupRimHeight = 0.7f;
+    /// <summary>Highest the trail rises above the head's resting height: a little over a normal hop's arc.</summary>
+    public const float TrailMaxRise = Florpix.Game.Content.Tuning.RunnerTuning.JumpPower * 1.25f;
+    /// <summary>The head's count label above the head's centre.</summary>
+    public const float CountLabelHeight = 0.7f;
     public const float GroundCheckRadius = 0.3f;
 
     /// <summary>Height of a ball's centre resting on a platform at the top of the column.</summary>

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Florpix.Engine;
 using Florpix.Engine.Rendering;
-using Florpix.Engine.Tweens;
 using Florpix.Engine.UI;
 using Gameplay.Controllers;
 using Gameplay.Enums;
+using Gameplay.Labels;
 using Gameplay.Movements;
 using VT.Base;
 using static Florpix.Game.Content.Runner.RunnerGeometry;
@@ -56,6 +56,11 @@ public static class RunnerLevelBuilder
         if (fever) FeverSpareHolders(root.Transform, ground, materials);
 
         var head = Head(root.Transform);
+        var ball = head.GetComponent<BallController>()!;
+        var gates = new List<GateLabel>();
+        root.GetComponentsInChildren(gates, includeInactive: true);
+        foreach (var gate in gates) gate.head = ball;
+        ball.text!.GetComponent<CountLabelClearance>()!.gates.AddRange(gates);
         Camera(root.Transform, head.Transform);
         Light(root.Transform);
         if (tutorialHolders.Count > 0) Tutorial(root.Transform, tutorialHolders);
@@ -120,7 +125,9 @@ public static class RunnerLevelBuilder
     private static void Parts(PlatformController platform)
     {
         var t = platform.Transform;
-        platform.text = RunnerModels.Label(t, ColumnRadius + LabelHeight);
+        platform.text = platform.IsCup
+            ? RunnerModels.GateLabel(t, ColumnRadius + CupRimHeight, 0f)
+            : RunnerModels.GateLabel(t, ColumnRadius, LabelAhead);
         platform.keyPoint = RunnerModels.Anchor("KeyPoint", t, new Vector3(0f, BallHeight + 0.3f, 0f));
         platform.rvPos = RunnerModels.Anchor("RewardedPoint", t, new Vector3(0f, BallHeight + 0.45f, 0f));
         platform.leftConfettiPos = RunnerModels.Anchor("ConfettiLeft", t, new Vector3(0f, ColumnRadius + 0.1f, TileWidth * 0.5f));
@@ -150,6 +157,8 @@ public static class RunnerLevelBuilder
         snake.characterPosition = head.Transform;
         snake.circleDiameter = BallDiameter;
         snake.bodyTemplate = RunnerTemplates.DummyHead;
+        // About a normal hop's arc: a bouncy hop's trail is flattened instead of sweeping up into the camera.
+        snake.maxRise = TrailMaxRise;
         ball.snakeBody = snake;
         ball.hitPoint = RunnerModels.Anchor("HitPoint", head.Transform, new Vector3(0f, -BallRadius, 0f));
         ball.radius = GroundCheckRadius;
@@ -158,7 +167,7 @@ public static class RunnerLevelBuilder
         shadow.head = ball;
         shadow.blob = shadow.Transform.Find(RunnerModels.ShadowBlob)!.GameObject;
         shadow.shadowLayerMask = RunnerLayers.Platforms;
-        ball.text = RunnerModels.Label(head.Transform, 0.7f, 0.45f);
+        ball.text = RunnerModels.CountLabel(ball, CountLabelHeight, 0.45f);
         ball.jumpAudioSource = RunnerSounds.Source("HopSound", head.Transform, RunnerSounds.Hop, 0.6f);
         ball.multiplierAudioSource = RunnerSounds.Source("GainSound", head.Transform, RunnerSounds.Gain, 0.7f);
         head.SetActive(false);
@@ -199,13 +208,13 @@ public static class RunnerLevelBuilder
         tutorial.tiles.AddRange(holders);
         var canvas = new GameObject("TutorialPanel", new RectTransform(), root) { Tag = TutorialController.TutorialTag }.AddComponent<Canvas>();
         canvas.SortingOrder = 10;
-        var hand = Picture(canvas.Transform, SpriteShape.Hand, new Vector2(0f, -260f), new Vector2(150f, 150f), Color.White);
-        Picture(canvas.Transform, SpriteShape.ArrowLeft, new Vector2(-170f, -240f), new Vector2(110f, 110f), RunnerLook.Random);
-        Picture(canvas.Transform, SpriteShape.ArrowRight, new Vector2(170f, -240f), new Vector2(110f, 110f), RunnerLook.Random);
-        // The hand swipes to the left: that is the way the lesson's holder comes round.
-        var rt = (RectTransform)hand.Transform;
-        Tween.To(() => rt.AnchoredPosition, v => rt.AnchoredPosition = v, new Vector2(-160f, -260f), 0.8f)
-            .SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetTarget(rt);
+        // One arrow and a sweeping hand show the way that releases the chain; the hint picks the side each time the panel shows.
+        var hint = canvas.GameObject.AddComponent<TutorialSwipeHint>();
+        hint.tutorial = tutorial;
+        hint.handHome = new Vector2(0f, -300f);
+        hint.leftArrow = Picture(canvas.Transform, SpriteShape.ArrowLeft, new Vector2(-260f, -300f), new Vector2(120f, 120f), RunnerLook.Random).GameObject;
+        hint.rightArrow = Picture(canvas.Transform, SpriteShape.ArrowRight, new Vector2(260f, -300f), new Vector2(120f, 120f), RunnerLook.Random).GameObject;
+        hint.hand = (RectTransform)Picture(canvas.Transform, SpriteShape.Hand, hint.handHome, new Vector2(150f, 150f), Color.White).Transform;
         tutorial.tutorialPanel = canvas.GameObject;
     }
 

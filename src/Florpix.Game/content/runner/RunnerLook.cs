@@ -22,7 +22,20 @@ public static class RunnerLook
     public static readonly Material TileEdge = Glossy("TileEdge", "#2E7FD8", 0.4f);
     public static readonly Material Bouncy = Glossy("Bouncy", "#FF6FB5", 0.7f);
     public static readonly Material Spring = Glossy("Spring", "#FFD35C", 0.85f);
-    public static readonly Material Finish = new("Finish") { Texture = TextureFactory.Checker(64, 8, new Color32(255, 255, 255), new Color32(30, 30, 40)), Glossiness = 0.3f };
+    private const int FinishChecks = 8;
+
+    public static readonly Material Finish = new("Finish") { Texture = TextureFactory.Checker(64, FinishChecks, new Color32(255, 255, 255), new Color32(30, 30, 40)), Glossiness = 0.3f };
+
+    /// <summary>
+    /// The finish banner's checker with square checks, two rows high: the whole texture stretched
+    /// over the long, low banner made eight rows of slivers that broke into stripes.
+    /// </summary>
+    public static readonly Material FinishBanner = new("FinishBanner")
+    {
+        Texture = Finish.Texture,
+        Glossiness = 0.3f,
+        TextureScale = new System.Numerics.Vector2(RunnerProps.BannerSize.Z / (RunnerProps.BannerSize.Y / 2f) / FinishChecks, 2f / FinishChecks),
+    };
     public static readonly Material LevelEnd = Glossy("LevelEnd", "#FFE066", 0.5f);
     public static readonly Material Cup = Glossy("Cup", "#7CF2C8", 0.75f);
     public static readonly Material Box = Glossy("Box", "#C98B4A", 0.35f);
@@ -34,7 +47,6 @@ public static class RunnerLook
     public static readonly Material HandSleeve = Glossy("HandSleeve", "#3D7BFF", 0.35f);
     public static readonly Material Head = Glossy("Head", "#FF4F79", 0.95f);
     public static readonly Material Dummy = Glossy("Dummy", "#FF4F79", 0.95f);
-    public static readonly Material LevelEndBall = Glossy("LevelEndBall", "#FFB13B", 0.9f);
     public static readonly Material Beam = new("FeverBeam") { Color = Color.FromHex("#FFB23F").WithAlpha(0.45f), BlendMode = BlendMode.Additive };
     public static readonly Material Shadow = new("Shadow") { Texture = TextureFactory.SoftDot(64, new Color32(20, 20, 40, 150)), BlendMode = BlendMode.Transparent };
 

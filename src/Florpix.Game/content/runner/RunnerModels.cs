@@ -5,6 +5,7 @@ using Florpix.Engine.Physics;
 using Florpix.Engine.Rendering;
 using Gameplay.Controllers;
 using Gameplay.Customization;
+using Gameplay.Labels;
 using static Florpix.Game.Content.Runner.RunnerGeometry;
 
 namespace Florpix.Game.Content.Runner;
@@ -18,24 +19,38 @@ public static class RunnerModels
     public const string BounceState = "Bounce";
     public const int TileKinds = 3;
 
-    private static readonly Mesh BallMesh = MeshFactory.Sphere(BallRadius, 20, 14);
-    private static readonly Mesh SmallBallMesh = MeshFactory.Sphere(0.15f, 14, 10);
+    /// <summary>
+    /// Steps per rounded edge. A slab's rounding is a few pixels wide in a 540×960 window, so two
+    /// steps with smooth normals look like four, at 300 triangles instead of 972: the software
+    /// rasteriser shades vertices on one thread, so triangles are what a frame of slabs costs.
+    /// </summary>
+    public const int RoundingSteps = 2;
+
+    /// <summary>Segments around a spring coil or a rim, and sides of their thin tubes: a tube a few pixels thick needs no more than six.</summary>
+    public const int TorusSegments = 20, TubeSides = 6;
+
+    // 16 × 10 keeps a ball's outline within a pixel of a true circle at the size the nearest
+    // balls are drawn, at 288 triangles instead of 520; balls under 38 pixels across (the far end
+    // of a chain, a full box) make do with 12 × 7, 144 triangles.
+    private static readonly Mesh BallMesh = MeshFactory.Sphere(BallRadius, 16, 10).WithCoarse(MeshFactory.Sphere(BallRadius, 12, 7), 0.04f);
+    private static readonly Mesh SmallBallMesh = MeshFactory.Sphere(0.15f, 12, 8);
     private static readonly Mesh[] TileMeshes =
     [
-        MeshFactory.RoundedBox(new Vector3(TileDepth, TileThickness, TileWidth), 0.1f),
+        MeshFactory.RoundedBox(new Vector3(TileDepth, TileThickness, TileWidth), 0.1f, RoundingSteps),
         MeshFactory.Cylinder(TileWidth * 0.5f, TileThickness, 28),
         MeshFactory.Combine(
             MeshPart.At(MeshFactory.Box(new Vector3(TileDepth, TileThickness * 0.7f, TileWidth)), new Vector3(0f, -TileThickness * 0.15f, 0f)),
-            MeshPart.At(MeshFactory.RoundedBox(new Vector3(TileDepth * 0.8f, TileThickness * 0.3f, TileWidth * 0.8f), 0.04f), new Vector3(0f, TileThickness * 0.35f, 0f))),
+            MeshPart.At(MeshFactory.RoundedBox(new Vector3(TileDepth * 0.8f, TileThickness * 0.3f, TileWidth * 0.8f), 0.04f, RoundingSteps), new Vector3(0f, TileThickness * 0.35f, 0f))),
     ];
     private static readonly Mesh FarTileMesh = MeshFactory.Box(new Vector3(TileDepth, TileThickness, TileWidth));
     private static readonly Mesh SpringMesh = MeshFactory.Combine(
-        MeshPart.At(MeshFactory.Torus(0.4f, 0.07f), new Vector3(0f, -0.12f, 0f)),
-        MeshPart.At(MeshFactory.Torus(0.36f, 0.07f), new Vector3(0f, -0.3f, 0f)),
-        MeshPart.At(MeshFactory.Torus(0.32f, 0.07f), new Vector3(0f, -0.48f, 0f)));
-    private static readonly Mesh RingMesh = MeshFactory.Torus(0.32f, 0.04f, 28, 8);
+        MeshPart.At(MeshFactory.Torus(0.4f, 0.07f, TorusSegments, TubeSides), new Vector3(0f, -0.12f, 0f)),
+        MeshPart.At(MeshFactory.Torus(0.36f, 0.07f, TorusSegments, TubeSides), new Vector3(0f, -0.3f, 0f)),
+        MeshPart.At(MeshFactory.Torus(0.32f, 0.07f, TorusSegments, TubeSides), new Vector3(0f, -0.48f, 0f)));
+    private static readonly Mesh RingMesh = MeshFactory.Torus(0.32f, 0.04f, 24, TubeSides);
     private static readonly Mesh BeamMesh = MeshFactory.Cylinder(0.08f, 2.4f, 12);
     private static readonly Mesh ShadowMesh = MeshFactory.Quad(0.6f, 0.6f);
+    private static readonly Texture FeverDot = TextureFactory.SoftDot(32, new Color32(255, 255, 255));
 
     // ---- Balls ----
 
@@ -137,7 +152,32 @@ public static class RunnerModels
 
     // ---- Platform parts ----
 
-    /// <summary>A floating gate label over a platform, turned to the camera.</summary>
+    /// <summary>
+    /// A platform's gate label: kept just clear of the face <paramref name="faceHeight"/> above the
+    /// platform's pivot, <paramref name="ahead"/> along the column from its centre (see <see cref="GateLabel"/>).
+    /// </summary>
+    public static TextLabel GateLabel(Transform platform, float faceHeight, float ahead)
+    {
+        var label = Label(platform, faceHeight);
+        var gate = label.GameObject.AddComponent<GateLabel>();
+        gate.label = label;
+        gate.faceHeight = faceHeight;
+        gate.ahead = ahead;
+        return label;
+    }
+
+    /// <summary>The head's count label above the head, kept off the gate it lands on (see <see cref="CountLabelClearance"/>).</summary>
+    public static TextLabel CountLabel(BallController head, float height, float size)
+    {
+        var label = Label(head.Transform, height, size);
+        var clearance = label.GameObject.AddComponent<CountLabelClearance>();
+        clearance.label = label;
+        clearance.head = head;
+        clearance.offset = new Vector3(0f, height, 0f);
+        return label;
+    }
+
+    /// <summary>A floating label over an object, turned to the camera.</summary>
     public static TextLabel Label(Transform parent, float height, float size = 0.5f)
     {
         var go = new GameObject("Label", parent);
@@ -166,7 +206,7 @@ public static class RunnerModels
         var dot = new GameObject("Dot", ring.Transform);
         dot.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
         var sprite = dot.AddComponent<SpriteRenderer>();
-        sprite.Texture = TextureFactory.SoftDot(32, new Color32(255, 255, 255));
+        sprite.Texture = FeverDot;
         sprite.Size = new Vector2(0.3f, 0.3f);
         sprite.Color = RunnerLook.Random;
         point.spriteRenderer = sprite;

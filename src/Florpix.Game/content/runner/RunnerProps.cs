@@ -25,26 +25,34 @@ public static class RunnerProps
     public const string HandBallTag = VT.Base.SpecialModManager.HandBallTag;
     public const float LevelEndDepth = 4.5f;
     public const float LevelEndWidth = 2.6f;
+    /// <summary>The level-end box: outer size, wall thickness and height, where balls drop from, where its count sits.</summary>
+    public const float BoxSize = 2f;
+    public const float BoxWall = 0.1f;
+    public const float BoxHeight = 0.85f;
+    public const float BoxDropHeight = 1.45f;
+    public const float BoxLabelHeight = 2.3f;
 
     private static readonly Mesh CupMesh = MeshFactory.Combine(
         MeshPart.At(MeshFactory.Cone(0.55f, 0.72f, 0.9f, 28), new Vector3(0f, 0.45f, 0f)),
-        MeshPart.At(MeshFactory.Torus(0.72f, 0.06f), new Vector3(0f, 0.9f, 0f)));
+        MeshPart.At(MeshFactory.Torus(0.72f, 0.06f, 28, RunnerModels.TubeSides), new Vector3(0f, 0.9f, 0f)));
     private static readonly Mesh TileOnSurface = MeshFactory.Combine(
-        MeshPart.At(MeshFactory.RoundedBox(new Vector3(TileDepth, TileThickness, TileWidth), 0.1f), new Vector3(0f, ColumnRadius - TileThickness * 0.5f, 0f)));
-    private static readonly Mesh FinishMesh = MeshFactory.RoundedBox(new Vector3(TileDepth, TileThickness, TileWidth * 1.6f), 0.08f);
+        MeshPart.At(MeshFactory.RoundedBox(new Vector3(TileDepth, TileThickness, TileWidth), 0.1f, RunnerModels.RoundingSteps), new Vector3(0f, ColumnRadius - TileThickness * 0.5f, 0f)));
+    private static readonly Mesh FinishMesh = MeshFactory.RoundedBox(new Vector3(TileDepth, TileThickness, TileWidth * 1.6f), 0.08f, RunnerModels.RoundingSteps);
     private static readonly Mesh PostMesh = MeshFactory.Cylinder(0.06f, 1.6f, 10);
-    private static readonly Mesh BannerMesh = MeshFactory.Box(new Vector3(0.12f, 0.3f, TileWidth * 1.6f));
-    private static readonly Mesh LevelEndMesh = MeshFactory.RoundedBox(new Vector3(LevelEndDepth, TileThickness, LevelEndWidth), 0.12f);
+    public static readonly Vector3 BannerSize = new(0.12f, 0.3f, TileWidth * 1.6f);
+
+    private static readonly Mesh BannerMesh = MeshFactory.Box(BannerSize);
+    private static readonly Mesh LevelEndMesh = MeshFactory.RoundedBox(new Vector3(LevelEndDepth, TileThickness, LevelEndWidth), 0.12f, RunnerModels.RoundingSteps);
     private static readonly Mesh BoxWallMesh = MeshFactory.Box(Vector3.One);
-    private static readonly Mesh PiggyBody = MeshFactory.Sphere(0.7f, 24, 16);
+    private static readonly Mesh PiggyBody = MeshFactory.Sphere(0.7f, 20, 12);
     private static readonly Mesh PiggySnout = MeshFactory.Cylinder(0.22f, 0.2f, 16);
     private static readonly Mesh PiggyEar = MeshFactory.Cone(0.16f, 0f, 0.3f, 10);
     private static readonly Mesh PiggyLeg = MeshFactory.Cylinder(0.12f, 0.35f, 10);
     private static readonly Mesh CoinMesh = MeshFactory.Cylinder(0.3f, 0.06f, 24);
-    private static readonly Mesh KeyBow = MeshFactory.Torus(0.16f, 0.05f, 20, 8);
+    private static readonly Mesh KeyBow = MeshFactory.Torus(0.16f, 0.05f, 16, RunnerModels.TubeSides);
     private static readonly Mesh KeyShaft = MeshFactory.Box(new Vector3(0.07f, 0.42f, 0.07f));
     private static readonly Mesh KeyTooth = MeshFactory.Box(new Vector3(0.14f, 0.06f, 0.06f));
-    private static readonly Mesh Palm = MeshFactory.RoundedBox(new Vector3(0.5f, 0.16f, 0.55f), 0.07f);
+    private static readonly Mesh Palm = MeshFactory.RoundedBox(new Vector3(0.5f, 0.16f, 0.55f), 0.07f, RunnerModels.RoundingSteps);
     private static readonly Mesh Finger = MeshFactory.Capsule(0.055f, 0.34f, 10, 4);
     private static readonly Mesh Sleeve = MeshFactory.Cylinder(0.2f, 0.6f, 16);
 
@@ -91,7 +99,7 @@ public static class RunnerProps
         float side = TileWidth * 0.8f;
         RunnerModels.Part("PostLeft", platform.Transform, PostMesh, RunnerLook.HandSleeve, new Vector3(0f, ColumnRadius + 0.8f, side));
         RunnerModels.Part("PostRight", platform.Transform, PostMesh, RunnerLook.HandSleeve, new Vector3(0f, ColumnRadius + 0.8f, -side));
-        RunnerModels.Part("Banner", platform.Transform, BannerMesh, RunnerLook.Finish, new Vector3(0f, ColumnRadius + 1.5f, 0f));
+        RunnerModels.Part("Banner", platform.Transform, BannerMesh, RunnerLook.FinishBanner, new Vector3(0f, ColumnRadius + 1.5f, 0f));
     }
 
     /// <summary>The level-end platform, long and wide, with its target ahead on it.</summary>
@@ -115,34 +123,38 @@ public static class RunnerProps
         go.Transform.LocalEulerAngles = new Vector3(0f, 90f, 0f);
         var box = go.AddComponent<BoxController>();
         box.counter = counter;
-        const float size = 1.5f, wall = 0.1f, height = 0.8f;
         box.boxParts =
         [
-            Wall(go.Transform, "Floor", new Vector3(0f, wall * 0.5f, 0f), new Vector3(size, wall, size), RunnerLook.BoxRim),
-            Wall(go.Transform, "WallLeft", new Vector3(-size * 0.5f, height * 0.5f, 0f), new Vector3(wall, height, size), RunnerLook.Box),
-            Wall(go.Transform, "WallRight", new Vector3(size * 0.5f, height * 0.5f, 0f), new Vector3(wall, height, size), RunnerLook.Box),
-            Wall(go.Transform, "WallFront", new Vector3(0f, height * 0.5f, -size * 0.5f), new Vector3(size, height, wall), RunnerLook.Box),
-            Wall(go.Transform, "WallBack", new Vector3(0f, height * 0.5f, size * 0.5f), new Vector3(size, height, wall), RunnerLook.Box),
+            Wall(go.Transform, "Floor", new Vector3(0f, BoxWall * 0.5f, 0f), new Vector3(BoxSize, BoxWall, BoxSize), RunnerLook.BoxRim),
+            Wall(go.Transform, "WallLeft", new Vector3(-BoxSize * 0.5f, BoxHeight * 0.5f, 0f), new Vector3(BoxWall, BoxHeight, BoxSize), RunnerLook.Box),
+            Wall(go.Transform, "WallRight", new Vector3(BoxSize * 0.5f, BoxHeight * 0.5f, 0f), new Vector3(BoxWall, BoxHeight, BoxSize), RunnerLook.Box),
+            Wall(go.Transform, "WallFront", new Vector3(0f, BoxHeight * 0.5f, -BoxSize * 0.5f), new Vector3(BoxSize, BoxHeight, BoxWall), RunnerLook.Box),
+            Wall(go.Transform, "WallBack", new Vector3(0f, BoxHeight * 0.5f, BoxSize * 0.5f), new Vector3(BoxSize, BoxHeight, BoxWall), RunnerLook.Box),
         ];
+        // Five drop points over the opening; each drop strays a little from its point, so the balls
+        // tumble over each other and spread across the floor.
+        float d = BoxSize * 0.22f;
         box.spawnPositions =
         [
-            RunnerModels.Anchor("Drop0", go.Transform, new Vector3(-0.35f, 1.6f, -0.35f)),
-            RunnerModels.Anchor("Drop1", go.Transform, new Vector3(0.35f, 1.7f, 0.35f)),
-            RunnerModels.Anchor("Drop2", go.Transform, new Vector3(0.35f, 1.6f, -0.35f)),
-            RunnerModels.Anchor("Drop3", go.Transform, new Vector3(-0.35f, 1.7f, 0.35f)),
+            RunnerModels.Anchor("Drop0", go.Transform, new Vector3(-d, BoxDropHeight, -d)),
+            RunnerModels.Anchor("Drop1", go.Transform, new Vector3(d, BoxDropHeight + 0.1f, d)),
+            RunnerModels.Anchor("Drop2", go.Transform, new Vector3(0f, BoxDropHeight + 0.2f, 0f)),
+            RunnerModels.Anchor("Drop3", go.Transform, new Vector3(d, BoxDropHeight, -d)),
+            RunnerModels.Anchor("Drop4", go.Transform, new Vector3(-d, BoxDropHeight + 0.1f, d)),
         ];
         var counterObj = new GameObject("Counter", go.Transform);
         box.counterObj = counterObj;
-        box.text = RunnerModels.Label(counterObj.Transform, 1.5f, 0.55f);
+        // Well above the heap a full box carries, so the count is never buried in balls.
+        box.text = RunnerModels.Label(counterObj.Transform, BoxLabelHeight, 0.6f);
         var canvas = new GameObject("Stars", new RectTransform(), counterObj.Transform).AddComponent<Canvas>();
         canvas.SortingOrder = 5;
         box.image0 = Star(canvas, -150f);
         box.image1 = Star(canvas, 0f);
         box.image2 = Star(canvas, 150f);
         box.color = RunnerLook.StarFull;
-        box.confetti0 = Burst(go.Transform, new Vector3(-0.5f, height, 0f));
-        box.confetti1 = Burst(go.Transform, new Vector3(0f, height, 0f));
-        box.confetti2 = Burst(go.Transform, new Vector3(0.5f, height, 0f));
+        box.confetti0 = Burst(go.Transform, new Vector3(-BoxSize * 0.33f, BoxHeight, 0f));
+        box.confetti1 = Burst(go.Transform, new Vector3(0f, BoxHeight, 0f));
+        box.confetti2 = Burst(go.Transform, new Vector3(BoxSize * 0.33f, BoxHeight, 0f));
         box.audioSource = RunnerSounds.Source("DropSound", go.Transform, RunnerSounds.Pop, 0.5f);
     }
 
@@ -201,10 +213,12 @@ public static class RunnerProps
         RunnerModels.Part("Slot", go.Transform, BoxWallMesh, RunnerLook.PiggyDark, new Vector3(0f, 0.7f, 0.1f)).Transform.LocalScale = new Vector3(0.35f, 0.04f, 0.08f);
         var piggy = go.AddComponent<PiggyController>();
         piggy.counter = counter;
-        var counterObj = new GameObject("Counter", go.Transform);
+        // Beside the piggy rather than on it, and above its shake: the piggy shakes its scale while it fills, and the countdown must not shake with it.
+        var counterObj = new GameObject("Counter", platform.Transform);
+        counterObj.Transform.LocalPosition = go.Transform.LocalPosition;
         piggy.counterObj = counterObj;
-        piggy.text = RunnerModels.Label(counterObj.Transform, 1.3f, 0.6f);
-        var coin = RunnerModels.Part("Coin", platform.Transform, CoinMesh, RunnerLook.Gold, at + new Vector3(0f, 2.4f, 0f), new Vector3(90f, 0f, 0f)).GameObject;
+        piggy.text = RunnerModels.Label(counterObj.Transform, 1.9f, 0.6f);
+        var coin = RunnerModels.Part("Coin", platform.Transform, CoinMesh, RunnerLook.Gold, at + new Vector3(0f, 2.05f, 0f), new Vector3(90f, 0f, 0f)).GameObject;
         coin.SetActive(false);
         platform.coin0 = coin;
         var animator = go.AddComponent<Animator>();

@@ -24,10 +24,13 @@ public static class RunnerTemplates
         return ball;
     });
 
-    /// <summary>A small ball delivered into the level-end box; it falls under physics.</summary>
+    private static int _deliveredColour;
+
+    /// <summary>A small ball delivered into the level-end box; it falls under physics. Copies take the chain's colours in turn, so the box fills with the chain's own balls.</summary>
     public static readonly Template LevelEndBall = new("LevelEndBall", parent =>
     {
-        var ball = RunnerModels.Ball("LevelEndBall", parent, RunnerLook.LevelEndBall, RunnerLayers.LevelEndBall, LevelEndBallRadius);
+        var material = RunnerLook.Balls[(Interlocked.Increment(ref _deliveredColour) & int.MaxValue) % RunnerLook.Balls.Length];
+        var ball = RunnerModels.Ball("LevelEndBall", parent, material, RunnerLayers.LevelEndBall, LevelEndBallRadius);
         ball.AddComponent<LevelEndBall>();
         SkinContent.Dress(ball, BallType.LevelEndBall, LevelEndBallRadius / RunnerGeometry.BallRadius);
         return ball;

@@ -21,7 +21,7 @@ public static class AdObjects
     public static void BuildLongLived()
     {
         var bridge = new GameObject(PLOAdManager.ObjectName).AddComponent<PLOAdManager>();
-        bridge.banBengtype = AdTuning.Channel;
+        bridge.banBengtype = ChannelBuild.Of(World.Current) ?? AdTuning.Channel;
         bridge.Morebtn = MoreGamesButton(bridge.Transform);
 
         var controller = new GameObject(nameof(TarnAdController)).AddComponent<TarnAdController>();

@@ -13,7 +13,8 @@ namespace Florpix.Game.Content.Scenes;
 
 /// <summary>
 /// The game scene, with and without the idle variant. The managers come first so that the level
-/// is in place before the environment looks at it.
+/// is in place before the environment looks at it; the idle factory comes last (the first scene
+/// builds it, later ones find it kept).
 /// </summary>
 public static class GameScene
 {
@@ -60,5 +61,8 @@ public static class GameScene
 
         Florpix.Game.Content.UI.RunnerUi.Build();
         Skins.SkinContent.Build();
+        Florpix.Game.Content.UI.DebugToolsBuilder.Build();
+        Florpix.Game.Content.UI.ConnectivityOverlayBuilder.Build();
+        Florpix.Game.Content.Idle.FactoryBuilder.Build();
     }
 }

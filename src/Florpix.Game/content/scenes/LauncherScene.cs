@@ -26,6 +26,9 @@ public static class LauncherScene
         new GameObject("PLOAnalysis").AddComponent<PLOAnalysis>();
         // The milestone and clock addresses are configuration: empty, so a fresh install calls nobody.
         new GameObject("PLOAction").AddComponent<PLOAction>();
+        // After consent: the real-name switch asks its server only once the player has agreed.
+        Florpix.Game.Content.UI.RealNameBuilder.Build(World.Current);
+        Florpix.Game.Content.UI.CheatToolsBuilder.Build();
         Florpix.Game.Content.UI.LauncherUi.Build();
     }
 }

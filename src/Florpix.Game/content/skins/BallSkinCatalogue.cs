@@ -20,6 +20,9 @@ public static class BallSkinCatalogue
     /// <summary>Balls are seen a little from above, as the chain's camera sees them.</summary>
     public static readonly Vector3 PreviewEuler = new(-22f, 0f, 0f);
 
+    /// <summary>The shop's frame leaves room round the picture, so the ball may fill it.</summary>
+    private const float PreviewMargin = -0.04f;
+
     private static readonly Mesh PreviewBall = MeshFactory.Sphere(BallRadius, 40, 28);
     private static readonly Lazy<BallSkins> Catalogue = new(Build);
 
@@ -33,7 +36,7 @@ public static class BallSkinCatalogue
             Plain("Sailor", Textured("Sailor", TextureFactory.Stripes(64, 5, new Color32(47, 111, 235), new Color32(250, 250, 255)), 0.8f)),
             Plain("Polka", Textured("Polka", TextureFactory.Dots(128, 6, Color.White, Color.FromHex("#FFC93C"), 0.28f), 0.85f, tile: 2f)),
             Plain("Mint", Textured("Mint", TextureFactory.Checker(64, 8, new Color32(92, 230, 180), new Color32(245, 255, 250)), 0.7f, tile: 2f)),
-            Plain("Marble", Textured("Marble", SkinTextures.Marble(Color.FromHex("#F4F1EC"), Color.FromHex("#6C6684"), 5), 0.9f)),
+            Plain("Marble", Textured("Marble", SkinTextures.Marble(Color.FromHex("#F4F1EC"), Color.FromHex("#4E4866"), 5), 0.9f)),
             Plain("Beach", Textured("Beach", SkinTextures.Segments(Color.White, Color.FromHex("#FF4B4B"), Color.White, Color.FromHex("#3D8BFF"),
                 Color.FromHex("#FFD23F"), Color.White, Color.FromHex("#3DDC84")), 0.75f)),
             Plain("Chrome", Shiny("Chrome", SkinTextures.Chrome(Color.FromHex("#F2F8FF"), Color.FromHex("#7C8AA0"), Color.FromHex("#2F3442"), 9))),
@@ -52,7 +55,7 @@ public static class BallSkinCatalogue
     {
         name = name,
         skinMaterial = material,
-        picture = new ModelPreview(name, PreviewSize, Euler.ToQuaternion(PreviewEuler), new PreviewPart(PreviewBall, [material], Matrix4x4.Identity)).Sprite,
+        picture = new ModelPreview(name, PreviewSize, Euler.ToQuaternion(PreviewEuler), new PreviewPart(PreviewBall, [material], Matrix4x4.Identity)) { Margin = PreviewMargin }.Sprite,
     };
 
     private static Skin Model(SkinModel model) => new()
@@ -60,7 +63,7 @@ public static class BallSkinCatalogue
         name = model.Name,
         skinMaterial = model.Materials[0],
         skinTemplate = model.Template,
-        picture = model.Preview(PreviewSize, PreviewEuler).Sprite,
+        picture = model.Preview(PreviewSize, PreviewEuler, PreviewMargin).Sprite,
     };
 
     private static Material Textured(string name, Texture texture, float gloss, float tile = 1f, string? emission = null)

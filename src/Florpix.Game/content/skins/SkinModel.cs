@@ -30,8 +30,8 @@ public sealed class SkinModel
     public Vector3 MainBallRotation { get; }
     public Template Template { get; }
 
-    public ModelPreview Preview(int size, Vector3 viewEuler) =>
-        new(Name, size, Euler.ToQuaternion(viewEuler), new PreviewPart(Mesh, Materials, Matrix4x4.Identity));
+    public ModelPreview Preview(int size, Vector3 viewEuler, float margin) =>
+        new(Name, size, Euler.ToQuaternion(viewEuler), new PreviewPart(Mesh, Materials, Matrix4x4.Identity)) { Margin = margin };
 
     private GameObject Build(Transform? parent)
     {

@@ -16,6 +16,13 @@ public static class SkinModels
     private static readonly Mesh Body = MeshFactory.Sphere(BallRadius, 28, 18);
     private static readonly Mesh Dot = MeshFactory.Sphere(0.5f, 12, 8);
 
+    /// <summary>Faces look up and back, to the camera above and behind the chain.</summary>
+    private const float FaceTilt = 28f;
+
+    /// <summary>In the hand the camera is low, so a face turns down again; on the chain it turns a little towards the camera's side.</summary>
+    private static readonly Vector3 HandPose = new(-22f, -12f, 0f);
+    private static readonly Vector3 ChainPose = new(0f, -10f, 0f);
+
     /// <summary>A banded gas giant with a tilted ring.</summary>
     public static SkinModel Planet()
     {
@@ -45,8 +52,8 @@ public static class SkinModels
         }
         var cheeks = Group(OnFace(-0.58f, -0.12f, new Vector3(0.09f, 0.06f, 0.03f)), OnFace(0.58f, -0.12f, new Vector3(0.09f, 0.06f, 0.03f)));
         var sparkles = Group(OnFace(-0.27f, 0.27f, new Vector3(0.022f), lift: 0.02f), OnFace(0.33f, 0.27f, new Vector3(0.022f), lift: 0.02f));
-        return new SkinModel("Smiley", Model("Smiley", Body, Group([.. features]), cheeks, sparkles), [skin, ink, cheek, sparkle],
-            new Vector3(15f, -10f, 0f), new Vector3(-8f, -10f, 0f));
+        return new SkinModel("Smiley", Model("Smiley", Body, Tilted(Group([.. features])), Tilted(cheeks), Tilted(sparkles)), [skin, ink, cheek, sparkle],
+            HandPose, ChainPose);
     }
 
     /// <summary>A sea urchin of a ball: soft pink spikes all round.</summary>
@@ -97,8 +104,9 @@ public static class SkinModels
                 face.Add(MeshPart.At(whisker, Surface(0.5f * side, -0.12f + 0.06f * k, 0.01f) + new Vector3(0.05f * side, 0f, 0f),
                     Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f + 0.2f * k * side)));
         var nose = OnFace(0f, -0.08f, new Vector3(0.05f, 0.035f, 0.03f));
-        return new SkinModel("Kitty", Model("Kitty", Group(MeshPart.At(Body, Vector3.Zero), ears[0], ears[1]), Group([.. insides, nose]), Group([.. face])),
-            [fur, pink, ink], new Vector3(15f, -10f, 0f), new Vector3(-8f, -10f, 0f));
+        return new SkinModel("Kitty", Model("Kitty", Group(MeshPart.At(Body, Vector3.Zero), ears[0], ears[1]),
+            Group([.. insides, MeshPart.At(Tilted(Group(nose)), Vector3.Zero)]), Tilted(Group([.. face]))),
+            [fur, pink, ink], HandPose, ChainPose);
     }
 
     /// <summary>The special mode's look: a pearly ball under a glowing golden halo.</summary>
@@ -139,6 +147,10 @@ public static class SkinModels
         if (axis.LengthSquared() < 1e-8f) axis = MathF.Abs(from.X) < 0.9f ? Vector3.Cross(from, Vector3.UnitX) : Vector3.Cross(from, Vector3.UnitY);
         return Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), MathF.Acos(Math.Clamp(d, -1f, 1f)));
     }
+
+    /// <summary>A group of face parts turned up by <see cref="FaceTilt"/> about the ball's middle.</summary>
+    private static Mesh Tilted(Mesh group) =>
+        MeshFactory.Combine(MeshPart.At(group, Vector3.Zero, Quaternion.CreateFromAxisAngle(Vector3.UnitX, FaceTilt * MathF.PI / 180f)));
 
     /// <summary>Parts that share one look, as one submesh.</summary>
     private static Mesh Group(params MeshPart[] parts) => MeshFactory.Combine(parts, mergeSubMeshes: true);

@@ -17,8 +17,8 @@ public static class SkinTextures
     {
         float n = Fbm(u * 4f, v * 4f, seed, 4, wrap: 4);
         float line = MathF.Abs(MathF.Sin((u * 3f + v * 2f + n * 2.2f) * MathF.PI));
-        float k = MathF.Pow(1f - line, 10f);
-        return Color.Lerp(stone, vein, k * 0.85f + n * 0.12f);
+        float k = MathF.Pow(1f - line, 6f);
+        return Color.Lerp(stone, vein, k * 0.9f + n * 0.15f);
     });
 
     /// <summary>Polished metal: a bright sky above the horizon line, a dark band below it, brushed streaks around.</summary>

@@ -3,7 +3,7 @@ namespace Florpix.Game.Content.Tuning;
 /// <summary>Values of the ad layer and the ad-removal offer.</summary>
 public static class AdTuning
 {
-    /// <summary>The store channel of this edition; the Oppo edition shows the "more games" button.</summary>
+    /// <summary>The store channel of the default build (a channel build takes the host's); the Oppo edition shows the "more games" button.</summary>
     public const BanBengtype Channel = BanBengtype.vivo;
 
     /// <summary>Seconds the interstitial cooldown lasts after the first completed level.</summary>

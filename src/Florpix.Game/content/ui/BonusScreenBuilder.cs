@@ -39,7 +39,7 @@ public static class BonusScreenBuilder
         var message = Label("Message", card, OfferMessage, 36, UiPalette.Ink, Centre, new Vector2(0f, -20f), new Vector2(540f, 120f));
         message.Wrap = true;
         popup.playButton = Button("PlayButton", card, PlayCaption, UiPalette.Green, Centre, new Vector2(0f, -160f), new Vector2(400f, 116f), 46, SpriteShape.Play);
-        popup.noThanksButton = WinScreenBuilder.NoThanksButton(card, new Vector2(0f, -282f));
+        popup.noThanksButton = TextButton("NoThanksButton", card, WinScreenBuilder.NoThanksCaption, UiPalette.SoftInk, new Vector2(0f, -282f));
         return popup;
     }
 
@@ -62,7 +62,7 @@ public static class BonusScreenBuilder
         panel.rewardedBar = bar;
 
         panel.playAgain = Button("PlayAgainButton", card, ReplayCaption, UiPalette.Orange, Centre, new Vector2(0f, -230f), new Vector2(380f, 100f), 40, SpriteShape.Play);
-        panel.noThanksButton = WinScreenBuilder.NoThanksButton(card, new Vector2(0f, -350f));
+        panel.noThanksButton = TextButton("NoThanksButton", card, WinScreenBuilder.NoThanksCaption, UiPalette.SoftInk, new Vector2(0f, -350f));
         return panel;
     }
 

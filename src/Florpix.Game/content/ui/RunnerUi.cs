@@ -29,6 +29,7 @@ public static class RunnerUi
 
         var start = StartScreenBuilder.Build(root);
         var hud = HudBuilder.Build(root);
+        ChestRoomBuilder.BuildKeyDisplay(hud.Transform);
         // Over the level display too, so the gear cannot be pressed through the offer's veil.
         start.noAdsPanel = NoAdsPanelBuilder.Build(root, start.noAdsButton).GameObject;
         start.shop = ShopScreenBuilder.Build(root);
@@ -36,6 +37,8 @@ public static class RunnerUi
         FailScreenBuilder.Build(root);
         BonusScreenBuilder.Build(root);
         BoostBuilder.Build(start, hud);
+        ChestRoomBuilder.Build(root);
+        MiniShopBuilder.Build(root);
         DialogBuilder.BuildIdleOffer(root);
         DialogBuilder.BuildRateUs(root);
         CoinCounterBuilder.Build(root);

@@ -62,17 +62,14 @@ public static class ShopScreenBuilder
     private static PanelController BuildTab(RectTransform card, ShopManager shop, string key, int index, List<Sprite> pictures)
     {
         float x = index == 0 ? -130f : 130f;
-        var tabButton = Rect(key + "TabButton", card, Centre, new Vector2(x, 395f), new Vector2(240f, 80f));
-        var face = Paint(tabButton, UiSprites.Card(Color.FromHex("#EEEAFB"), Color.FromHex("#DCD5F5")), UiPalette.White, catchesPointer: true);
-        var button = tabButton.GameObject.AddComponent<Button>();
-        button.TargetGraphic = face;
-        button.Colors = ButtonLooks;
-        var panelButton = tabButton.GameObject.AddComponent<PanelButton>();
+        Sprite[] looks = [UiSprites.Card(Color.FromHex("#EEEAFB"), Color.FromHex("#DCD5F5")), UiSprites.Card(Color.FromHex("#A77BFF"), Color.FromHex("#7E4CF0"))];
+        var button = FaceButton(key + "TabButton", card, looks[0], Centre, new Vector2(x, 395f), new Vector2(240f, 80f));
+        var panelButton = button.GameObject.AddComponent<PanelButton>();
         panelButton.panelID = index;
         panelButton._button = button;
-        panelButton.sprite = face;
-        panelButton.sprites = [UiSprites.Card(Color.FromHex("#EEEAFB"), Color.FromHex("#DCD5F5")), UiSprites.Card(Color.FromHex("#A77BFF"), Color.FromHex("#7E4CF0"))];
-        Caption(tabButton, index == 0 ? "小球" : "地板", 38, UiPalette.White, outline: 2.5f);
+        panelButton.sprite = (Image)button.TargetGraphic!;
+        panelButton.sprites = looks;
+        Caption(button.RectTransform, index == 0 ? "小球" : "地板", 38, UiPalette.White, outline: 2.5f);
 
         var tab = Stretch(key + "Panel", card).GameObject.AddComponent<PanelController>();
         tab.panelKey = key;
@@ -113,12 +110,9 @@ public static class ShopScreenBuilder
 
     private static ObjectButton BuildSkin(RectTransform page, int id, Vector2 at)
     {
-        var rt = Rect("Skin" + id, page, Centre, at, new Vector2(Cell));
-        var frame = Paint(rt, UiSprites.Tile(Locked), UiPalette.White, catchesPointer: true);
-        frame.Type = ImageType.Simple;
-        var button = rt.GameObject.AddComponent<Button>();
-        button.TargetGraphic = frame;
-        button.Colors = ButtonLooks;
+        var button = FaceButton("Skin" + id, page, UiSprites.Tile(Locked), Centre, at, new Vector2(Cell));
+        var rt = button.RectTransform;
+        var frame = (Image)button.TargetGraphic!;
         var skin = rt.GameObject.AddComponent<ObjectButton>();
         skin.id = id;
         skin.button = button;
@@ -152,13 +146,10 @@ public static class ShopScreenBuilder
         purchase.shopManager = shop;
         purchase.sprites = [UiSprites.Card(Color.FromHex("#5CB8FF"), Color.FromHex("#2F7FE8")), UiSprites.Card(Color.FromHex("#FFC24A"), Color.FromHex("#FF7A2F"))];
 
-        var buy = Rect("PurchaseButton", root, Centre, new Vector2(0f, 60f), new Vector2(400f, 112f));
-        var face = Paint(buy, purchase.sprites[0], UiPalette.White, catchesPointer: true);
-        var button = buy.GameObject.AddComponent<Button>();
-        button.TargetGraphic = face;
-        button.Colors = ButtonLooks;
+        var button = FaceButton("PurchaseButton", root, purchase.sprites[0], Centre, new Vector2(0f, 60f), new Vector2(400f, 112f));
+        var buy = button.RectTransform;
         purchase.purchaseButton = button;
-        purchase.purchaseImage = face;
+        purchase.purchaseImage = (Image)button.TargetGraphic!;
         var tag = Stretch("PriceTag", buy);
         Label("Caption", tag, RollCaption, 38, UiPalette.White, Centre, new Vector2(-60f, 0f), new Vector2(220f, 100f), outline: 2.5f);
         Icon("Coin", tag, SpriteShape.Coin, Centre, new Vector2(78f, 0f), 52f, UiPalette.White);

@@ -127,6 +127,28 @@ public static class UiKit
         return button;
     }
 
+    /// <summary>A button whose face is a painted sprite (its looks swap whole sprites); the face is <c>TargetGraphic</c>.</summary>
+    public static Button FaceButton(string name, Transform parent, Sprite face, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var rt = Rect(name, parent, anchor, position, size);
+        var image = Paint(rt, face, UiPalette.White, catchesPointer: true);
+        var button = rt.GameObject.AddComponent<Button>();
+        button.TargetGraphic = image;
+        button.Colors = ButtonLooks;
+        return button;
+    }
+
+    /// <summary>A quiet exit: a caption alone (no-thanks), pressed anywhere on its line.</summary>
+    public static Button TextButton(string name, Transform parent, string caption, Color color, Vector2 position, float width = 300f)
+    {
+        var rt = Rect(name, parent, Centre, position, new Vector2(width, 72f));
+        Paint(rt, null, new Color(1f, 1f, 1f, 0f), catchesPointer: true);
+        var button = rt.GameObject.AddComponent<Button>();
+        button.TargetGraphic = Label("Label", rt, caption, 36, color, Centre, Vector2.Zero, new Vector2(width, 72f));
+        button.Colors = ButtonLooks;
+        return button;
+    }
+
     /// <summary>A round button holding one icon (the gear, the sound switch).</summary>
     public static Button RoundButton(string name, Transform parent, SpriteShape shape, Color color, Vector2 anchor, Vector2 position, float size)
     {
@@ -144,5 +166,56 @@ public static class UiKit
     {
         Panel("Shadow", screen, Centre, new Vector2(0f, y - 10f), size, new Color(0f, 0f, 0f, 0.18f));
         return Panel("Card", screen, Centre, new Vector2(0f, y), size, UiPalette.Card).RectTransform;
+    }
+
+    /// <summary>A press area that reads as a link: blue text, no button face (a null action: bound by its owner).</summary>
+    public static Button LinkButton(string name, Transform parent, string caption, Vector2 position, Vector2 size, Action? onClick, int fontSize = 24)
+    {
+        var area = Paint(Rect(name, parent, Centre, position, size), null, Color.Clear, catchesPointer: true);
+        var button = area.GameObject.AddComponent<Button>();
+        button.TargetGraphic = area;
+        Caption(area.Transform, caption, fontSize, UiPalette.Blue, outline: 0f);
+        if (onClick is not null) button.OnClick.AddListener(onClick);
+        return button;
+    }
+
+    /// <summary>A hidden card with a message and a row of buttons, each named by its caption (a null action: bound by its owner).</summary>
+    public static GameObject Notice(string name, Transform root, string message, params (string Caption, Color Color, Action? OnClick)[] buttons)
+    {
+        var panel = Panel(name, root, Centre, Vector2.Zero, new Vector2(580f, 420f), UiPalette.Card).Transform;
+        Label("Message", panel, message, 28, UiPalette.Ink, Centre, new Vector2(0f, 70f), new Vector2(500f, 200f)).Wrap = true;
+        float width = 500f / buttons.Length - 20f * (buttons.Length - 1);
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            float x = (i - (buttons.Length - 1) / 2f) * (width + 20f);
+            var button = Button(buttons[i].Caption, panel, buttons[i].Caption, buttons[i].Color, Centre, new Vector2(x, -130f), new Vector2(width, 80f), 30);
+            if (buttons[i].OnClick is { } onClick) button.OnClick.AddListener(onClick);
+        }
+        panel.GameObject.SetActive(false);
+        return panel.GameObject;
+    }
+
+    /// <summary>A one-line text entry on a light field, with a grey hint while it is empty.</summary>
+    public static InputField InputBox(string name, Transform parent, string hint, Vector2 anchor, Vector2 position, Vector2 size, int fontSize = 32)
+    {
+        var rt = Rect(name, parent, anchor, position, size);
+        var face = Paint(rt, PanelSprite, UiPalette.CardShade, catchesPointer: true);
+        var field = rt.GameObject.AddComponent<InputField>();
+        field.TargetGraphic = face;
+        var area = Stretch("Text Area", rt, 20f, 8f, 20f, 8f);
+        var placeholder = Label("Placeholder", area, hint, fontSize, UiPalette.SoftInk, Centre, Vector2.Zero, Vector2.Zero, TextAnchor.MiddleLeft);
+        Fill(placeholder.RectTransform);
+        var text = Label("Text", area, "", fontSize, UiPalette.Ink, Centre, Vector2.Zero, Vector2.Zero, TextAnchor.MiddleLeft);
+        Fill(text.RectTransform);
+        field.TextComponent = text;
+        field.Placeholder = placeholder;
+        return field;
+    }
+
+    private static void Fill(RectTransform rt)
+    {
+        rt.AnchorMin = Vector2.Zero;
+        rt.AnchorMax = Vector2.One;
+        rt.OffsetMin = rt.OffsetMax = Vector2.Zero;
     }
 }

@@ -22,6 +22,7 @@ public static class UiSprites
         float IconScale = 0.45f, float IconX = 0.5f, float IconY = 0.5f);
 
     private static readonly ConcurrentDictionary<(Look, bool Sliced), Sprite> Cache = new();
+    private static readonly ConcurrentDictionary<(Color, int), Sprite> RayCache = new();
 
     /// <summary>A nine-sliced card (stretches to any size).</summary>
     public static Sprite Card(Color top, Color bottom) => Get(new Look(top, bottom, Color.Clear, 0f), sliced: true);
@@ -33,6 +34,26 @@ public static class UiSprites
     {
         var texture = Paint(key.Item1);
         return key.Sliced ? new Sprite(texture, new Vector4(Corner + 2f)) : new Sprite(texture);
+    });
+
+    /// <summary>A burst of soft rays round a bright middle, for glows and shines that turn.</summary>
+    public static Sprite Rays(Color color, int rays) => RayCache.GetOrAdd((color, rays), static key =>
+    {
+        var (c, n) = key;
+        var t = new Texture("Rays", Size, Size) { Repeat = false };
+        float half = Size * 0.5f;
+        for (int y = 0; y < Size; y++)
+            for (int x = 0; x < Size; x++)
+            {
+                float dx = (x + 0.5f - half) / half, dy = (y + 0.5f - half) / half;
+                float r = MathF.Sqrt(dx * dx + dy * dy);
+                float ray = MathF.Pow(MathF.Abs(MathF.Cos(MathF.Atan2(dy, dx) * n * 0.5f)), 6f);
+                float fade = Math.Clamp(1f - r, 0f, 1f);
+                float a = Math.Clamp(ray * fade * 1.4f + MathF.Pow(fade, 3f) * 0.8f, 0f, 1f);
+                t[x, y] = (Color32)(c with { A = c.A * a });
+            }
+        t.MarkChanged();
+        return new Sprite(t);
     });
 
     private static Texture Paint(Look look)

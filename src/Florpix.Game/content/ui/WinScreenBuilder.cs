@@ -17,6 +17,11 @@ public static class WinScreenBuilder
 {
     public const string NoThanksCaption = "不,谢谢";
     public const float CardY = 10f;
+    /// <summary>The card reaches down from under the ribbon far enough to hold the leaderboard too.</summary>
+    public const float CardHeight = 1080f;
+    public const float CardCentre = CardY + 450f - CardHeight * 0.5f;
+    /// <summary>Heights on the screen of the hopping balls and of the leaderboard under them.</summary>
+    public const float BallsY = 92f, BoardY = -40f;
 
     /// <summary>Where the coin counter's icon sits, relative to the screen's centre at the reference size.</summary>
     public static readonly Vector2 CoinIconFromCentre = new(160f, 570f);
@@ -28,35 +33,28 @@ public static class WinScreenBuilder
     {
         var root = Stretch("WinPanel", canvas);
         Veil("Veil", root, UiPalette.Dim);
-        var card = Card(root, new Vector2(628f, 900f), CardY);
+        var card = Card(root, new Vector2(628f, CardHeight), CardCentre);
         var panel = root.GameObject.AddComponent<WinPanel>();
 
         panel.winPanelHeader = BuildHeader(root);
-        panel.scoreText1 = Label("ScoreText", card, WinPanel.ScorePrefix + "0", 56, UiPalette.Ink, Centre, new Vector2(0f, 200f), new Vector2(560f, 72f));
-        panel.bestScoreText1 = Label("BestScoreText", card, WinPanel.BestScorePrefix + "0", 36, UiPalette.SoftInk, Centre, new Vector2(0f, 140f), new Vector2(560f, 48f));
+        panel.scoreText1 = Label("ScoreText", card, WinPanel.ScorePrefix + "0", 56, UiPalette.Ink, Centre, OnCard(205f), new Vector2(560f, 72f));
+        panel.bestScoreText1 = Label("BestScoreText", card, WinPanel.BestScorePrefix + "0", 36, UiPalette.SoftInk, Centre, OnCard(148f), new Vector2(560f, 48f));
+        panel.leaderboardPanel = LeaderboardBuilder.Build(card, OnCard(BoardY));
         BuildBalls(card);
 
-        panel.rewardedBar = BuildBar<WinPanelRewardedBar>(card, new Vector2(0f, -110f));
-        var claim = Button("ClaimButton", card, "3倍领取", UiPalette.Orange, Centre, new Vector2(0f, -300f), new Vector2(360f, 96f), 36, SpriteShape.Play);
+        panel.rewardedBar = BuildBar<WinPanelRewardedBar>(card, OnCard(-290f));
+        var claim = Button("ClaimButton", card, "3倍领取", UiPalette.Orange, Centre, OnCard(-480f), new Vector2(360f, 96f), 36, SpriteShape.Play);
         claim.GameObject.SetActive(false);
         panel.claimButton = claim;
 
-        var noThanks = NoThanksButton(card, new Vector2(0f, -372f));
+        var noThanks = TextButton("NoThanksButton", card, NoThanksCaption, UiPalette.SoftInk, OnCard(-560f));
         noThanks.GameObject.SetActive(false);
         panel.noThanksButton = noThanks;
         return panel;
     }
 
-    /// <summary>The quiet way out of a screen: a plain caption that takes the press.</summary>
-    public static Button NoThanksButton(RectTransform card, Vector2 at)
-    {
-        var rt = Rect("NoThanksButton", card, Centre, at, new Vector2(300f, 72f));
-        Paint(rt, null, new Color(1f, 1f, 1f, 0f), catchesPointer: true);
-        var button = rt.GameObject.AddComponent<Button>();
-        button.TargetGraphic = Label("Label", rt, NoThanksCaption, 36, UiPalette.SoftInk, Centre, Vector2.Zero, new Vector2(300f, 72f));
-        button.Colors = ButtonLooks;
-        return button;
-    }
+    /// <summary>A point on the card given by its height on the screen (from the screen's middle).</summary>
+    private static Vector2 OnCard(float screenY) => new(0f, screenY - CardCentre);
 
     private static WinPanelHeader BuildHeader(RectTransform screen)
     {
@@ -92,16 +90,15 @@ public static class WinScreenBuilder
 
     private static void BuildBalls(RectTransform card)
     {
-        var root = Rect("AnimatedBalls", card, Centre, new Vector2(0f, 40f), new Vector2(560f, 120f));
+        var root = Rect("AnimatedBalls", card, Centre, OnCard(BallsY), new Vector2(560f, 60f));
         var balls = root.GameObject.AddComponent<AnimatedBalls>();
         balls.ease = Ease.OutSine;
-        var box = Panel("Box", root, Centre, new Vector2(190f, -10f), new Vector2(110f, 84f), UiPalette.Orange);
-        Label("BoxLabel", box.RectTransform, "", 24, UiPalette.White, Centre, Vector2.Zero, new Vector2(110f, 84f));
-        balls.target = Rect("BoxMouth", root, Centre, new Vector2(190f, 20f), new Vector2(10f));
+        // The balls of the level hop down into the player's total on the leaderboard.
+        balls.target = Rect("Total", root, Centre, LeaderboardBuilder.PlayerBall + new Vector2(0f, BoardY - BallsY), new Vector2(10f));
         Color[] colors = [UiPalette.Blue, UiPalette.Pink, UiPalette.Green, UiPalette.Purple, UiPalette.Gold];
         for (int i = 0; i < colors.Length; i++)
         {
-            var ball = Paint(Rect("Ball" + i, root, Centre, new Vector2(-220f + 64f * i, 10f), new Vector2(44f)), Sprite.Get(SpriteShape.Circle, 128), colors[i]);
+            var ball = Paint(Rect("Ball" + i, root, Centre, new Vector2(-200f + 64f * i, 0f), new Vector2(44f)), Sprite.Get(SpriteShape.Circle, 128), colors[i]);
             ball.GameObject.SetActive(false);
             balls.balls.Add(ball.RectTransform);
         }

@@ -18,6 +18,8 @@ public sealed class GameManager : Singleton<GameManager>
 {
     /// <summary>Lowest index a past-the-end pick of <see cref="GetLevelID"/> can give.</summary>
     public const int LoopFloor = 5;
+    /// <summary>The frame rate the game asks for.</summary>
+    public const int TargetFrameRate = 61;
 
     public int levelID;
     public List<string> LevelNames = new();
@@ -80,7 +82,7 @@ public sealed class GameManager : Singleton<GameManager>
     {
         base.Start();
         World.Input.MultiTouchEnabled = false;
-        World.Time.TargetFrameRate = 61;
+        World.Time.TargetFrameRate = TargetFrameRate;
         audioListener = World.FindObjectOfType<AudioListener>();
     }
 

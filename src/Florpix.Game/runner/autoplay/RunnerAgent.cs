@@ -77,12 +77,22 @@ public sealed class RunnerAgent : IAutoplayAgent
             return true;
         }
         var target = Choose(head);
-        if (target is null) return Let(ref frame);
+        if (target is null || AwaitsLesson(head, target)) return Let(ref frame);
         // An aim error lasts while the hop is in the air: once down (or held by the lesson) the head is steered onto the platform.
         var mover = head.ForwardMover;
         float error = mover.IsMoving && !mover.IsPaused ? _aimError : 0f;
         frame = Steer(Mathf.DeltaAngle(0f, Around(target.Transform) + error), ground);
         return true;
+    }
+
+    /// <summary>
+    /// A new player does not know yet how to steer: the bot leaves the lesson's holder alone until
+    /// the lesson freezes the chain and shows the way, then drags as it shows.
+    /// </summary>
+    private static bool AwaitsLesson(BallController head, PlatformController target)
+    {
+        var lesson = head.Tutorial;
+        return lesson is not null && !lesson.wait_ && lesson.tiles.Count >= 2 && target.myHolder == lesson.tiles[1];
     }
 
     /// <summary>Draws, once per holder landed on, whether it is misread or the hop aimed off (never at full skill).</summary>
@@ -126,10 +136,7 @@ public sealed class RunnerAgent : IAutoplayAgent
     private InputFrame Steer(float around, GroundController ground)
     {
         float width = _world.ScreenWidth;
-        var tuning = GlobalVariableManager.Instance;
-        float gain = tuning?.sensitivityMultiplier ?? ground.multiplier;
-        int direction = tuning?.controlDirection ?? 1;
-        float dt = _world.Time.DeltaTime > 0f ? _world.Time.DeltaTime : 1f / 60f;
+        var (gain, direction) = ground.Steering();
         if (!_held || _lift)
         {
             // A new touch: its first frame only sets where the drag starts.
@@ -140,7 +147,7 @@ public sealed class RunnerAgent : IAutoplayAgent
         }
         float turn = Math.Clamp(-around, -MaxTurnPerFrame, MaxTurnPerFrame);
         if (MathF.Abs(around) < AimWithin) turn = 0f;
-        float dx = turn * width / (gain * dt * GroundController.DragDegrees * direction);
+        float dx = GroundController.DragFor(turn, width, gain, direction);
         float x = _pointer.X + dx;
         if (x < width * DragMargin || x > width * (1f - DragMargin))
         {

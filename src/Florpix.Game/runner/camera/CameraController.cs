@@ -1,12 +1,15 @@
 using System.Numerics;
 using Florpix.Engine;
+using Florpix.Engine.Rendering;
 using Florpix.Engine.Tweens;
 
 namespace Gameplay.Controllers;
 
 /// <summary>
 /// The runner camera: moved into place when play is tapped, then trailing the head at a fixed
-/// offset along the forward axis, keeping its own sideways position.
+/// offset along the forward axis, keeping its own sideways position. While it follows it also
+/// keeps the head framed (<see cref="ChainFraming"/>): a hop that carries the head out of the
+/// middle of the screen tilts the camera just enough to keep it there, and back.
 /// </summary>
 public sealed class CameraController : Behaviour
 {
@@ -36,6 +39,9 @@ public sealed class CameraController : Behaviour
     private Action? _followAgain;
     private Vector3 _baseLocal;
     private bool _inGliderView;
+    private Camera? _lens;
+    /// <summary>The camera's own pose when following began, which the framing tilts from.</summary>
+    private Vector3 _followEuler;
 
     /// <summary>Raised by the head on every hop.</summary>
     public event Action<bool>? ChangeMoveDirection
@@ -50,6 +56,7 @@ public sealed class CameraController : Behaviour
     {
         _moveDirection = MoveDirection;
         _followAgain = () => follow = true;
+        _lens = GetComponent<Camera>();
     }
 
     protected override void OnEnable() => ChangeMoveDirection += _moveDirection;
@@ -69,6 +76,17 @@ public sealed class CameraController : Behaviour
         var p = player.Position;
         var target = new Vector3(own.X, isVerticalMove ? p.Y - offset.Y : own.Y, p.Z - offset.Z);
         Transform.Position = Mathf.MoveTowards(own, target, speed * World.Time.SmoothDeltaTime);
+        Frame(p);
+    }
+
+    /// <summary>Tilts from the following pose so that <paramref name="head"/> stays in the middle band of the screen.</summary>
+    private void Frame(Vector3 head)
+    {
+        if (_lens is null) return;
+        var parent = Transform.Parent is null ? Quaternion.Identity : Transform.Parent.Rotation;
+        float tilt = ChainFraming.Tilt(Transform.Position, parent * Euler.ToQuaternion(_followEuler), _lens.FieldOfView, head);
+        var want = Euler.ToQuaternion(_followEuler + new Vector3(tilt, 0f, 0f));
+        if (!Euler.SameRotation(want, Transform.LocalRotation, 1e-6f)) Transform.LocalRotation = want;
     }
 
     /// <summary>Play was tapped: the camera glides to its follow pose.</summary>
@@ -83,6 +101,7 @@ public sealed class CameraController : Behaviour
     public void FollowStart()
     {
         Transform.KillTweens();
+        _followEuler = Transform.LocalEulerAngles;
         follow = true;
     }
 
@@ -111,12 +130,15 @@ public sealed class CameraController : Behaviour
         if (isGliderOn)
         {
             _baseLocal = Transform.LocalPosition;
-            baseFollowEuler = Transform.LocalEulerAngles;
+            // The pose the framing tilts from: the one to come back to after the glide.
+            baseFollowEuler = _followEuler;
+            _followEuler = gliderFollowEuler;
             Transform.TweenLocalMove(gliderFollowPos + Vector3.UnitZ * Transform.Position.Z, GliderMoveTime).OnComplete(_followAgain);
             Transform.TweenLocalRotate(gliderFollowEuler, GliderMoveTime);
         }
         else
         {
+            _followEuler = baseFollowEuler;
             float z = player is null ? Transform.LocalPosition.Z : player.Position.Z - offset.Z;
             Transform.TweenLocalMove(new Vector3(_baseLocal.X, _baseLocal.Y, z), GliderMoveTime).OnComplete(_followAgain);
             Transform.TweenLocalRotate(baseFollowEuler, GliderMoveTime);

@@ -12,7 +12,9 @@ using VT.Base;
 /// The chain behind the head: pooled follow balls spaced <see cref="circleDiameter"/> apart along
 /// the trail the head leaves. Entry 0 of <see cref="positions"/> belongs to the head, entry i + 1
 /// to body part i. While balls drop off (a fall display) the trail follows a dummy head that sinks
-/// on the spot, so the chain seems to pour down after it.
+/// on the spot, so the chain seems to pour down after it. The trail rises at most about
+/// <see cref="maxRise"/> above where the head rests: after a bouncy hop it follows the head's arc
+/// flattened, instead of sweeping up into the camera.
 /// </summary>
 public sealed class SnakeBody : Behaviour
 {
@@ -42,10 +44,13 @@ public sealed class SnakeBody : Behaviour
     public bool currentlyFall;
     /// <summary>The head's list of the chain's balls (head first), kept in step with <see cref="snakeBodyParts"/>.</summary>
     public ObservableList<Transform>? ballList;
+    /// <summary>Highest the trail rises above the head's resting height; a normal hop's arc stays as it is.</summary>
+    public float maxRise = float.PositiveInfinity;
 
     private readonly List<MeshRenderer> _headMeshes = new();
     private BallController? _controller;
     private bool _headHiddenByFall;
+    private float _restHeight;
 
     private Transform Head => characterPosition ??= Transform;
 
@@ -54,6 +59,7 @@ public sealed class SnakeBody : Behaviour
         usedHead = Head;
         baseScale = Head.LocalScale;
         _controller = GetComponent<BallController>();
+        _restHeight = Head.Position.Y;
         // Counted as soon as the chain exists: the head's label reads it in its own Start, which may come first.
         ballCount = 1 + snakeBodyParts.Count;
     }
@@ -243,7 +249,20 @@ public sealed class SnakeBody : Behaviour
     private void PlaceParts(float t)
     {
         for (int i = 0; i < snakeBodyParts.Count; i++)
-            snakeBodyParts[i].Position = Vector3.Lerp(positions[i + 1], positions[i], t);
+        {
+            var p = Vector3.Lerp(positions[i + 1], positions[i], t);
+            p.Y = _restHeight + Flatten(p.Y - _restHeight, maxRise);
+            snakeBodyParts[i].Position = p;
+        }
+    }
+
+    /// <summary>A rise kept below <paramref name="limit"/>: untouched up to 70 % of it, then eased towards it.</summary>
+    public static float Flatten(float rise, float limit)
+    {
+        float knee = limit * 0.7f;
+        if (rise <= knee) return rise;
+        float room = limit - knee;
+        return knee + room * MathF.Tanh((rise - knee) / room);
     }
 
     private static void ShrinkAway(Transform part)

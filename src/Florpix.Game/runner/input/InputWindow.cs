@@ -12,6 +12,10 @@ public sealed class InputWindow : Behaviour
     public int levelID;
     public Button? okButton;
     public Button? cancelButton;
+    /// <summary>Says why a typed level was refused.</summary>
+    public Text? notice;
+
+    public const string BadLevel = "关卡编号必须是 0 或更大的整数";
 
     private Action? _accept, _cancel;
 
@@ -23,11 +27,16 @@ public sealed class InputWindow : Behaviour
         cancelButton?.OnClick.AddListener(_cancel);
     }
 
-    /// <summary>Loads the typed level: a text that is not a whole number from 0 to the highest index changes nothing.</summary>
+    /// <summary>Loads the typed level: a text that is not a whole number from 0 to the highest index changes nothing and says so.</summary>
     public void Accept()
     {
         string typed = inputField?.Text ?? "";
-        if (!int.TryParse(typed, NumberStyles.None, CultureInfo.InvariantCulture, out int level) || level > PlayerProgression.MaxLevelID) return;
+        if (!int.TryParse(typed, NumberStyles.None, CultureInfo.InvariantCulture, out int level) || level > PlayerProgression.MaxLevelID)
+        {
+            if (notice) notice!.Value = BadLevel;
+            return;
+        }
+        if (notice) notice!.Value = "";
         var manager = GameManager.Instance;
         var loader = AddressableManager.Instance;
         if (manager is null || loader is null)

@@ -75,6 +75,30 @@ public sealed class TutorialController : Behaviour
         myRoutine = null;
     }
 
+    /// <summary>
+    /// The roll of the ground, in degrees, that brings the second tutorial holder to 270: the way
+    /// the chain is released. 0 with nothing to release.
+    /// </summary>
+    public float ReleaseRoll()
+    {
+        if (tiles.Count < 2 || _groundController is null) return 0f;
+        var holder = tiles[1].Transform;
+        float now = MathF.Abs(Mathf.DeltaAngle(holder.EulerAngles.X, TargetAngle));
+        // The holder's angle is read back through an arcsine, so try a small roll each way and keep the one that closes in.
+        return HolderAngleAfter(holder, 1f) < now ? now : -now;
+    }
+
+    private float HolderAngleAfter(Transform holder, float roll)
+    {
+        var ground = _groundController!.Transform;
+        var e = ground.LocalEulerAngles;
+        var parent = ground.Parent is null ? System.Numerics.Quaternion.Identity : ground.Parent.Rotation;
+        var rolled = parent * Euler.ToQuaternion(e.X, e.Y, e.Z + roll);
+        // The holder sits straight under the ground until it is landed on.
+        var local = holder.Parent == ground ? holder.LocalRotation : System.Numerics.Quaternion.Inverse(ground.Rotation) * holder.Rotation;
+        return MathF.Abs(Mathf.DeltaAngle(Euler.FromQuaternion(rolled * local).X, TargetAngle));
+    }
+
     /// <summary>True when the holder's world x angle is within 4 degrees of 270.</summary>
     public static bool IsReleased(Transform holder) =>
         MathF.Abs(Mathf.DeltaAngle(holder.EulerAngles.X, TargetAngle)) <= AngleTolerance;

@@ -13,7 +13,10 @@ namespace Gameplay.Controllers;
 
 /// <summary>
 /// The box target: every ball delivered drops a ball into it, sinks it a little and fills the
-/// stars (full at 10, 25 and 50 balls, each with one burst of confetti).
+/// stars (full at 10, 25 and 50 balls, each with one burst of confetti). Balls drop from a spot
+/// scattered around each spawn point, so they tumble and fill the box instead of piling up in
+/// columns; once the box holds <see cref="MaxBallsInBox"/>, the oldest (at the bottom of the
+/// heap) goes back to the pool for each new one, so a long chain keeps raining into a full box.
 /// </summary>
 public sealed class BoxController : LevelEndObject
 {
@@ -21,6 +24,10 @@ public sealed class BoxController : LevelEndObject
     public const float SinkSpeed = 0.1f;
     public const float FullWithin = 0.01f;
     public static readonly int[] StarThresholds = [10, 25, 50];
+    /// <summary>About what the box holds heaped a little over its rim.</summary>
+    public const int MaxBallsInBox = 70;
+    /// <summary>How far (box units, each way) a drop strays from its spawn point.</summary>
+    public const float DropScatter = 0.25f;
 
     public FollowBallSpawner? followBallSpawner;
     public Vector3 targetPos;
@@ -41,6 +48,7 @@ public sealed class BoxController : LevelEndObject
     private readonly bool[] _full = new bool[3];
     private Action? _parentNull;
     private bool _hasTarget;
+    private readonly Queue<GameObject> _dropped = new(MaxBallsInBox + 1);
 
     protected override void Awake()
     {
@@ -99,16 +107,32 @@ public sealed class BoxController : LevelEndObject
             World.Log.Error($"{GameObject.Path}: no level-end ball pool");
             return;
         }
+        if (_dropped.Count >= MaxBallsInBox) TakeBackOldest(pool);
         var ball = pool.GetBall();
         if (spawnPositions.Length > 0)
         {
-            var at = spawnPositions[i];
+            var at = spawnPositions[i].Position;
+            var random = World.Random;
+            at += Transform.Right * random.Range(-DropScatter, DropScatter) + Transform.Forward * random.Range(-DropScatter, DropScatter);
             ball.Transform.SetParent(null, true);
-            ball.Transform.Position = at.Position;
+            ball.Transform.Position = at;
         }
+        _dropped.Enqueue(ball);
         ball.SetActive(true);
         Transform.Position = Mathf.MoveTowards(Transform.Position, targetPos, SinkSpeed * World.Time.DeltaTime);
         i = spawnPositions.Length == 0 ? 0 : (i + 1) % spawnPositions.Length;
+    }
+
+    /// <summary>The oldest ball still in the box goes back; balls already taken back (rolled away) are skipped.</summary>
+    private void TakeBackOldest(LevelEndBallSpawner pool)
+    {
+        while (_dropped.Count > 0)
+        {
+            var oldest = _dropped.Dequeue();
+            if (!oldest || !oldest.ActiveSelf) continue;
+            pool.SetBall(oldest);
+            return;
+        }
     }
 
     /// <summary>At the finish the box lets go of the ground, so it stays still while the ground rolls on; it stays part of the level.</summary>

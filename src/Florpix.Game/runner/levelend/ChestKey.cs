@@ -58,9 +58,9 @@ public sealed class ChestKey : Behaviour
 
     public void Complete()
     {
-        chestRoomController ??= World.FindObjectOfType<IChestKeys>(includeInactive: true);
-        if (chestRoomController is null) World.Log.Error($"{GameObject.Path}: no chest room to count the key");
-        else chestRoomController.AddSingleKey();
+        chestRoomController ??= World.FindObjectOfType<IChestKeys>(includeInactive: true)
+            ?? throw new InvalidOperationException($"{GameObject.Path}: a level with a chest key needs the chest room in its scene");
+        chestRoomController.AddSingleKey();
         Transform.KillTweens();
         GameObject.SetActive(false);
         PlayerProgression.SetIntData(AvailableKey(LevelID), 1);

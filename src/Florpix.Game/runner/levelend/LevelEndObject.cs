@@ -31,12 +31,15 @@ public abstract class LevelEndObject : Behaviour
 
     public static void RaiseLevelCompleted() => Volatile.Read(ref WorldLocal<Slot>.Current.Handlers)?.Invoke();
 
+    /// <summary>
+    /// The target is the level's own, given by its builder. Neither the last piggy's remainder in the
+    /// store nor the manager's last score (0 in a freshly loaded scene) is this level's target: taking
+    /// them showed "65/0" on a box and a piggy counting down from 0.
+    /// </summary>
     protected override void Start()
     {
         ShowCounter();
         counterObj?.SetActive(false);
-        if (PlayerProgression.HasValue(PersistentKeys.Counter)) counter = PlayerProgression.GetIntData(PersistentKeys.Counter, counter);
-        counter = GameManager.Instance?.levelEndCounter ?? 0;
     }
 
     public virtual void ActivateCounter(bool isActive)

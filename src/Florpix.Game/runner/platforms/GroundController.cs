@@ -16,8 +16,14 @@ namespace Gameplay.Controllers;
 /// </summary>
 public sealed class GroundController : Behaviour
 {
-    /// <summary>Degrees per (screen width per second) of drag, before the gain.</summary>
+    /// <summary>Degrees per screen width of drag and per second of a frame, before the gain.</summary>
     public const float DragDegrees = 500f;
+    /// <summary>
+    /// Degrees per screen width of drag, before the gain. The turn once scaled with the frame's
+    /// time, so the same drag turned twice as far at 30 fps; it now depends on the drag alone and
+    /// equals the old turn at the game's own frame rate.
+    /// </summary>
+    public const float DegreesPerWidth = DragDegrees / GameManager.TargetFrameRate;
     public const int FeverOpenCount = 5;
     public const float FeverPushTime = 0.5f;
     public const float FeverStep = 0.1f;
@@ -114,7 +120,22 @@ public sealed class GroundController : Behaviour
         float dx = secondPos.X - firstPos.X;
         firstPos = secondPos;
         int direction = tuning?.controlDirection ?? 1;
-        Turn(multiplier * (World.Time.DeltaTime * (dx / World.ScreenWidth * DragDegrees)) * direction);
+        Turn(DragTurn(dx, World.ScreenWidth, multiplier, direction));
+    }
+
+    /// <summary>The roll, in degrees, that a drag of <paramref name="dx"/> pixels on a screen <paramref name="screenWidth"/> wide gives.</summary>
+    public static float DragTurn(float dx, float screenWidth, float gain, int direction) =>
+        gain * (dx / screenWidth * DegreesPerWidth) * direction;
+
+    /// <summary>The drag, in pixels on a screen <paramref name="screenWidth"/> wide, that rolls the ground by <paramref name="degrees"/>.</summary>
+    public static float DragFor(float degrees, float screenWidth, float gain, int direction) =>
+        degrees * screenWidth / (gain * DegreesPerWidth * direction);
+
+    /// <summary>The steering gain and sign in use: the tuning's, or the ground's own gain before play.</summary>
+    public (float Gain, int Direction) Steering()
+    {
+        var tuning = GlobalVariableManager.Instance;
+        return (tuning?.sensitivityMultiplier ?? multiplier, tuning?.controlDirection ?? 1);
     }
 
     /// <summary>Rolls the ground by <paramref name="degrees"/> about the forward axis.</summary>

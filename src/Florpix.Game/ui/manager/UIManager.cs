@@ -141,8 +141,9 @@ public sealed class UIManager : Singleton<UIManager>
             // Without a mini shop in the scene nothing would ever clear the flag, and the no-thanks button would never show.
             if (MiniShopEnabled() && miniShopController is not null)
             {
-                miniShopController.OpenMiniShop();
+                // Raised first: a mini shop with nothing to offer closes, and clears it, at once.
                 miniShopIsActive = true;
+                miniShopController.OpenMiniShop();
             }
             Volatile.Read(ref _winPanelActivateAction)?.Invoke(true);
             winPanel.PanelsInit();

@@ -89,7 +89,7 @@ public sealed class WinPanelHeader : Behaviour
         {
             yield return NoStarRest;
         }
-        World.FindObjectOfType<ILeaderboardPanel>()?.StartLeaderBoard();
+        (GetComponentInParent<WinPanel>(includeInactive: true)?.leaderboardPanel ?? World.FindObjectOfType<ILeaderboardPanel>())?.StartLeaderBoard();
         AnimatedBalls.StartBallAnimation();
     }
 
