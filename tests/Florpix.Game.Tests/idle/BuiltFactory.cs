@@ -7,7 +7,6 @@ using Idle.Core;
 using Idle.Player;
 using Idle.Save;
 using Idle.Tutorial;
-using Idle.Workers;
 using Vantor.Data;
 using VT.Base;
 
@@ -51,27 +50,7 @@ public abstract class BuiltFactory : GameWorld
     protected int Money => Idle.Money.MoneyController.Instance!.Money;
 
     /// <summary>The first <paramref name="levels"/> unlock levels of <paramref name="area"/> bought, the next one's zones showing; bought workers with their records.</summary>
-    protected void Bought(int area, int levels)
-    {
-        var unlocks = Unlocks(area);
-        var record = new UnlockLevel { currentLevel = Math.Min(levels, unlocks.levels.Count - 1) };
-        for (int l = 0; l < unlocks.levels.Count; l++)
-        {
-            var state = new UnlockState();
-            foreach (var item in unlocks.levels[l].levelItems)
-            {
-                bool bought = l < levels && !item.rewarded;
-                state.levels.Add(new LevelItemData { id = item.itemData.id, price = bought ? 0 : item.itemData.initialPrice, status = bought ? 1 : 0, initialPrice = item.itemData.initialPrice });
-                if (bought && item.isNpc && item.item!.GetComponent<NPCBase>() is { } worker)
-                {
-                    W.Store.SetInt(worker.type.ToString(), 1);
-                    W.Store.SetInt(PersistentKeys.NpcUnlocked(worker.type.ToString(), area), 1);
-                }
-            }
-            record.unlockstates.Add(state);
-        }
-        W.Store.SetString(PersistentKeys.IdleUnlockRecord(area), SaveHelper.Serialize(record));
-    }
+    protected void Bought(int area, int levels) => FactoryRecords.Bought(W, Unlocks(area), area, levels);
 
     protected void SetMoney(int money) =>
         W.Store.SetString(PersistentKeys.IdleStateRecord, SaveHelper.Serialize(new IdleState { money = money }));
