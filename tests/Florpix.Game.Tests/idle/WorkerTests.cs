@@ -63,6 +63,21 @@ public sealed class WorkerTests : BuiltFactory
     }
 
     [Fact]
+    public void Balls_still_in_the_basket_stay_there_when_the_collector_empties_the_next_machine()
+    {
+        Bought(0, Crew);
+        Open();
+        foreach (var machine in Machines) machine.currentAmount = 0;
+        var source = Machines[2];
+        source.currentAmount = 10;
+        var collector = Collector;
+        // Left over from a desk whose shelf was full.
+        collector.idleBox!.SetBall(5);
+        Within(20f, () => collector.currentState == WorkState.DeportItems, "the collector never took the machine's balls");
+        Assert.True(collector.idleBox.GetBallCount() >= 15, $"the basket holds {collector.idleBox.GetBallCount()}");
+    }
+
+    [Fact]
     public void The_desk_turns_balls_into_its_products_on_the_belt_and_dozes_with_its_sign_up_when_the_shelf_is_empty()
     {
         Bought(0, Crew - 1);
