@@ -145,6 +145,27 @@ public sealed class ShopTests : ScreensWorld
     }
 
     [Fact]
+    public void The_page_dots_follow_the_page_of_the_tab_on_show()
+    {
+        BuildWithSkins();
+        Open();
+        Swipe(-150f);
+        Seconds(0.6f);
+        var dots = Shop._pagePanel!;
+        Assert.Same(dots.onSprite, dots.pageDot1!.Sprite);
+
+        // The tiles tab is still on its first page; the balls tab, back again, on its second.
+        Tap(Tab(1)._panelButton.Single(b => b.panelID == 1));
+        Assert.Equal(0, Tab(1).slidePanelMovement!.CurrentIndex);
+        Assert.Same(dots.onSprite, dots.pageDot0!.Sprite);
+        Assert.Same(dots.offSprite, dots.pageDot1.Sprite);
+        Tap(Tab(0)._panelButton.Single(b => b.panelID == 0));
+        Assert.Same(dots.offSprite, dots.pageDot0.Sprite);
+        Assert.Same(dots.onSprite, dots.pageDot1.Sprite);
+        Assert.Equal(MetaTuning.LegendaryRollPrice.ToString(), Purchase._text!.Value);
+    }
+
+    [Fact]
     public void The_slide_runs_half_a_second_at_an_even_pace_and_a_swipe_back_returns()
     {
         BuildWithSkins();

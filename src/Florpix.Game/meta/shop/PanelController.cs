@@ -83,6 +83,8 @@ public sealed class PanelController : BaseUI
         if (scrollerPanels.Count >= 2)
         {
             dots?.GameObject.SetActive(true);
+            // The dots are the shop's, shared by the tabs: they show this tab's page, not the last tab's.
+            dots?.SetPage(slide.CurrentIndex);
             var purchase = _shopManager?.purchasePanel;
             _changePage ??= Paging;
             _changeSprite ??= purchase is null ? null : purchase.SpriteSwap;
