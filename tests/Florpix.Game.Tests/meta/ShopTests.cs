@@ -128,6 +128,35 @@ public sealed class ShopTests : ScreensWorld
         Assert.Equal(1, Stored("BallsCommon" + current));
     }
 
+    [Fact]
+    public void A_roll_stores_its_skin_with_its_price_so_a_game_killed_mid_roll_keeps_what_it_paid_for()
+    {
+        Store(PersistentKeys.CoinCount, 200);
+        BuildWithSkins();
+        Open();
+        var before = Enumerable.Range(1, 7).Where(id => Stored("BallsCommon" + id) == 1).ToList();
+        Tap(Purchase.purchaseButton!);
+        Assert.True(Purchase.IsRolling);
+        // What a kill now would leave in the store: the price is gone, so the skin must be there too.
+        var owned = Enumerable.Range(1, 7).Where(id => Stored("BallsCommon" + id) == 1).Except(before).ToList();
+        Assert.Single(owned);
+        var won = Tab(0).allObjects[owned[0]];
+        Assert.False(won.objectImage!.Enabled);
+
+        // A slide away and back reloads the page from the store; the prize still waits for its reveal.
+        Swipe(-150f);
+        Seconds(0.6f);
+        Swipe(150f, frames: 1);
+        Assert.True(Purchase.IsRolling);
+        Assert.NotSame(won.interactableSprite, won.buttonImage!.Sprite);
+        Assert.False(won.objectImage.Enabled);
+        Seconds(2.2f);
+        Assert.False(Purchase.IsRolling);
+        Assert.Equal(won.id, Stored("BallsCurrent"));
+        Assert.Same(won.currentSprite, won.buttonImage.Sprite);
+        Assert.Equal(1, Stored("BallsCommon" + won.id));
+    }
+
     [Theory]
     [InlineData(-101f, 1, -486f)]
     [InlineData(-100f, 0, 0f)]
