@@ -46,7 +46,7 @@ public sealed class EnvironmentManager : Behaviour
             // A store with a level but no usable environment (written by another build, or edited):
             // the one this level would have if it had been played from the start.
             int repaired = Math.Max(level, 0) / 5 % allEnvironments.Count;
-            World.Log.Warning($"environment: stored environment {env} is not one of the {allEnvironments.Count}; level {level} takes environment {repaired}");
+            World.Log.Warning($"environment: the store holds no usable environment ({env}, of {allEnvironments.Count}); level {level} takes environment {repaired}");
             env = repaired;
         }
         PlayerProgression.SetIntData(EnvironmentID, env);
