@@ -61,12 +61,20 @@ public static class PersistentKeys
     public const string IdleUnlockRecordPrefix = "IdleUnlock";
     public const string IdleVendingPrefix = "IdleVending";
     public const string IdleMoneyBagPrefix = "IdleMoneyBag";
+    public const string NpcUnlockedInfix = "unlocked";
+    public const string IdleElevatorPrefix = "IdleElevator";
 
     public static string IdleUnlockRecord(int area) => IdleUnlockRecordPrefix + Number(area);
 
     public static string IdleVendingKey(int area, int machine) => IdleVendingPrefix + Number(area) + "_" + Number(machine);
 
     public static string IdleMoneyBagKey(int area) => IdleMoneyBagPrefix + Number(area);
+
+    /// <summary>The worker kind's name + "unlocked" + the idle area index, e.g. ProductCollectunlocked0.</summary>
+    public static string NpcUnlocked(string kind, int area) => kind + NpcUnlockedInfix + Number(area);
+
+    /// <summary>The used flag of an area's lift, e.g. IdleElevator0Exit.</summary>
+    public static string IdleElevatorKey(int area, string kind) => IdleElevatorPrefix + Number(area) + kind;
 
     private static string Number(int n) => n.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
@@ -105,7 +113,7 @@ public static class PersistentKeys
         new("NPC type name + unlocked + idle area index", KeyType.Int, "0", "1 once that NPC type is unlocked in that area"),
         new(IdleVendingPrefix + " + idle area index + _ + machine index", KeyType.Int, "0", "upgrade level of that vending machine"),
         new(IdleMoneyBagPrefix + " + idle area index", KeyType.Int, "0", "1 once the area's money bag was collected"),
-        new("elevator key (editor)", KeyType.Int, "0", "1 once the elevator has been used"),
+        new(IdleElevatorPrefix + " + idle area index + Exit or Enter", KeyType.Int, "0", "1 once that lift of the area has been used"),
         new(SettingsRecord, KeyType.String, null, "XML record of the Settings (sound and haptics)"),
         new(ProgressionRecord, KeyType.String, null, "XML record of the GameState (level and coins)"),
         new(IdleStateRecord, KeyType.String, null, "XML record of the factory's IdleState (money and bonuses)"),

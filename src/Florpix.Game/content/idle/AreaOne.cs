@@ -25,6 +25,8 @@ namespace Florpix.Game.Content.Idle;
 /// | 1 | the volleyball line (250), vending machine B (160), the golden vending machine (video) |
 /// | 2 | the volleyball polisher (450), vending machine C (380) |
 /// | 3 | the ball fountain (900) |
+///
+/// The back room with the workers and the lift out follows (<see cref="AreaOneCrew"/>).
 /// </summary>
 public static class AreaOne
 {
@@ -42,15 +44,15 @@ public static class AreaOne
     /// <summary>The strip along the right wall where the offers wait.</summary>
     public const float SideX = 7.9f;
     /// <summary>The autoplay's corridors and side columns.</summary>
-    public static readonly float[] Corridors = [2.2f, 7.9f, 15.2f, 20.25f];
+    public static readonly float[] Corridors = [2.2f, 7.9f, 15.2f, 20.25f, AreaOneCrew.Corridor];
     public const float LeftColumn = -7.3f;
     public const float RightColumn = 6.6f;
 
-    public static AreaShell Build(Transform parent, AvatarParts avatar)
+    public static (AreaShell Shell, AreaOneCrewParts Crew) Build(Transform parent, AvatarParts avatar)
     {
         var shell = AreaBuilder.Shell(parent, Index, Name, Vector3.Zero, Start, avatar);
         var t = shell.Root;
-        HallBuilder.Build(t, (6.8f, 11.2f));
+        HallBuilder.Build(t, (6.8f, 11.2f), AreaOneCrew.Hall);
 
         var truck = TruckBuilder.Build(t, TruckLane, LoadSpot, MoneyPile, avatar);
         var lineOne = LineBuilder.Build(t, "BasketballLine", LineOne, ProductType.Basketball, 0, avatar, IdleLook.MachineBody);
@@ -70,6 +72,7 @@ public static class AreaOne
         shell.Stocks.productStocks.Add(lineTwo.Stock);
         shell.Stocks.truckDeportPoint = truck.Load;
         shell.Stocks._vendingMachines.AddRange([vendingA, vendingB, vendingC, gold]);
+        var crew = AreaOneCrew.Build(shell, avatar);
 
         AreaBuilder.Purchases(shell,
         [
@@ -89,28 +92,13 @@ public static class AreaOne
             [
                 new("球球喷泉", 900, new Vector3(0f, 0f, 21.9f), fountain),
             ],
+            .. crew.Levels,
         ]);
-        Map(shell, truck, [(lineOne, ProductType.Basketball), (lineTwo, ProductType.Volleyball)], [vendingA, vendingB, vendingC, gold]);
-        return shell;
-    }
-
-    private static void Map(AreaShell shell, TruckParts truck, (LineParts Line, ProductType Kind)[] lines, VendingMachine[] vending)
-    {
-        var map = shell.Root.GameObject.AddComponent<FactoryMap>();
-        map.corridors.AddRange(Corridors);
-        map.leftColumn = LeftColumn;
-        map.rightColumn = RightColumn;
-        foreach (var (line, kind) in lines)
-            map.lines.Add(new LineStop(line.Root, line.Belt, line.Drop, line.Input, line.Take, line.Stock, IdleTuning.Worth(kind).Plain));
-        map.vending.AddRange(vending);
-        map.truckLoad = truck.Load;
-        map.truck = truck.Truck;
-        map.moneyPile = truck.MoneyPile;
-        map.unlocks = shell.Unlocks;
-        map.rewards = shell.Rewards;
+        var map = FactoryMapBuilder.Build(shell, truck, [(lineOne, ProductType.Basketball), (lineTwo, ProductType.Volleyball), (crew.Tennis, ProductType.Tennis)], [vendingA, vendingB, vendingC, gold], Corridors, LeftColumn, RightColumn);
         var bag = shell.Root.GetComponentInChildren<MoneyBag>(includeInactive: true);
         map.bag = bag;
         map.bagSpot = bag?.slotManager?.Transform;
+        return (shell, crew);
     }
 
     /// <summary>The default upgrade table: every vending machine at level 0, priced for its first upgrade.</summary>
@@ -128,29 +116,8 @@ public static class AreaOne
     {
         var machine = VendingBuilder.Build(area, "Vending" + n, new Vector3(x, 0f, VendingRow), PersistentKeys.IdleVendingKey(Index, n),
             IdleTuning.VendingStrokes, IdleTuning.VendingTrays, look);
-        UpgradeSpot(machine);
+        VendingBuilder.UpgradeSpot(machine);
         return machine;
-    }
-
-    private static void UpgradeSpot(VendingMachine machine)
-    {
-        var go = Node("UpgradeSpot", machine.Transform, new Vector3(1.5f, 0f, -1.9f));
-        Pad("Pad", go.Transform, IdleLook.PadSell, Vector3.Zero, new Vector2(1f, 1f));
-        Spot(go, new Vector3(1f, 1f, 1f));
-        var signGo = Node("Sign", go.Transform, new Vector3(0f, 1.4f, 0f));
-        signGo.AddComponent<UpgradableObjectBase>();
-        var sign = signGo.AddComponent<UpgradeObjUIController>();
-        var image = signGo.AddComponent<SpriteRenderer>();
-        image.Texture = Florpix.Engine.UI.Sprite.Get(Florpix.Engine.UI.SpriteShape.ArrowUp, 64).Texture;
-        image.Size = new Vector2(0.6f, 0.6f);
-        image.Billboard = true;
-        sign.image = image;
-        sign.costText = Sign("Cost", signGo.Transform, "0", new Vector3(0f, -0.55f, 0f), 0.35f, Color.White);
-        var spot = go.AddComponent<VendingUpgradeSpot>();
-        spot.machine = machine;
-        spot.sign = sign;
-        spot.costs.AddRange(IdleTuning.VendingUpgradeCosts);
-        machine.upgradeTrigger = go;
     }
 
     /// <summary>A fat sack of notes spilling onto a pad; touching it opens it for good.</summary>

@@ -9,6 +9,7 @@ using Idle.Money;
 using Idle.Player;
 using Idle.Production;
 using Idle.Save;
+using Idle.Workers;
 using Idle.Zones;
 using Vantor.Data;
 using VT.Base;
@@ -43,30 +44,37 @@ public static class FactoryBuilder
         var manager = root.AddComponent<IdleManager>();
         root.AddComponent<IdleVariableManager>().intervalTime = IdleTuning.HandOverInterval;
         root.AddComponent<MoneyController>();
-        Savers(root);
+        var upgradeTable = Savers(root);
 
         var factory = Node("FactoryWorld", root.Transform, Origin);
         Pools(factory.Transform);
         Light(factory.Transform);
         var avatar = AvatarBuilder.Build(factory.Transform);
         avatar.Player.Transform.LocalPosition = AreaOne.Start;
-        var areaOne = AreaOne.Build(factory.Transform, avatar);
+        var (areaOne, crew) = AreaOne.Build(factory.Transform, avatar);
+        var areaTwo = AreaTwo.Build(factory.Transform, avatar);
+        upgradeTable.objects.AddRange(AreaTwo.Upgrades());
+        factory.AddComponent<NPCManager>();
 
         var levels = root.AddComponent<IdleLevelManager>();
         levels.key = PersistentKeys.IdleLevelKey;
-        levels.levelControllers.Add(areaOne.Level);
+        levels.levelControllers.AddRange([areaOne.Level, areaTwo.Shell.Level]);
 
         var camera = Camera(root.Transform, avatar.Player.Transform);
         var screens = FactoryHudBuilder.Build();
-        foreach (var screen in (ReadOnlySpan<GameObject>)[screens.Joystick, screens.Hud, screens.Offers]) EngineObject.DontDestroyOnLoad(screen);
-        manager.closedObjects.AddRange([factory, camera, screens.Joystick, screens.Hud, screens.Offers]);
+        // The older factory scene keeps its older tutorial.
+        bool newerTutorial = AddressableManager.Instance?.isIdle ?? true;
+        var tutorial = TutorialBuilder.Build(root.Transform, factory.Transform, areaOne, crew, camera.GetComponent<Camera>()!, newerTutorial);
+        foreach (var screen in (ReadOnlySpan<GameObject>)[screens.Joystick, screens.Hud, screens.Offers, tutorial]) EngineObject.DontDestroyOnLoad(screen);
+        manager.closedObjects.AddRange([factory, camera, screens.Joystick, screens.Hud, screens.Offers, tutorial]);
         manager.joystick = screens.Joystick;
         factory.SetActive(false);
         camera.SetActive(false);
         return manager;
     }
 
-    private static void Savers(GameObject root)
+    /// <returns>The default upgrade table, for the areas to add their machines to.</returns>
+    private static UpgradeLevels Savers(GameObject root)
     {
         root.AddComponent<IdleStateSaver>().subjectKey = PersistentKeys.IdleStateRecord;
         root.AddComponent<MachineState>().subjectKey = PersistentKeys.IdleStockRecord;
@@ -74,12 +82,15 @@ public static class FactoryBuilder
         upgrades.subjectKey = PersistentKeys.IdleUpgradeRecord;
         upgrades.initialLevel = AreaOne.Upgrades();
         root.AddComponent<TutorialSaveState>().subjectKey = PersistentKeys.IdleTutorialRecord;
+        return upgrades.initialLevel;
     }
 
     private static void Pools(Transform factory)
     {
         var pools = Node("Pools", factory, new Vector3(0f, -20f, 0f)).Transform;
-        IdleTemplates.FillProductPool(Node("ProductPool", pools, Vector3.Zero).AddComponent<ProductPool>());
+        var products = Node("ProductPool", pools, Vector3.Zero).AddComponent<ProductPool>();
+        IdleTemplates.FillProductPool(products);
+        SportsTemplates.FillProductPool(products);
         Pool<RawBallSpawner, RawBall>(pools, "RawBalls", IdleTemplates.Raw);
         Pool<VendingBallSpawner, VendingBall>(pools, "VendingBalls", IdleTemplates.VendingBall);
         Pool<MoneySpawner, MoneyItem>(pools, "MoneyNotes", IdleTemplates.Note);

@@ -92,7 +92,7 @@ public static class IdleTemplates
         return go;
     }
 
-    private static Template Product(string name, ProductType kind, ProductType upgradedKind, Material plain, Material pro) => new(name, parent =>
+    public static Template Product(string name, ProductType kind, ProductType upgradedKind, Material plain, Material pro) => new(name, parent =>
     {
         var go = ItemRoot(name, parent, BallSize * 0.5f);
         var product = go.AddComponent<ProductBase>();

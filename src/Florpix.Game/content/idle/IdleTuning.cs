@@ -17,6 +17,10 @@ public static class IdleTuning
     {
         ProductType.Basketball => (2, 4),
         ProductType.Volleyball => (3, 6),
+        ProductType.Tennis => (3, 6),
+        ProductType.Football => (4, 8),
+        ProductType.Baseball => (5, 10),
+        ProductType.Soccerball => (6, 12),
         _ => (2, 4),
     };
 
@@ -40,4 +44,13 @@ public static class IdleTuning
     public static readonly float[] GoldVendingStrokes = [0.6f];
     public static readonly int[] GoldVendingTrays = [30];
     public static readonly int[] VendingUpgradeCosts = [300, 800];
+
+    /// <summary>Workers: walking pace and how fast they get up to it.</summary>
+    public const float WorkerSpeed = 3.4f;
+    public const float WorkerAcceleration = 10f;
+    /// <summary>Money of each product a worker desk makes, by the desk's kind.</summary>
+    public static int DeskWorth(ProductType kind) => Worth(kind).Plain + 1;
+
+    /// <summary>Seconds the exit lift takes to rise out of sight (shorter than the fade to black).</summary>
+    public const float LiftRideSeconds = 1.2f;
 }

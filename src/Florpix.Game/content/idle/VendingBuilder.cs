@@ -1,6 +1,7 @@
 using System.Numerics;
 using Florpix.Engine;
 using Florpix.Engine.Rendering;
+using Idle.Hud;
 using Idle.Production;
 using static Florpix.Game.Content.Idle.IdleParts;
 
@@ -54,6 +55,28 @@ public static class VendingBuilder
         FloorLabel("Caption", pad.Transform, CollectCaption, new Vector3(0f, 0.08f, 0f), 0.34f, Color.White);
         IdleParts.Spot(go, new Vector3(1.5f, 1f, 1.2f), new Vector3(0f, 0.5f, -1.9f));
         return machine;
+    }
+
+    /// <summary>The spot beside the machine's pad that buys its next level, with the price on a sign over it.</summary>
+    public static void UpgradeSpot(VendingMachine machine)
+    {
+        var go = Node("UpgradeSpot", machine.Transform, new Vector3(1.5f, 0f, -1.9f));
+        Pad("Pad", go.Transform, IdleLook.PadSell, Vector3.Zero, new Vector2(1f, 1f));
+        Spot(go, new Vector3(1f, 1f, 1f));
+        var signGo = Node("Sign", go.Transform, new Vector3(0f, 1.4f, 0f));
+        signGo.AddComponent<UpgradableObjectBase>();
+        var sign = signGo.AddComponent<UpgradeObjUIController>();
+        var image = signGo.AddComponent<SpriteRenderer>();
+        image.Texture = Florpix.Engine.UI.Sprite.Get(Florpix.Engine.UI.SpriteShape.ArrowUp, 64).Texture;
+        image.Size = new Vector2(0.6f, 0.6f);
+        image.Billboard = true;
+        sign.image = image;
+        sign.costText = Sign("Cost", signGo.Transform, "0", new Vector3(0f, -0.55f, 0f), 0.35f, Color.White);
+        var spot = go.AddComponent<VendingUpgradeSpot>();
+        spot.machine = machine;
+        spot.sign = sign;
+        spot.costs.AddRange(IdleTuning.VendingUpgradeCosts);
+        machine.upgradeTrigger = go;
     }
 
     private static void TrayWall(Transform tray, Vector3 at, Vector3 size)

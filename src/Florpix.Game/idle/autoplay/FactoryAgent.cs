@@ -5,6 +5,7 @@ using Florpix.Engine.UI;
 using Florpix.Game.Autoplay;
 using Idle.Areas;
 using Idle.Core;
+using Idle.Hooks;
 using Idle.Hud;
 using Idle.Money;
 using Idle.Offers;
@@ -21,7 +22,9 @@ namespace Idle.Autoplay;
 /// do or the visit has lasted long enough. After its first purchase of a visit it walks onto the
 /// scooter offer until the scooter is won, and onto the bigger-hands offer with empty hands, and
 /// watches their videos; the money offer it closes (unless told otherwise), so what it buys is
-/// paid with what the factory earned.
+/// paid with what the factory earned. While the tutorial runs it goes where the tutorial points
+/// first; it waits out the tutorial's camera show and the lift rides, and takes up the next area's
+/// plan when it arrives there.
 /// </summary>
 public sealed class FactoryAgent : IAutoplayAgent
 {
@@ -30,8 +33,11 @@ public sealed class FactoryAgent : IAutoplayAgent
     public const float StuckSeconds = 1.5f;
     public const float StickReach = 0.9f;
     public const int SettleFrames = 20;
+    /// <summary>How long it stands on a tutorial spot before it goes about its own jobs for a while.</summary>
+    public const float GuidedSeconds = 12f;
+    public const float GuideBreakSeconds = 20f;
 
-    private enum Job { None, Bag, Buy, Collect, Sell, Drop, Take, Vending, Offer, Wait, Leave }
+    private enum Job { None, Bag, Buy, Collect, Sell, Drop, Take, Vending, Offer, Wait, Leave, Guided }
 
     private readonly TapGesture _tap = new(SettleFrames);
     private readonly List<Vector3> _path = new();
@@ -53,6 +59,8 @@ public sealed class FactoryAgent : IAutoplayAgent
     private Vector2 _press;
     private bool _held;
     private bool _wasOpen;
+    private Transform? _guided;
+    private float _guideBreak;
 
     /// <summary>Take the money offer too instead of closing it.</summary>
     public bool TakeOffers { get; init; }
@@ -86,7 +94,21 @@ public sealed class FactoryAgent : IAutoplayAgent
         _visit += world.Time.DeltaTime;
 
         if (_offers is { IsShown: true }) return Tap(world, Wanted(_offers) ? _offers.rwButton : _offers.closeButton, ref frame);
-        if (_map is null || _player is null) return false;
+        if (_player is null) return false;
+        // A lift ride or the tutorial's camera show: hands off until the avatar is free again.
+        if (_player.autoMove || _player.pause || _factory!.joystick is { ActiveSelf: false })
+        {
+            _job = Job.None;
+            return Release(ref frame);
+        }
+        if (_map is null || !_map.GameObject.ActiveInHierarchy)
+        {
+            // Arrived in another area: its own plan.
+            _map = world.FindObjectOfType<FactoryMap>();
+            _job = Job.None;
+            if (_map is null) return Release(ref frame);
+        }
+        _guideBreak -= dt;
         if (_job == Job.Leave) return Leave(world, ref frame);
         if (_job == Job.None) Choose();
         if (_job == Job.None) return Release(ref frame);
@@ -115,6 +137,7 @@ public sealed class FactoryAgent : IAutoplayAgent
         _visit = 0f;
         PurchasesThisVisit = 0;
         _held = false;
+        _guideBreak = 0f;
     }
 
     private Vector3 Local(Vector3 world) => _map!.Transform.InverseTransformPoint(world);
@@ -127,6 +150,12 @@ public sealed class FactoryAgent : IAutoplayAgent
         if (_visit > MaxVisitSeconds && !StayForever)
         {
             Start(Job.Leave, 0, Vector3.Zero);
+            return;
+        }
+        if (_guideBreak <= 0f && TutorialGuide.Target() is { } spot)
+        {
+            _guided = spot;
+            Start(Job.Guided, 0, Local(spot.Position));
             return;
         }
         int money = MoneyController.Instance?.Money ?? 0;
@@ -223,12 +252,18 @@ public sealed class FactoryAgent : IAutoplayAgent
         foreach (var level in unlocks.levels)
             foreach (var item in level.levelItems)
             {
-                if (item.rewarded || item.itemData.status == (int)UnlockableStates.UNLOCK || item.areaPos is not { ChildCount: > 0 } anchor) continue;
-                var zone = anchor.GetChild(0).GetComponent<TriggerController>();
+                if (item.rewarded || item.itemData.status == (int)UnlockableStates.UNLOCK || ZoneOf(item) is not { } zone) continue;
                 if (zone is null || !zone.GameObject.ActiveInHierarchy || zone.cost > money) continue;
                 if (best is null || zone.cost < best.cost) best = zone;
             }
         return best;
+    }
+
+    /// <summary>An item's zone: on its anchor, or carried by the worker it sells.</summary>
+    private static TriggerController? ZoneOf(LevelItem item)
+    {
+        var holder = item.isNpc ? item.item?.GetComponent<IUnlockableWorker>()?.TriggerPos : item.areaPos;
+        return holder is { ChildCount: > 0 } ? holder.GetChild(0).GetComponent<TriggerController>() : null;
     }
 
     private int? BestDrop()
@@ -390,6 +425,11 @@ public sealed class FactoryAgent : IAutoplayAgent
                 return (_stack is not null && _stack.CheckStock()) || (take.Stock.itemCount == 0 && _stood > 1f) || _stood > 20f;
             case Job.Offer: return OfferToTake() is null || _stood > 8f;
             case Job.Wait: return _stood > 1f;
+            case Job.Guided:
+                if (TutorialGuide.Target() != _guided) return true;
+                if (_stood <= GuidedSeconds) return false;
+                _guideBreak = GuideBreakSeconds;
+                return true;
             default: return true;
         }
     }
