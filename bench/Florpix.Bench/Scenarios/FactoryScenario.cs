@@ -25,6 +25,7 @@ public sealed class FactoryScenario : IScenario
 {
     private const float Dt = 1f / 60f;
     private const int WarmUpFrames = 12_000;
+    private const int FinishedTutorial = 99;
     private World? _world;
     private string? _folder;
     private FactoryAgent? _agent;
@@ -56,6 +57,8 @@ public sealed class FactoryScenario : IScenario
         world.UseDataFolder(_folder);
         GameBootstrap.AttachServices(world);
         world.Store.SetInt(PersistentKeys.LastBallCount, 200);
+        // A player who finished the factory's tutorial long ago.
+        world.Store.SetString(PersistentKeys.IdleTutorialRecord, SaveHelper.Serialize(new Idle.Tutorial.TutorialState { currentTutorialIndex = FinishedTutorial }));
         using (world.Construct())
         {
             new GameObject("Events").AddComponent<EventManager>();
