@@ -9,10 +9,14 @@ namespace Vantor.Data;
 /// <see cref="ZeroizeData"/>; then <see cref="OnLoadComplete"/> runs.
 /// A stored text that is not a valid record is left untouched in the store (so nothing that could
 /// still be recovered is replaced by defaults), an error line names the key, and the saver holds no
-/// record until a whole new one is given to <see cref="UpdateData"/>.
+/// record until a whole new one is given to <see cref="UpdateData"/>. Savers that say
+/// <see cref="StartOverWhenUnreadable"/> instead set the text aside and start from their default.
 /// </summary>
 public abstract class SubjectBase<T> : VT.BaseBehaviour.BaseBehaviour where T : class
 {
+    /// <summary>Suffix of the key under which an unreadable record is set aside by a saver that starts over.</summary>
+    public const string UnreadableSuffix = ".unreadable";
+
     public string subjectKey = "";
     public DataStore<T>? subjectData;
 
@@ -24,6 +28,12 @@ public abstract class SubjectBase<T> : VT.BaseBehaviour.BaseBehaviour where T : 
     protected virtual void OnLoadComplete() { }
 
     protected virtual void ZeroizeData() { }
+
+    /// <summary>
+    /// True for a saver whose game cannot wait for a record (the factory): an unreadable text is kept
+    /// under the key plus <see cref="UnreadableSuffix"/> and the saver goes on with its default record.
+    /// </summary>
+    protected virtual bool StartOverWhenUnreadable => false;
 
     protected override void Start()
     {
@@ -41,7 +51,10 @@ public abstract class SubjectBase<T> : VT.BaseBehaviour.BaseBehaviour where T : 
         }
         else if (!TryRead(text, out var record))
         {
-            return;
+            if (!StartOverWhenUnreadable) return;
+            Store.SetString(subjectKey + UnreadableSuffix, text);
+            World.Log.Error($"save: \"{subjectKey}\" starts again from its default record; the unreadable text is kept under \"{subjectKey}{UnreadableSuffix}\"");
+            ZeroizeData();
         }
         else
         {
@@ -58,8 +71,11 @@ public abstract class SubjectBase<T> : VT.BaseBehaviour.BaseBehaviour where T : 
             World.Log.Error($"save: \"{subjectKey}\" holds no {typeof(T).Name} record, nothing was written");
             return;
         }
-        Store.SetString(subjectKey, SaveHelper.Serialize(data));
+        Store.SetString(subjectKey, Serialize(data));
     }
+
+    /// <summary>The record as stored text; a saver that writes often may give a cheaper writer of the same text.</summary>
+    protected virtual string Serialize(T data) => SaveHelper.Serialize(data);
 
     /// <summary>The live record; callers change it and then call <see cref="UpdateData"/>. Null before loading.</summary>
     public T? GetData() => subjectData?.Data;

@@ -1,3 +1,4 @@
+using Florpix.Game.Tests.Core;
 using VT.Analytics;
 
 namespace Florpix.Game.Tests.Analytics;
@@ -23,8 +24,6 @@ public sealed class SteadyStateTests : AnalyticsTest
         game.Run(2);
         Assert.Equal(["lv_3"], game.AttributionEvents());
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        game.Run(300);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        FrameGarbage.AssertNone(game.World, 300, AnalyticsWorld.Dt);
     }
 }

@@ -34,9 +34,7 @@ public sealed class ComplianceSteadyStateTests : GameWorld
         W.Run(300, 1f / 60f);
         Assert.False(InternetConnectionCheckUI.Current!.connectionFailed);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        W.Run(600, 1f / 60f); // ten seconds: three network checks, the dialog, the frame time, the cheat gesture's count
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        FrameGarbage.AssertNone(W, 600); // ten seconds: three network checks, the dialog, the frame time, the cheat gesture's count
         Assert.True(check.birthDateNotice!.ActiveSelf);
     }
 }

@@ -130,6 +130,8 @@ public sealed class StartupTests : GameWorld
     {
         Boot();
         ReachGameScene();
+        Florpix.Engine.EngineObject.Destroy(global::Idle.Core.IdleManager.Instance!.GameObject);
+        W.Step(Dt);
         var game = GameManager.Instance!;
         game.LevelCompleted(false);
         game.StartIdle();
@@ -226,9 +228,7 @@ public sealed class StartupTests : GameWorld
         Boot();
         ReachGameScene();
         W.Run(120, Dt);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        W.Run(120, Dt);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        FrameGarbage.AssertNone(W, 120, Dt);
     }
 
     [Fact]

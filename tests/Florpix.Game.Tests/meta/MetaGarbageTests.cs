@@ -1,6 +1,7 @@
 using Florpix.Game.Content.Runner;
 using Florpix.Game.Content.Skins;
 using Florpix.Game.Content.Tuning;
+using Florpix.Game.Tests.Core;
 using Florpix.Game.Tests.Screens;
 using UI.Concretes.Shop;
 using VT.Base;
@@ -35,7 +36,7 @@ public sealed class MetaGarbageTests : ScreensWorld
         }
         Frame(60);
         Assert.Equal(page, shop.currentPanel!.slidePanelMovement!.CurrentIndex);
-        Assert.Equal(0, AllocatedOver(180));
+        FrameGarbage.AssertNone(W, 180, Dt);
     }
 
     [Fact]
@@ -48,12 +49,12 @@ public sealed class MetaGarbageTests : ScreensWorld
         Frame(60);
         var room = Find<ChestRoomController>();
         Assert.True(room.IsOpen);
-        Assert.Equal(0, AllocatedOver(180));
+        FrameGarbage.AssertNone(W, 180, Dt);
 
         for (int i = 0; i < 3; i++) Tap(room.chests!.allChestObjects[0]);
         Seconds(6f);
         Assert.Equal(0, room.chests!.CoinsToFly);
-        Assert.Equal(0, AllocatedOver(180));
+        FrameGarbage.AssertNone(W, 180, Dt);
     }
 
     [Fact]
@@ -64,6 +65,6 @@ public sealed class MetaGarbageTests : ScreensWorld
         Ui.Win();
         Seconds(9f);
         Assert.True(Find<MiniShopController>().IsOpen);
-        Assert.Equal(0, AllocatedOver(180));
+        FrameGarbage.AssertNone(W, 180, Dt);
     }
 }

@@ -2,6 +2,7 @@ using Florpix.Engine;
 using Florpix.Engine.Rendering;
 using Florpix.Game.Content.Runner;
 using Florpix.Game.Content.Skins;
+using Florpix.Game.Tests.Core;
 using Florpix.Game.Tests.Runner;
 using Gameplay.Controllers;
 using Gameplay.Customization;
@@ -206,10 +207,7 @@ public sealed class SkinTests : RunnerWorld
         Array.Fill(holders, "");
         Play(Level("Box", [.. holders, "Finish", "LevelEnd"]), balls: 75);
         W.Run(300, Dt);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        W.Run(600, Dt);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.True(allocated == 0, $"{allocated} bytes over 600 frames; log: " + string.Join(" | ", LogLines.Snapshot().Select(e => e.Text).TakeLast(5)));
+        FrameGarbage.AssertNone(W, 600, Dt);
         Assert.Equal(75, Count);
         Assert.All(ChainBalls(), b => AssertWears(b, Balls.skins[Smiley]));
     }

@@ -1,4 +1,5 @@
 using System.Text;
+using Florpix.Game.Tests.Core;
 
 namespace Florpix.Game.Tests.Runner;
 
@@ -11,9 +12,7 @@ public sealed class SteadyStateTests : RunnerWorld
     {
         Play(Straight(120, gate), balls: 75);
         W.Run(300, Dt);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        W.Run(900, Dt);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        FrameGarbage.AssertNone(W, 900, Dt);
         Assert.Equal(75, Count);
         Assert.False(Ended);
     }

@@ -1,3 +1,4 @@
+using Florpix.Game.Tests.Core;
 using UI.Concretes.RewardedBar;
 using VT_UIPack.Scripts.Concretes;
 
@@ -12,7 +13,7 @@ public sealed class ScreenGarbageTests : ScreensWorld
         BuildScene(4);
         WaitForAds();
         Frame(60);
-        Assert.Equal(0, AllocatedOver(180));
+        FrameGarbage.AssertNone(W, 180, Dt);
         Assert.True(Find<TapToStartPanel>().playButton!.GetComponent<ScaleAnimation>()!.IsScaling);
     }
 
@@ -26,7 +27,7 @@ public sealed class ScreenGarbageTests : ScreensWorld
         Seconds(4f);
         Assert.True(Find<WinPanelRewardedBar>().IsSweeping);
         Assert.True(Find<AnimatedBalls>().IsLooping);
-        Assert.Equal(0, AllocatedOver(120));
+        FrameGarbage.AssertNone(W, 120, Dt);
         Assert.False(Find<LeaderboardPanel>().HasEnded);
 
         // Once the count-up is over the balls stop and the screen stays as quiet.
@@ -34,6 +35,6 @@ public sealed class ScreenGarbageTests : ScreensWorld
         Assert.True(Find<LeaderboardPanel>().HasEnded);
         Assert.False(Find<AnimatedBalls>().IsLooping);
         Seconds(1f);
-        Assert.Equal(0, AllocatedOver(120));
+        FrameGarbage.AssertNone(W, 120, Dt);
     }
 }

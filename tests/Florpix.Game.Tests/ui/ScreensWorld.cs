@@ -132,15 +132,6 @@ public abstract class ScreensWorld : IDisposable
         Frame(3);
     }
 
-    /// <summary>Bytes this thread allocates over <paramref name="frames"/> frames; what the store has pending is written first, not in the middle.</summary>
-    protected long AllocatedOver(int frames)
-    {
-        W.Store.Flush();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Frame(frames);
-        return GC.GetAllocatedBytesForCurrentThread() - before;
-    }
-
     protected int LogCount(string fragment)
     {
         int n = 0;
