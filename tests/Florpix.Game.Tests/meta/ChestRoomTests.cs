@@ -164,6 +164,20 @@ public sealed class ChestRoomTests : ScreensWorld
     }
 
     [Fact]
+    public void The_best_prizes_value_the_key_tray_and_the_chests_do_not_overlap()
+    {
+        OpenRoom();
+        var value = Room.bestChestPanel!.chestValue1!.RectTransform.CanvasRect;
+        var tray = ((Florpix.Engine.UI.RectTransform)Room.keyPanel!.Transform).CanvasRect;
+        Assert.True(value.Intersect(tray).Height == 0, $"the prize's value {value} runs into the key tray {tray}");
+        Assert.All(Chests.allChestObjects, c =>
+        {
+            var chest = c.chestImage!.RectTransform.CanvasRect;
+            Assert.True(chest.Intersect(tray).Height == 0, $"a chest {chest} runs into the key tray {tray}");
+        });
+    }
+
+    [Fact]
     public void With_two_chests_left_when_the_keys_run_out_only_continue_shows()
     {
         OpenRoom();
