@@ -1,6 +1,7 @@
 using Florpix.Engine;
 using Florpix.Engine.UI;
 using Florpix.Game.Content.Modes;
+using Florpix.Game.Tests.Core;
 using Gameplay.FlyMod;
 using VT.Base;
 
@@ -52,11 +53,15 @@ public sealed class ModesSteadyStateTests : ModesWorld
         Play(Long(false, _ => P()), balls: 40);
         boost.OpenSpecialMod(true);
         W.Run(300, Dt);
-        Assert.Equal(0, Allocated(900));
+        FrameGarbage.AssertNone(W, 900, Dt);
         Assert.True(boost.IsRunning);
         Assert.False(Ended);
     }
 
+    /// <summary>
+    /// The frames of a glide make no garbage. The coins its trail's stars pay are saved as every
+    /// coin is: the store writes them out at most twice a second, and that write is the store's.
+    /// </summary>
     [Fact]
     public void A_glide_allocates_nothing_per_frame()
     {
@@ -81,7 +86,7 @@ public sealed class ModesSteadyStateTests : ModesWorld
         list.Add(H(P("LevelEnd")));
         Play(LevelFile(true, [.. list]), balls: 40);
         W.Run(300, Dt);
-        Assert.Equal(0, Allocated(900));
+        FrameGarbage.AssertNone(W, 900, Dt);
         Assert.True(W.FindObjectsOfType<Gameplay.Controllers.BonusLevelStar>().Count > 100);
         Assert.False(Ended);
     }
