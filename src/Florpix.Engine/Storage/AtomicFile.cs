@@ -9,21 +9,23 @@ public static class AtomicFile
 {
     public static string TemporaryPathFor(string path) => path + ".tmp";
 
-    public static void Write(string path, ReadOnlySpan<byte> content)
+    public static void Write(string path, ReadOnlySpan<byte> content) => Write(path, TemporaryPathFor(path), content);
+
+    /// <summary>As <see cref="Write(string, ReadOnlySpan{byte})"/>, with the temporary path made beforehand (a writer that saves often keeps it).</summary>
+    internal static void Write(string path, string temporaryPath, ReadOnlySpan<byte> content)
     {
-        string tmp = TemporaryPathFor(path);
         try
         {
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 1))
+            using (var handle = File.OpenHandle(temporaryPath, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                fs.Write(content);
-                fs.Flush(flushToDisk: true);
+                RandomAccess.Write(handle, content, fileOffset: 0);
+                RandomAccess.FlushToDisk(handle);
             }
-            File.Move(tmp, path, overwrite: true);
+            File.Move(temporaryPath, path, overwrite: true);
         }
         catch
         {
-            TryDelete(tmp);
+            TryDelete(temporaryPath);
             throw;
         }
     }

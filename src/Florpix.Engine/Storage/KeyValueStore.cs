@@ -1,24 +1,31 @@
+using System.Runtime.ExceptionServices;
+using System.Runtime.InteropServices;
 using Florpix.Engine.Logging;
 
 namespace Florpix.Engine.Storage;
 
 /// <summary>
 /// The settings store: int and string values by key, visible at once, persisted as one JSON file.
-/// Writes reach the disk through <see cref="Save"/>: at the end of a frame when something changed
-/// (at most once per <see cref="FlushInterval"/> of real time), before a scene unloads, on quit and
-/// on dispose. Values are never written to the log; they may be identity data. Main thread only.
+/// Writes reach the disk at the end of a frame when something changed (at most once per
+/// <see cref="FlushInterval"/> of real time, on a pool thread so the frame never waits for the
+/// disk), and at once before a scene unloads, on quit and on dispose (<see cref="Flush"/>, which
+/// waits for a write under way first). Values are never written to the log; they may be identity
+/// data. Main thread only.
 /// </summary>
 public sealed class KeyValueStore : IDisposable
 {
     public const string DefaultFileName = "prefs.json";
 
     private readonly Dictionary<string, int> _ints = new();
-    private readonly Dictionary<string, string> _strings = new();
+    private readonly Dictionary<string, StoredText> _strings = new();
     private readonly Logger? _log;
     private readonly TimeProvider _clock;
     private readonly StoreFormat? _format;
+    private readonly BackgroundFileWrite? _background;
     private long _lastWrite;
-    private bool _hasWritten, _failing, _disposed;
+    /// <summary>The <see cref="Revision"/> the file holds, and the one the write under way will hold.</summary>
+    private long _fileRevision, _writingRevision;
+    private bool _writing, _hasWritten, _failing, _disposed;
 
     /// <summary>A store kept in memory only (no file).</summary>
     public KeyValueStore()
@@ -32,6 +39,7 @@ public sealed class KeyValueStore : IDisposable
         _log = log;
         _clock = clock;
         _format = new StoreFormat();
+        _background = new BackgroundFileWrite(FilePath);
     }
 
     /// <summary>
@@ -52,17 +60,24 @@ public sealed class KeyValueStore : IDisposable
     /// <summary>The backing file; null for a store in memory only.</summary>
     public string? FilePath { get; }
 
-    public bool IsDirty { get; private set; }
+    /// <summary>Something changed that the file does not hold yet (a write under way counts once it has finished).</summary>
+    public bool IsDirty => Revision != _fileRevision;
+
+    /// <summary>Changes made since the store was opened: every set and delete counts one.</summary>
+    public long Revision { get; private set; }
 
     /// <summary>Shortest real time between two end-of-frame writes.</summary>
     public TimeSpan FlushInterval { get; set; } = TimeSpan.FromSeconds(0.5);
 
-    /// <summary>Files written since the store was opened.</summary>
+    /// <summary>Files written since the store was opened (a write under way counts once it has finished).</summary>
     public int WriteCount { get; private set; }
+
+    /// <summary>Tests only: the writer of the end-of-frame writes.</summary>
+    internal BackgroundFileWrite? BackgroundWrite => _background;
 
     public int GetInt(string key, int defaultValue = 0) => _ints.TryGetValue(key, out var v) ? v : defaultValue;
 
-    public string GetString(string key, string defaultValue = "") => _strings.TryGetValue(key, out var v) ? v : defaultValue;
+    public string GetString(string key, string defaultValue = "") => _strings.TryGetValue(key, out var v) ? v.Text : defaultValue;
 
     public void SetInt(string key, int value)
     {
@@ -70,25 +85,28 @@ public sealed class KeyValueStore : IDisposable
         ThrowIfDisposed();
         _strings.Remove(key);
         _ints[key] = value;
-        IsDirty = true;
+        Revision++;
     }
 
     public void SetString(string key, string value)
     {
-        ArgumentNullException.ThrowIfNull(key);
         ArgumentNullException.ThrowIfNull(value);
-        ThrowIfDisposed();
-        _ints.Remove(key);
-        _strings[key] = value;
-        IsDirty = true;
+        TextToChange(key).Set(value);
     }
+
+    /// <summary>
+    /// Stores a copy of <paramref name="value"/>. The key keeps its characters in a buffer of its
+    /// own that later writes reuse, and makes a string of them only when <see cref="GetString"/>
+    /// asks, so a text written often from a reused buffer of the caller's costs no garbage.
+    /// </summary>
+    public void SetString(string key, ReadOnlySpan<char> value) => TextToChange(key).Set(value);
 
     public bool HasKey(string key) => _ints.ContainsKey(key) || _strings.ContainsKey(key);
 
     public void DeleteKey(string key)
     {
         ThrowIfDisposed();
-        if (_ints.Remove(key) | _strings.Remove(key)) IsDirty = true;
+        if (_ints.Remove(key) | _strings.Remove(key)) Revision++;
     }
 
     public void DeleteAll()
@@ -96,52 +114,80 @@ public sealed class KeyValueStore : IDisposable
         ThrowIfDisposed();
         _ints.Clear();
         _strings.Clear();
-        IsDirty = true;
+        Revision++;
     }
 
     /// <summary>
-    /// Writes the whole store now (temporary file, forced to disk, renamed over the old one).
-    /// False when the disk refused; the error is logged once per run of failures and the store
-    /// stays dirty, so the next flush tries again. A store in memory only has nothing to write.
+    /// Writes the whole store now, on this thread, once a write under way has finished (temporary
+    /// file, forced to disk, renamed over the old one). False when the disk refused; the error is
+    /// logged once per run of failures and the store stays dirty, so the next flush tries again. A
+    /// store in memory only has nothing to write.
     /// </summary>
     public bool Save()
     {
         if (_format is null || FilePath is null)
         {
-            IsDirty = false;
+            _fileRevision = Revision;
             return true;
         }
+        WaitForWrite();
+        long revision = Revision;
         _lastWrite = _clock.GetTimestamp();
         _hasWritten = true;
+        Exception? failure = null;
         try
         {
-            AtomicFile.Write(FilePath, _format.Encode(_ints, _strings));
+            AtomicFile.Write(FilePath, _format.Encode(_ints, _strings).Span);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            if (!_failing) _log!.Error($"store: could not write {Path.GetFileName(FilePath)}: {e.GetType().Name}: {e.Message}; will retry");
-            _failing = true;
-            return false;
+            failure = e;
         }
-        if (_failing) _log!.Info($"store: {Path.GetFileName(FilePath)} written again");
-        _failing = false;
-        IsDirty = false;
-        WriteCount++;
-        return true;
+        return Written(revision, failure);
     }
 
-    /// <summary>Writes if anything changed since the last write.</summary>
+    /// <summary>Writes if anything changed since the last write; when it returns, the file holds every change made so far (unless the disk refused).</summary>
     public void Flush()
     {
+        WaitForWrite();
         if (IsDirty) Save();
     }
 
-    /// <summary>End-of-frame flush: writes when dirty and the flush interval has passed since the last write.</summary>
+    /// <summary>
+    /// End-of-frame flush: when dirty and the flush interval has passed since the last write,
+    /// starts writing the store on a pool thread and returns at once. Changes made while a write is
+    /// under way go with the next one.
+    /// </summary>
     public void FlushIfDue()
     {
+        if (_background is null)
+        {
+            Flush();
+            return;
+        }
+        if (_writing)
+        {
+            if (_background.IsBusy) return;
+            WaitForWrite();
+        }
         if (!IsDirty) return;
         if (_hasWritten && _clock.GetElapsedTime(_lastWrite) < FlushInterval) return;
-        Save();
+        _writingRevision = Revision;
+        _lastWrite = _clock.GetTimestamp();
+        _hasWritten = true;
+        // The encoder's buffer is not touched again until this write has been waited for.
+        _background.Start(_format!.Encode(_ints, _strings));
+        _writing = true;
+    }
+
+    /// <summary>Blocks until an end-of-frame write under way, if any, has finished, and takes in how it went.</summary>
+    public void WaitForWrite()
+    {
+        if (!_writing) return;
+        var failure = _background!.Wait();
+        _writing = false;
+        if (failure is not (null or IOException or UnauthorizedAccessException)) ExceptionDispatchInfo.Throw(failure);
+        Written(_writingRevision, failure);
     }
 
     /// <summary>Writes what is pending; later changes are refused.</summary>
@@ -152,7 +198,34 @@ public sealed class KeyValueStore : IDisposable
         _disposed = true;
     }
 
+    /// <summary>Takes in a finished write of the store as it was at <paramref name="revision"/>.</summary>
+    private bool Written(long revision, Exception? failure)
+    {
+        if (failure is not null)
+        {
+            if (!_failing) _log!.Error($"store: could not write {Path.GetFileName(FilePath)}: {failure.GetType().Name}: {failure.Message}; will retry");
+            _failing = true;
+            return false;
+        }
+        if (_failing) _log!.Info($"store: {Path.GetFileName(FilePath)} written again");
+        _failing = false;
+        _fileRevision = revision;
+        WriteCount++;
+        return true;
+    }
+
     private void ThrowIfDisposed() => ObjectDisposedException.ThrowIf(_disposed, this);
+
+    /// <summary>The string value of <paramref name="key"/> about to be written, made if missing; an int under the key goes.</summary>
+    private StoredText TextToChange(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ThrowIfDisposed();
+        _ints.Remove(key);
+        Revision++;
+        ref var stored = ref CollectionsMarshal.GetValueRefOrAddDefault(_strings, key, out _);
+        return stored ??= new StoredText();
+    }
 
     private void Load()
     {

@@ -22,8 +22,8 @@ internal sealed class StoreFormat
         _writer = new Utf8JsonWriter(_buffer, new JsonWriterOptions { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
     }
 
-    /// <summary>Encodes both maps; the span is valid until the next call.</summary>
-    public ReadOnlySpan<byte> Encode(Dictionary<string, int> ints, Dictionary<string, string> strings)
+    /// <summary>Encodes both maps into a buffer of its own, valid and unchanged until the next call.</summary>
+    public ReadOnlyMemory<byte> Encode(Dictionary<string, int> ints, Dictionary<string, StoredText> strings)
     {
         _buffer.ResetWrittenCount();
         _writer.Reset(_buffer);
@@ -33,18 +33,18 @@ internal sealed class StoreFormat
         foreach (var (key, value) in ints) _writer.WriteNumber(key, value);
         _writer.WriteEndObject();
         _writer.WriteStartObject("strings");
-        foreach (var (key, value) in strings) _writer.WriteString(key, value);
+        foreach (var (key, value) in strings) _writer.WriteString(key, value.Chars);
         _writer.WriteEndObject();
         _writer.WriteEndObject();
         _writer.Flush();
-        return _buffer.WrittenSpan;
+        return _buffer.WrittenMemory;
     }
 
     /// <summary>
     /// Fills the maps from the file's bytes. On failure the maps are left empty and
     /// <paramref name="problem"/> says what was wrong, without quoting any stored value.
     /// </summary>
-    public static bool TryDecode(ReadOnlySpan<byte> json, Dictionary<string, int> ints, Dictionary<string, string> strings, out string problem)
+    public static bool TryDecode(ReadOnlySpan<byte> json, Dictionary<string, int> ints, Dictionary<string, StoredText> strings, out string problem)
     {
         try
         {
@@ -64,7 +64,7 @@ internal sealed class StoreFormat
         return false;
     }
 
-    private static string Decode(ReadOnlySpan<byte> json, Dictionary<string, int> ints, Dictionary<string, string> strings)
+    private static string Decode(ReadOnlySpan<byte> json, Dictionary<string, int> ints, Dictionary<string, StoredText> strings)
     {
         // Editors on some systems start a UTF-8 file with a byte-order mark; it is not part of the JSON.
         if (json.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) json = json[3..];
@@ -103,7 +103,7 @@ internal sealed class StoreFormat
         return sawFormat ? "" : "no format version";
     }
 
-    private static string ReadMap(ref Utf8JsonReader reader, Dictionary<string, int> ints, Dictionary<string, string> strings, bool isInt)
+    private static string ReadMap(ref Utf8JsonReader reader, Dictionary<string, int> ints, Dictionary<string, StoredText> strings, bool isInt)
     {
         if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject) return isInt ? "\"ints\" is not an object" : "\"strings\" is not an object";
         while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
@@ -120,7 +120,7 @@ internal sealed class StoreFormat
             {
                 if (reader.TokenType != JsonTokenType.String) return "a string entry is not a string";
                 ints.Remove(key);
-                strings[key] = reader.GetString()!;
+                strings[key] = new StoredText(reader.GetString()!);
             }
         }
         return reader.TokenType == JsonTokenType.EndObject ? "" : "a map is not closed";

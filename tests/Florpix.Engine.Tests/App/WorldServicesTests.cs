@@ -33,6 +33,7 @@ public sealed class WorldServicesTests : IDisposable
             first.Store.SetString("currentAb", "B");
             first.Log.Warning("first run warning");
             first.Step(1f / 60f);
+            first.Store.WaitForWrite();
             Assert.True(File.Exists(Path.Combine(folder, "prefs.json")));
             Assert.True(first.ConsoleLog.Contains(LogLevel.Warning, "first run warning"));
         }
@@ -66,6 +67,7 @@ public sealed class WorldServicesTests : IDisposable
         Assert.Equal(1, first.WriteCount);
         second.SetInt("levelID", 5);
         world.Step(1f / 60f);
+        second.WaitForWrite();
         Assert.Equal(1, first.WriteCount);
         Assert.Equal(1, second.WriteCount);
     }

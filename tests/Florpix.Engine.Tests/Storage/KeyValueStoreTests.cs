@@ -26,6 +26,8 @@ public sealed class KeyValueStoreTests : IDisposable
             store.SetString("currentAb", "B");
             store.SetString("IdleState", "<?xml version=\"1.0\" encoding=\"utf-16\"?>\n<IdleState>\"球\" & 'x'</IdleState>");
             store.SetString("Empty", "");
+            store.SetString("FromChars", "<UnlockLevel>关卡 1</UnlockLevel>".AsSpan());
+            store.SetString("FromChars", "<UnlockLevel>2</UnlockLevel>".AsSpan());
             store.SetInt("Both", 1);
             store.SetString("Both", "now a string");
             store.SetInt("Gone", 5);
@@ -41,6 +43,7 @@ public sealed class KeyValueStoreTests : IDisposable
         Assert.Equal("<?xml version=\"1.0\" encoding=\"utf-16\"?>\n<IdleState>\"球\" & 'x'</IdleState>", again.GetString("IdleState"));
         Assert.True(again.HasKey("Empty"));
         Assert.Equal("", again.GetString("Empty", "default"));
+        Assert.Equal("<UnlockLevel>2</UnlockLevel>", again.GetString("FromChars"));
         Assert.Equal("now a string", again.GetString("Both"));
         Assert.Equal(0, again.GetInt("Both"));
         Assert.False(again.HasKey("Gone"));
@@ -48,6 +51,69 @@ public sealed class KeyValueStoreTests : IDisposable
         Assert.Equal("dflt", again.GetString("levelID", "dflt"));
         Assert.Equal(8, again.GetInt("LoopOrder", 8));
         Assert.DoesNotContain(_lines.Snapshot(), l => l.Level != LogLevel.Info);
+    }
+
+    [Fact]
+    public void A_text_given_as_characters_is_copied_and_made_a_string_once_per_change()
+    {
+        var store = new KeyValueStore();
+        char[] buffer = "money 10".ToCharArray();
+        store.SetString("IdleState", buffer);
+        buffer[^2] = '2';
+        Assert.Equal("money 10", store.GetString("IdleState"));
+        Assert.Same(store.GetString("IdleState"), store.GetString("IdleState"));
+
+        string read = store.GetString("IdleState");
+        store.SetString("IdleState", "money 10".AsSpan());
+        Assert.Same(read, store.GetString("IdleState"));
+        store.SetString("IdleState", buffer);
+        Assert.Equal("money 20", store.GetString("IdleState"));
+        Assert.Equal("money 10", read);
+
+        // A key written as a string and then as characters, longer and shorter, reads back each time.
+        store.SetString("IdleState", "a");
+        store.SetString("IdleState", "a much longer record than before".AsSpan());
+        Assert.Equal("a much longer record than before", store.GetString("IdleState"));
+        store.SetString("IdleState", "short".AsSpan());
+        Assert.Equal("short", store.GetString("IdleState"));
+        store.SetInt("IdleState", 4);
+        Assert.Equal("none", store.GetString("IdleState", "none"));
+    }
+
+    [Fact]
+    public void Saving_a_text_from_a_reused_buffer_and_flushing_at_the_end_of_a_frame_makes_no_garbage()
+    {
+        using var store = KeyValueStore.Open(PrefsPath, _log, new ManualClock());
+        store.FlushInterval = TimeSpan.Zero;
+        store.SetString("name", "球");
+        char[] record = new char[300];
+        int writesBefore = 0;
+        long allocated = 0;
+        for (int i = 0; i < 200; i++)
+        {
+            // The first rounds grow the key's buffer and the encoder's; after that nothing new is needed.
+            if (i == 20)
+            {
+                store.WaitForWrite();
+                writesBefore = store.WriteCount;
+                allocated = GC.GetAllocatedBytesForCurrentThread();
+            }
+            record.AsSpan().Fill((char)('a' + i % 26));
+            store.SetString("record", record);
+            store.SetInt("round", i);
+            store.FlushIfDue();
+            // Most frames find the write still under way; now and then one is taken in and the next started.
+            if (i % 10 == 9) store.WaitForWrite();
+        }
+        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        store.WaitForWrite();
+
+        Assert.Equal(0, allocated);
+        Assert.True(store.WriteCount >= writesBefore + 18, $"{store.WriteCount - writesBefore} files written while counting");
+        store.Flush();
+        using var again = KeyValueStore.Open(PrefsPath, _log);
+        Assert.Equal(199, again.GetInt("round"));
+        Assert.Equal(new string((char)('a' + 199 % 26), 300), again.GetString("record"));
     }
 
     [Fact]

@@ -10,8 +10,11 @@ public sealed class StoreCrashTests
 {
     private const int Rounds = 20;
 
-    [Fact]
-    public void A_writer_killed_mid_loop_leaves_a_whole_file_holding_a_round_it_wrote()
+    /// <param name="endOfFrame">The writer saves as a frame's end does, on a pool thread, rather than at once on its main thread.</param>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_writer_killed_mid_loop_leaves_a_whole_file_holding_a_round_it_wrote(bool endOfFrame)
     {
         var random = new Random(20240506);
         using var dir = new TempFolder();
@@ -21,7 +24,7 @@ public sealed class StoreCrashTests
         for (int round = 0; round < Rounds; round++)
         {
             int saves = random.Next(1, 25);
-            int confirmed = RunWriterAndKill(path, saves);
+            int confirmed = RunWriterAndKill(path, saves, endOfFrame);
             Assert.True(confirmed > lastSeen, $"round {round}: writer confirmed nothing new");
 
             var log = new Logger();
@@ -40,7 +43,7 @@ public sealed class StoreCrashTests
     }
 
     /// <summary>Starts the writer, lets it confirm <paramref name="saves"/> saves, kills it; returns the last confirmed round.</summary>
-    private static int RunWriterAndKill(string path, int saves)
+    private static int RunWriterAndKill(string path, int saves, bool endOfFrame)
     {
         string exe = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "Florpix.StoreCrashWriter.exe" : "Florpix.StoreCrashWriter");
         var start = new ProcessStartInfo(exe)
@@ -50,6 +53,7 @@ public sealed class StoreCrashTests
             RedirectStandardError = true,
         };
         start.ArgumentList.Add(path);
+        if (endOfFrame) start.ArgumentList.Add("--end-of-frame");
         using var writer = Process.Start(start)!;
         int confirmed = -1;
         try

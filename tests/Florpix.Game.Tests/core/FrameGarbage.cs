@@ -9,8 +9,9 @@ namespace Florpix.Game.Tests.Core;
 /// Proves that a world's steady frames make no garbage. The count starts once the world has
 /// settled: every file read started so far has handed its result over and the frames a template
 /// load takes have run, so a completion never lands in the count however slow the machine is, and
-/// the store's pending write has gone out (it flushes on a wall-clock throttle). Each frame is
-/// counted on its own, so a failure names the frames that allocated and how much.
+/// the store's pending write has gone out. Frames may save: a frame that writes to the store and the
+/// end-of-frame flush that starts writing its file count like any other. Each frame is counted on
+/// its own, so a failure names the frames that allocated and how much.
 /// </summary>
 public static class FrameGarbage
 {
@@ -48,8 +49,6 @@ public static class FrameGarbage
             for (int i = 0; i < Math.Min(allocating, Named); i++) report.Append($" frame {at[i]}: {bytes[i]} B;");
             Assert.Fail(report.ToString());
         }
-        // A store the frames dirtied is written within a throttle's worth of real time: garbage too, only later.
-        Assert.False(world.Store.IsDirty, "the frames wrote to the store");
     }
 
     private static void Settle(World world, float dt)
