@@ -73,8 +73,11 @@ public abstract class SubjectBase<T> : VT.BaseBehaviour.BaseBehaviour where T : 
         Store.SetString(subjectKey, Serialize(data));
     }
 
-    /// <summary>The record as stored text; a saver that writes often may give a cheaper writer of the same text.</summary>
-    protected virtual string Serialize(T data) => SaveHelper.Serialize(data);
+    /// <summary>
+    /// The record as stored text; the store copies it at once, so a saver that writes often may give a
+    /// cheaper writer of the same text into a buffer it reuses.
+    /// </summary>
+    protected virtual ReadOnlySpan<char> Serialize(T data) => SaveHelper.Serialize(data);
 
     /// <summary>The live record; callers change it and then call <see cref="UpdateData"/>. Null before loading.</summary>
     public T? GetData() => subjectData?.Data;

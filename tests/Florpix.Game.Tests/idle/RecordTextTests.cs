@@ -7,6 +7,13 @@ namespace Florpix.Game.Tests.IdleFactory;
 /// <summary>The factory's own record writer gives exactly the standard serialiser's text.</summary>
 public sealed class RecordTextTests
 {
+    /// <summary>Larger than the writer's first buffer, so writing it makes the buffer grow.</summary>
+    private static UnlockLevel Large() => new()
+    {
+        currentLevel = 1,
+        unlockstates = [new UnlockState { levels = [.. Enumerable.Range(0, 40).Select(i => new LevelItemData { id = i, price = i * 47, initialPrice = 1000 + i })] }],
+    };
+
     public static TheoryData<object> Records() =>
     [
         new IdleState(),
@@ -21,6 +28,7 @@ public sealed class RecordTextTests
                 new UnlockState(),
             ],
         },
+        Large(),
         new AllStocksData(),
         new AllStocksData { machines = [new StockData(), new StockData { typeIDs = [0, 1, 21], stockCounts = [2, 0, 12] }] },
         new UpgradeLevels(),
@@ -32,13 +40,15 @@ public sealed class RecordTextTests
     [MemberData(nameof(Records))]
     public void The_text_is_exactly_what_the_standard_serialiser_writes(object record)
     {
+        // The buffer is shared by every write: a record after a longer one must not keep any of its text.
+        _ = RecordText.Write(Large());
         var (lean, standard) = record switch
         {
-            IdleState r => (RecordText.Write(r), SaveHelper.Serialize(r)),
-            UnlockLevel r => (RecordText.Write(r), SaveHelper.Serialize(r)),
-            AllStocksData r => (RecordText.Write(r), SaveHelper.Serialize(r)),
-            UpgradeLevels r => (RecordText.Write(r), SaveHelper.Serialize(r)),
-            TutorialState r => (RecordText.Write(r), SaveHelper.Serialize(r)),
+            IdleState r => (RecordText.Write(r).ToString(), SaveHelper.Serialize(r)),
+            UnlockLevel r => (RecordText.Write(r).ToString(), SaveHelper.Serialize(r)),
+            AllStocksData r => (RecordText.Write(r).ToString(), SaveHelper.Serialize(r)),
+            UpgradeLevels r => (RecordText.Write(r).ToString(), SaveHelper.Serialize(r)),
+            TutorialState r => (RecordText.Write(r).ToString(), SaveHelper.Serialize(r)),
             _ => throw new ArgumentException(record.GetType().Name),
         };
         Assert.Equal(standard, lean);

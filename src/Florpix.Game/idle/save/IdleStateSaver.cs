@@ -21,7 +21,7 @@ public sealed class IdleStateSaver : SubjectBase<IdleState>
 
     protected override bool StartOverWhenUnreadable => true;
 
-    protected override string Serialize(IdleState data) => RecordText.Write(data);
+    protected override ReadOnlySpan<char> Serialize(IdleState data) => RecordText.Write(data);
 
     protected override void Awake()
     {

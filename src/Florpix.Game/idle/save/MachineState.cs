@@ -23,7 +23,7 @@ public sealed class MachineState : SubjectBase<AllStocksData>
 
     protected override bool StartOverWhenUnreadable => true;
 
-    protected override string Serialize(AllStocksData data) => RecordText.Write(data);
+    protected override ReadOnlySpan<char> Serialize(AllStocksData data) => RecordText.Write(data);
 
     protected override void OnEnable()
     {

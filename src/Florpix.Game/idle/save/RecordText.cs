@@ -1,4 +1,4 @@
-using System.Text;
+using System.Globalization;
 using Idle.Tutorial;
 using Vantor.Data;
 
@@ -7,17 +7,59 @@ namespace Idle.Save;
 /// <summary>
 /// Writes the factory's records in exactly the text the standard serialiser makes (declaration,
 /// namespaces, two-space indents, empty lists as empty elements, absent strings left out), into one
-/// reused buffer. The factory saves on every coin collected and every item stocked, so the cost
-/// of a save is only the finished text. Reading still goes through <see cref="SaveHelper"/>.
+/// reused buffer. The factory saves on every coin collected and every item stocked, so a save makes
+/// no garbage: the text is handed out as characters, valid until the next write on the thread, and
+/// the store copies them into a buffer of its own. Reading still goes through <see cref="SaveHelper"/>.
 /// </summary>
 public static class RecordText
 {
     private const string Declaration = "<?xml version=\"1.0\" encoding=\"utf-16\"?>";
     private const string Namespaces = " xmlns:xsi=\"http://www.w3.org/2001/XMLSchema-instance\" xmlns:xsd=\"http://www.w3.org/2001/XMLSchema\"";
 
-    [ThreadStatic] private static StringBuilder? _buffer;
+    [ThreadStatic] private static Chars? _buffer;
 
-    public static string Write(IdleState r)
+    /// <summary>The reused text buffer: a character array that grows when a record outgrows it.</summary>
+    private sealed class Chars
+    {
+        private char[] _chars = new char[1024];
+        private int _length;
+
+        public ReadOnlySpan<char> Written => _chars.AsSpan(0, _length);
+
+        public void Clear() => _length = 0;
+
+        public void Put(string text)
+        {
+            text.CopyTo(Room(text.Length));
+            _length += text.Length;
+        }
+
+        public void Put(char c)
+        {
+            Room(1)[0] = c;
+            _length++;
+        }
+
+        public void Put(int value)
+        {
+            value.TryFormat(Room(11), out int written, provider: CultureInfo.InvariantCulture);
+            _length += written;
+        }
+
+        public void Spaces(int count)
+        {
+            Room(count)[..count].Fill(' ');
+            _length += count;
+        }
+
+        private Span<char> Room(int count)
+        {
+            if (_chars.Length - _length < count) Array.Resize(ref _chars, Math.Max(_chars.Length * 2, _length + count));
+            return _chars.AsSpan(_length);
+        }
+    }
+
+    public static ReadOnlySpan<char> Write(IdleState r)
     {
         var b = Begin(nameof(IdleState));
         Int(b, 1, "money", r.money);
@@ -26,7 +68,7 @@ public static class RecordText
         return End(b, nameof(IdleState));
     }
 
-    public static string Write(UnlockLevel r)
+    public static ReadOnlySpan<char> Write(UnlockLevel r)
     {
         var b = Begin(nameof(UnlockLevel));
         Int(b, 1, "currentLevel", r.currentLevel);
@@ -34,125 +76,157 @@ public static class RecordText
         {
             foreach (var state in r.unlockstates)
             {
-                Line(b, 2).Append('<').Append(nameof(UnlockState)).Append('>');
+                Tag(b, 2, nameof(UnlockState));
                 if (Open(b, 3, "levels", state.levels.Count))
                 {
                     foreach (var item in state.levels)
                     {
-                        Line(b, 4).Append("<").Append(nameof(LevelItemData)).Append('>');
+                        Tag(b, 4, nameof(LevelItemData));
                         Int(b, 5, "id", item.id);
                         Int(b, 5, "price", item.price);
                         Int(b, 5, "status", item.status);
                         Int(b, 5, "initialPrice", item.initialPrice);
-                        Line(b, 4).Append("</").Append(nameof(LevelItemData)).Append('>');
+                        Close(b, 4, nameof(LevelItemData));
                     }
                     Close(b, 3, "levels");
                 }
-                Line(b, 2).Append("</").Append(nameof(UnlockState)).Append('>');
+                Close(b, 2, nameof(UnlockState));
             }
             Close(b, 1, "unlockstates");
         }
         return End(b, nameof(UnlockLevel));
     }
 
-    public static string Write(AllStocksData r)
+    public static ReadOnlySpan<char> Write(AllStocksData r)
     {
         var b = Begin(nameof(AllStocksData));
         if (Open(b, 1, "machines", r.machines.Count))
         {
             foreach (var stock in r.machines)
             {
-                Line(b, 2).Append('<').Append(nameof(StockData)).Append('>');
+                Tag(b, 2, nameof(StockData));
                 Ints(b, 3, "typeIDs", stock.typeIDs);
                 Ints(b, 3, "stockCounts", stock.stockCounts);
-                Line(b, 2).Append("</").Append(nameof(StockData)).Append('>');
+                Close(b, 2, nameof(StockData));
             }
             Close(b, 1, "machines");
         }
         return End(b, nameof(AllStocksData));
     }
 
-    public static string Write(UpgradeLevels r)
+    public static ReadOnlySpan<char> Write(UpgradeLevels r)
     {
         var b = Begin(nameof(UpgradeLevels));
         if (Open(b, 1, "objects", r.objects.Count))
         {
             foreach (var o in r.objects)
             {
-                Line(b, 2).Append('<').Append(nameof(UpgradeObject)).Append('>');
+                Tag(b, 2, nameof(UpgradeObject));
                 if (o.key is not null)
                 {
-                    Line(b, 3).Append("<key>");
+                    Tag(b, 3, "key");
                     Escaped(b, o.key);
-                    b.Append("</key>");
+                    b.Put("</key>");
                 }
                 Int(b, 3, "level", o.level);
                 Int(b, 3, "lastCost", o.lastCost);
-                Line(b, 2).Append("</").Append(nameof(UpgradeObject)).Append('>');
+                Close(b, 2, nameof(UpgradeObject));
             }
             Close(b, 1, "objects");
         }
         return End(b, nameof(UpgradeLevels));
     }
 
-    public static string Write(TutorialState r)
+    public static ReadOnlySpan<char> Write(TutorialState r)
     {
         var b = Begin(nameof(TutorialState));
         Int(b, 1, "currentTutorialIndex", r.currentTutorialIndex);
         return End(b, nameof(TutorialState));
     }
 
-    private static StringBuilder Begin(string root)
+    private static Chars Begin(string root)
     {
-        var b = _buffer ??= new StringBuilder(1024);
+        var b = _buffer ??= new Chars();
         b.Clear();
-        b.Append(Declaration).Append(Environment.NewLine).Append('<').Append(root).Append(Namespaces).Append('>');
+        b.Put(Declaration);
+        b.Put(Environment.NewLine);
+        b.Put('<');
+        b.Put(root);
+        b.Put(Namespaces);
+        b.Put('>');
         return b;
     }
 
-    private static string End(StringBuilder b, string root)
+    private static ReadOnlySpan<char> End(Chars b, string root)
     {
-        b.Append(Environment.NewLine).Append("</").Append(root).Append('>');
-        return b.ToString();
+        Close(b, 0, root);
+        return b.Written;
     }
 
-    private static StringBuilder Line(StringBuilder b, int depth) => b.Append(Environment.NewLine).Append(' ', depth * 2);
+    private static void Line(Chars b, int depth)
+    {
+        b.Put(Environment.NewLine);
+        b.Spaces(depth * 2);
+    }
 
-    private static void Int(StringBuilder b, int depth, string name, int value) =>
-        Line(b, depth).Append('<').Append(name).Append('>').Append(value).Append("</").Append(name).Append('>');
+    /// <summary>A new line holding the start tag of <paramref name="name"/>.</summary>
+    private static void Tag(Chars b, int depth, string name)
+    {
+        Line(b, depth);
+        b.Put('<');
+        b.Put(name);
+        b.Put('>');
+    }
+
+    private static void Close(Chars b, int depth, string name)
+    {
+        Line(b, depth);
+        b.Put("</");
+        b.Put(name);
+        b.Put('>');
+    }
+
+    private static void Int(Chars b, int depth, string name, int value)
+    {
+        Tag(b, depth, name);
+        b.Put(value);
+        b.Put("</");
+        b.Put(name);
+        b.Put('>');
+    }
 
     /// <summary>Opens a list element; an empty list is written whole (self-closed) and false is returned.</summary>
-    private static bool Open(StringBuilder b, int depth, string name, int count)
+    private static bool Open(Chars b, int depth, string name, int count)
     {
-        Line(b, depth).Append('<').Append(name);
+        Line(b, depth);
+        b.Put('<');
+        b.Put(name);
         if (count == 0)
         {
-            b.Append(" />");
+            b.Put(" />");
             return false;
         }
-        b.Append('>');
+        b.Put('>');
         return true;
     }
 
-    private static void Close(StringBuilder b, int depth, string name) => Line(b, depth).Append("</").Append(name).Append('>');
-
-    private static void Ints(StringBuilder b, int depth, string name, List<int> values)
+    private static void Ints(Chars b, int depth, string name, List<int> values)
     {
         if (!Open(b, depth, name, values.Count)) return;
         foreach (int v in values) Int(b, depth + 1, "int", v);
         Close(b, depth, name);
     }
 
-    private static void Escaped(StringBuilder b, string text)
+    private static void Escaped(Chars b, string text)
     {
         foreach (char c in text)
         {
             switch (c)
             {
-                case '&': b.Append("&amp;"); break;
-                case '<': b.Append("&lt;"); break;
-                case '>': b.Append("&gt;"); break;
-                default: b.Append(c); break;
+                case '&': b.Put("&amp;"); break;
+                case '<': b.Put("&lt;"); break;
+                case '>': b.Put("&gt;"); break;
+                default: b.Put(c); break;
             }
         }
     }

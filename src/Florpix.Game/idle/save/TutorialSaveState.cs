@@ -14,7 +14,7 @@ public sealed class TutorialSaveState : SubjectBase<TutorialState>
 
     protected override bool StartOverWhenUnreadable => true;
 
-    protected override string Serialize(TutorialState data) => RecordText.Write(data);
+    protected override ReadOnlySpan<char> Serialize(TutorialState data) => RecordText.Write(data);
 
     protected override void Awake()
     {

@@ -18,7 +18,7 @@ public sealed class UnlockSaveState : SubjectBase<UnlockLevel>
 
     protected override bool StartOverWhenUnreadable => true;
 
-    protected override string Serialize(UnlockLevel data) => RecordText.Write(data);
+    protected override ReadOnlySpan<char> Serialize(UnlockLevel data) => RecordText.Write(data);
 
     protected override void Awake()
     {

@@ -18,7 +18,7 @@ public sealed class UpgradeState : SubjectBase<UpgradeLevels>
 
     protected override bool StartOverWhenUnreadable => true;
 
-    protected override string Serialize(UpgradeLevels data) => RecordText.Write(data);
+    protected override ReadOnlySpan<char> Serialize(UpgradeLevels data) => RecordText.Write(data);
 
     protected override void Awake()
     {
