@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 using System.Text.Json;
 using Florpix.Bench;
 
@@ -31,15 +32,7 @@ foreach (var s in scenarios)
         }
         for (int i = 0; i < s.WarmupFrames; i++) s.Frame();
         var times = new double[s.MeasuredFrames];
-        int measured = 0;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        while (measured < times.Length && !s.Finished)
-        {
-            long t0 = Stopwatch.GetTimestamp();
-            s.Frame();
-            times[measured++] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var (measured, allocated) = Measure(s, times);
         if (measured == 0) throw new InvalidOperationException($"{s.Name}: over before its first measured frame");
         Array.Resize(ref times, measured);
         Array.Sort(times);
@@ -60,3 +53,19 @@ foreach (var s in scenarios)
     }
 }
 return failures == 0 ? 0 : 1;
+
+// Compiled optimised from the start: a long measured loop would otherwise be swapped for optimised
+// code while it runs (on-stack replacement), and the swap allocates on this thread.
+[MethodImpl(MethodImplOptions.AggressiveOptimization)]
+static (int Frames, long Allocated) Measure(IScenario s, double[] times)
+{
+    int measured = 0;
+    long before = GC.GetAllocatedBytesForCurrentThread();
+    while (measured < times.Length && !s.Finished)
+    {
+        long t0 = Stopwatch.GetTimestamp();
+        s.Frame();
+        times[measured++] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+    }
+    return (measured, GC.GetAllocatedBytesForCurrentThread() - before);
+}

@@ -18,8 +18,8 @@ namespace Florpix.Bench.Scenarios;
 /// The idle factory with its whole area bought and the autoplay working it through the joystick:
 /// walking, collecting from the vending machines, feeding both lines, carrying stock to the truck
 /// and collecting the notes (the offers stay closed). Its own warm-up lets every pool and pile
-/// reach its working size first. Frames that write a record (every coin, every stocked item) or
-/// the store's file allocate that text; every other frame must allocate nothing.
+/// reach its working size first. Every frame must allocate nothing, those that save a record (every
+/// coin, every stocked item) and write the store's file included.
 /// </summary>
 public sealed class FactoryScenario : IScenario
 {
@@ -32,15 +32,13 @@ public sealed class FactoryScenario : IScenario
     private Truck? _truck;
     private int _startMoney;
 
-    private static readonly string[] RecordKeys = [PersistentKeys.IdleStateRecord, PersistentKeys.IdleStockRecord, PersistentKeys.IdleUnlockRecord(AreaOne.Index), PersistentKeys.IdleUpgradeRecord];
-    private readonly string?[] _records = new string?[RecordKeys.Length];
     private long _quietBytes, _savingBytes;
-    private int _quietFrames, _savingFrames;
+    private int _quietFrames, _savingFrames, _startWrites;
 
     public string Name => "Factory";
 
-    /// <summary>Frames that write a record allocate its text; the check is on the frames that do not.</summary>
-    public bool GarbageFree => false;
+    /// <summary>A long run, so that thousands of frames save and hundreds write the file.</summary>
+    public int MeasuredFrames => 20_000;
 
     public IReadOnlyDictionary<string, double> Figures => new Dictionary<string, double>
     {
@@ -48,6 +46,7 @@ public sealed class FactoryScenario : IScenario
         ["quiet_bytes_per_frame"] = _quietFrames == 0 ? 0 : (double)_quietBytes / _quietFrames,
         ["saving_frames"] = _savingFrames,
         ["bytes_per_saving_frame"] = _savingFrames == 0 ? 0 : (double)_savingBytes / _savingFrames,
+        ["file_writes"] = _world!.Store.WriteCount - _startWrites,
     };
 
     public void Setup()
@@ -72,8 +71,13 @@ public sealed class FactoryScenario : IScenario
         _agent = new FactoryAgent { StayForever = true, SkipOffers = true };
         world.InputSource = new AutoplayBot(world, _agent);
         IdleManager.Instance!.AreaActivate(true);
+        // The flush throttle is real time and the bench runs far faster than real time, so with it the
+        // measured frames would write the file only a few times: here every frame that saved writes it,
+        // or finds a write under way and leaves its changes to the next.
+        world.Store.FlushInterval = TimeSpan.Zero;
         // Long enough for the trays, piles and pools to reach their working sizes.
         world.Run(WarmUpFrames, Dt);
+        _startWrites = world.Store.WriteCount;
         _truck = world.FindObjectOfType<Truck>();
         _startMoney = MoneyController.Instance!.Money;
     }
@@ -97,14 +101,12 @@ public sealed class FactoryScenario : IScenario
     {
         var world = _world!;
         var store = world.Store;
-        for (int i = 0; i < RecordKeys.Length; i++) _records[i] = store.GetString(RecordKeys[i]);
+        long changes = store.Revision;
         int writes = store.WriteCount;
         long before = GC.GetAllocatedBytesForCurrentThread();
         world.Step(Dt);
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        bool saved = writes != store.WriteCount;
-        for (int i = 0; i < RecordKeys.Length && !saved; i++) saved = !ReferenceEquals(_records[i], store.GetString(RecordKeys[i]));
-        if (saved)
+        if (changes != store.Revision || writes != store.WriteCount)
         {
             _savingFrames++;
             _savingBytes += bytes;
@@ -123,6 +125,5 @@ public sealed class FactoryScenario : IScenario
         _world?.Dispose();
         if (_folder is not null) Directory.Delete(_folder, recursive: true);
         if (!working) throw new InvalidOperationException("the factory stopped working before the measurement ended");
-        if (_quietBytes > 0) throw new InvalidOperationException($"{_quietBytes} bytes were allocated in frames that saved nothing");
     }
 }
