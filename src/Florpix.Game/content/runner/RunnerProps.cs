@@ -22,7 +22,7 @@ public static class RunnerProps
     public const string ThrowState = "Throw";
     public const float ThrowReleaseTime = 0.32f;
     /// <summary>The ball still in the hand (the special mode gives it wings too).</summary>
-    public const string HandBallTag = "HandBall";
+    public const string HandBallTag = VT.Base.SpecialModManager.HandBallTag;
     public const float LevelEndDepth = 4.5f;
     public const float LevelEndWidth = 2.6f;
     /// <summary>The level-end box: outer size, wall thickness and height, where balls drop from, where its count sits.</summary>
