@@ -89,6 +89,7 @@ public sealed class SnakeBody : Behaviour
     {
         var pool = FollowBallSpawner.instance ?? throw new InvalidOperationException("no follow-ball pool: the chain cannot grow");
         var ball = pool.GetBall();
+        var follow = ball.GetComponent<FollowBallController>() ?? throw new InvalidOperationException($"{ball.Path}: a follow ball without its controller");
         var at = snakeBodyParts.Count > 0 ? snakeBodyParts[^1] : Head;
         var t = ball.Transform;
         t.SetParent(null, true);
@@ -96,9 +97,7 @@ public sealed class SnakeBody : Behaviour
         ball.SetActive(true);
         t.KillTweens();
         t.LocalScale = Transform.LocalScale * 0.5f;
-        Tween.Sequence()
-            .Append(t.TweenScale(baseScale * PopScale, PopTime))
-            .Append(t.TweenScale(baseScale, PopTime));
+        follow.Pop(baseScale * PopScale, baseScale, PopTime);
         snakeBodyParts.Add(t);
         positions.Add(at.Position);
         ballCount++;
