@@ -65,6 +65,7 @@ public static class RunnerLevelBuilder
         if (tutorialHolders.Count > 0) Tutorial(root.Transform, tutorialHolders);
         var hand = RunnerProps.Hand(head.Transform.Position + HandOffset);
         hand.mainBall = head;
+        PoolDemand.Reserve(data, ball.snakeBody!);
         return root;
     }
 

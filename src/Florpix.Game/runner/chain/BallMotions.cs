@@ -23,6 +23,9 @@ internal sealed class BallMotions
 
     public static BallMotions Of(World world) => WorldLocal<BallMotions>.Of(world);
 
+    /// <summary>Room for <paramref name="balls"/> moving at once.</summary>
+    public void Reserve(int balls) => _moving.EnsureCapacity(balls);
+
     /// <summary>The ball has something to move from the next tween pass on (this frame's, when it comes later).</summary>
     public void Add(FollowBallController ball)
     {

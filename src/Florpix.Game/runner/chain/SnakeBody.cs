@@ -81,6 +81,18 @@ public sealed class SnakeBody : Behaviour
 
     public int GetBallCount() => ballCount;
 
+    /// <summary>
+    /// Room for a chain of <paramref name="balls"/> and <paramref name="leaving"/> more on their way
+    /// out, in the trail's lists and the balls' motions, so growing in play allocates nothing.
+    /// </summary>
+    public void Reserve(int balls, int leaving)
+    {
+        snakeBodyParts.EnsureCapacity(balls);
+        positions.EnsureCapacity(balls + 1);
+        copyPosition.EnsureCapacity(balls + 1);
+        BallMotions.Of(World).Reserve(balls + leaving);
+    }
+
     /// <summary>0 is the head, otherwise body part <paramref name="id"/> - 1.</summary>
     public Transform GetHead(int id) => id == 0 ? Head : snakeBodyParts[id - 1];
 
