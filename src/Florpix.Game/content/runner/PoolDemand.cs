@@ -1,3 +1,4 @@
+using Florpix.Engine;
 using Florpix.Game.Content.Tuning;
 using Gameplay.Controllers;
 using Gameplay.Enums;
@@ -40,8 +41,8 @@ public static class PoolDemand
     /// <summary>Landing dust out at once: one a landing, each shown for its lifetime, at the shortest hop.</summary>
     public static int LandingDust => (int)MathF.Ceiling(PoolObjectController.Lifetime / MathF.Min(RunnerTuning.MoveDuration, RunnerTuning.FeverDuration)) + 1;
 
-    /// <summary>Grows the pools for <paramref name="level"/> and makes room in the chain's own lists.</summary>
-    public static void Reserve(LevelData level, SnakeBody chain)
+    /// <summary>Grows the pools for <paramref name="level"/> and makes room in the chain's lists and the level-end target's counts.</summary>
+    public static void Reserve(LevelData level, SnakeBody chain, GameObject root)
     {
         int peak = PeakChain(level);
         FollowBallSpawner.instance?.Reserve(peak + InTransit);
@@ -50,5 +51,6 @@ public static class PoolDemand
         SlamParticleSpawner.instance?.Reserve(LandingDust);
         LevelEndBallSpawner.instance?.Reserve(Math.Min(peak, BoxController.MaxBallsInBox));
         chain.Reserve(peak, InTransit);
+        root.GetComponentInChildren<Gameplay.Abstarcts.LevelEndObject>(includeInactive: true)?.ReserveCounts(peak);
     }
 }

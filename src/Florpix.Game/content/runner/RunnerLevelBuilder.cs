@@ -65,7 +65,7 @@ public static class RunnerLevelBuilder
         if (tutorialHolders.Count > 0) Tutorial(root.Transform, tutorialHolders);
         var hand = RunnerProps.Hand(head.Transform.Position + HandOffset);
         hand.mainBall = head;
-        PoolDemand.Reserve(data, ball.snakeBody!);
+        PoolDemand.Reserve(data, ball.snakeBody!, root);
         return root;
     }
 
