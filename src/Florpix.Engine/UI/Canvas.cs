@@ -66,24 +66,10 @@ public sealed class Canvas : Behaviour
     public Vector2 Size => RectTransform.Rect.Size;
 
     /// <summary>What to draw, bottom first, as of the last refresh.</summary>
-    public ReadOnlySpan<UiDrawable> Drawables
-    {
-        get
-        {
-            World.UI.EnsureFresh();
-            return _draw.Items;
-        }
-    }
+    public ReadOnlySpan<UiDrawable> Drawables => _draw.Items;
 
     /// <summary>Moves whenever <see cref="Drawables"/> differs from the frame before.</summary>
-    public int Version
-    {
-        get
-        {
-            World.UI.EnsureFresh();
-            return _draw.Version;
-        }
-    }
+    public int Version => _draw.Version;
 
     internal ReadOnlySpan<RaycastTarget> RaycastTargets => CollectionsMarshal.AsSpan(_targets);
 

@@ -6,15 +6,13 @@ namespace Florpix.Engine.UI;
 /// The world's UI: its canvases in drawing order, the event system that routes the pointer, and the
 /// font metrics that text layout uses. The frame calls <see cref="Refresh"/> and then the event system
 /// before the updates, and <see cref="Refresh"/> again before the render, so the draw lists hold what
-/// this frame's updates, tweens and late updates made. With nothing to render (headless), the second
-/// refresh waits until someone reads a draw list, so a frame nobody draws is not collected twice.
+/// this frame's updates, tweens and late updates made.
 /// </summary>
 public sealed class UiSystem
 {
     private readonly List<Canvas> _canvases = new();
     private IFontMetrics _fontMetrics = FallbackFontMetrics.Instance;
     private bool _orderDirty;
-    private bool _stale;
     private int _sequence;
 
     internal UiSystem(World world)
@@ -46,7 +44,6 @@ public sealed class UiSystem
     /// <summary>Lays out every canvas and refills its draw list.</summary>
     public void Refresh()
     {
-        _stale = false;
         SortIfNeeded();
         for (int i = 0; i < _canvases.Count; i++) _canvases[i].Rebuild();
     }
@@ -57,17 +54,7 @@ public sealed class UiSystem
         Events.Process();
     }
 
-    internal void BeforeRender()
-    {
-        if (World.Render is null) _stale = true;
-        else Refresh();
-    }
-
-    /// <summary>Brings the draw lists up to this frame when the frame's own refresh was left for the first reader.</summary>
-    internal void EnsureFresh()
-    {
-        if (_stale) Refresh();
-    }
+    internal void BeforeRender() => Refresh();
 
     internal void Register(Canvas canvas)
     {

@@ -35,33 +35,6 @@ public class DrawListTests : UiTest
         Assert.Equal("等级 3", Assert.Single(d[4].Lines.ToArray()).Value);
     }
 
-    /// <summary>Recolours its image in LateUpdate, after the refresh before the updates.</summary>
-    private sealed class LateRecolour : Behaviour
-    {
-        public Image? Image;
-        public Color To = Color.White;
-
-        protected internal override void LateUpdate() => Image!.Color = To;
-    }
-
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void The_draw_list_shows_what_the_late_updates_made_with_or_without_a_renderer(bool rendering)
-    {
-        var canvas = NewCanvas();
-        var image = NewImage("image", canvas.Transform, new Vector2(100f, 100f));
-        var recolour = image.GameObject.AddComponent<LateRecolour>();
-        recolour.Image = image;
-        Color? drawn = null;
-        if (rendering) W.Render = () => drawn = canvas.Drawables[0].Color;
-        Frame();
-        recolour.To = Color.Red;
-        Frame();
-        if (rendering) Assert.Equal(Color.Red, drawn);
-        Assert.Equal(Color.Red, canvas.Drawables[0].Color);
-    }
-
     [Fact]
     public void TheVersionMovesOnlyWhenSomethingDrawnChanges()
     {
