@@ -26,6 +26,8 @@ public class DrawnFrameScenario : IScenario
     private DesktopScreen? _screen;
     private DesktopHost? _host;
     private FrameRecorder? _recorder;
+    private long _triangles, _calls, _frames;
+    private TimeSpan _cpuAtStart;
 
     public virtual string Name => "DrawnFrame";
 
@@ -62,13 +64,22 @@ public class DrawnFrameScenario : IScenario
         bootstrap.Start(world);
         for (int i = 0; i < MaxSetupFrames && world.FindObjectOfType<GameManager>() is not { levelStart: true }; i++) Frame();
         if (world.FindObjectOfType<GameManager>() is not { levelStart: true }) throw new InvalidOperationException($"level {StartLevel + 1} was not in play after {MaxSetupFrames} frames");
+        InPlay(world);
         _host.Recorder = _recorder = new FrameRecorder(WarmupFrames + MeasuredFrames, WarmupFrames);
+        _cpuAtStart = ProcessorTime();
     }
+
+    /// <summary>The level is in play; the recording starts after this.</summary>
+    protected virtual void InPlay(World world) { }
 
     public void Frame()
     {
         _world!.Assets.WaitForReads(TimeSpan.FromSeconds(30));
         _host!.Step(Dt);
+        if (_recorder is null) return;
+        _triangles += _screen!.Renderer.MeshTriangles;
+        _calls += _screen.Renderer.MeshDrawCalls;
+        _frames++;
     }
 
     public IReadOnlyDictionary<string, double> Figures
@@ -82,6 +93,10 @@ public class DrawnFrameScenario : IScenario
                 ["draw_p95_ms"] = r.DrawP95,
                 ["update_mean_ms"] = r.UpdateMean,
                 ["draw_bytes_per_frame"] = r.DrawBytesPerFrame,
+                ["mesh_triangles_per_frame"] = Math.Round((double)_triangles / Math.Max(1, _frames)),
+                ["mesh_draw_calls_per_frame"] = Math.Round((double)_calls / Math.Max(1, _frames), 1),
+                // the work of all threads, the rasteriser's included: steadier than wall time on a busy machine
+                ["cpu_ms_per_frame"] = Math.Round((ProcessorTime() - _cpuAtStart).TotalMilliseconds / Math.Max(1, _frames), 3),
             };
             foreach (var (stage, f) in r.DrawStages ?? new Dictionary<string, StageFigures>())
             {
@@ -90,6 +105,12 @@ public class DrawnFrameScenario : IScenario
             }
             return figures;
         }
+    }
+
+    private static TimeSpan ProcessorTime()
+    {
+        using var self = System.Diagnostics.Process.GetCurrentProcess();
+        return self.TotalProcessorTime;
     }
 
     public void Dispose()
@@ -106,4 +127,22 @@ public sealed class DrawnFrameByStageScenario : DrawnFrameScenario
     public override string Name => "DrawnFrameByStage";
 
     protected override bool ByStage => true;
+}
+
+/// <summary>
+/// The same window and bot in the idle factory instead: the level in play is left for the factory
+/// (as the win screen does), and the frames are measured while the bot walks it, carries and sells.
+/// </summary>
+public sealed class DrawnFactoryScenario : DrawnFrameScenario
+{
+    private const int SettleFrames = 900;
+
+    public override string Name => "DrawnFactory";
+
+    protected override void InPlay(World world)
+    {
+        world.FindObjectOfType<GameManager>()!.StartIdle();
+        if (Idle.Core.IdleManager.Instance is not { IsOpen: true }) throw new InvalidOperationException("the factory did not open");
+        for (int i = 0; i < SettleFrames; i++) Frame();
+    }
 }

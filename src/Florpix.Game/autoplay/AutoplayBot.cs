@@ -11,6 +11,9 @@ public sealed class AutoplayBot(World world, params IAutoplayAgent[] agents) : I
 {
     private InputFrame _last;
 
+    /// <summary>The skills, first asked first.</summary>
+    public IReadOnlyList<IAutoplayAgent> Agents => agents;
+
     public InputFrame Poll()
     {
         var frame = new InputFrame { PointerPosition = _last.PointerPosition };

@@ -52,6 +52,32 @@ public static class PersistentKeys
     public const string SettingsRecord = "GameSettings";
     public const string ProgressionRecord = "ProgressionState";
 
+    /// <summary>The idle factory's keys (scene data of the factory).</summary>
+    public const string IdleLevelKey = "IdleLevel";
+    public const string IdleStateRecord = "IdleState";
+    public const string IdleStockRecord = "IdleStock";
+    public const string IdleUpgradeRecord = "IdleUpgrade";
+    public const string IdleTutorialRecord = "IdleTutorial";
+    public const string IdleUnlockRecordPrefix = "IdleUnlock";
+    public const string IdleVendingPrefix = "IdleVending";
+    public const string IdleMoneyBagPrefix = "IdleMoneyBag";
+    public const string NpcUnlockedInfix = "unlocked";
+    public const string IdleElevatorPrefix = "IdleElevator";
+
+    public static string IdleUnlockRecord(int area) => IdleUnlockRecordPrefix + Number(area);
+
+    public static string IdleVendingKey(int area, int machine) => IdleVendingPrefix + Number(area) + "_" + Number(machine);
+
+    public static string IdleMoneyBagKey(int area) => IdleMoneyBagPrefix + Number(area);
+
+    /// <summary>The worker kind's name + "unlocked" + the idle area index, e.g. ProductCollectunlocked0.</summary>
+    public static string NpcUnlocked(string kind, int area) => kind + NpcUnlockedInfix + Number(area);
+
+    /// <summary>The used flag of an area's lift, e.g. IdleElevator0Exit.</summary>
+    public static string IdleElevatorKey(int area, string kind) => IdleElevatorPrefix + Number(area) + kind;
+
+    private static string Number(int n) => n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     public static string ChestKeyAvailable(int levelIndex) => ChestKeyAvailablePrefix + levelIndex.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     public static readonly IReadOnlyList<Entry> Table =
@@ -82,15 +108,20 @@ public static class PersistentKeys
         new("panel key + AllObjectActive", KeyType.Int, "0", "1 when every skin of the panel is owned"),
         new("chest-room key (editor; \"ChestRoomKeyCount\" in this game)", KeyType.Int, "0", "number of chest keys held, never below 0"),
         new(IdleTransitionKey, KeyType.Int, "0", "request counter of the idle offer panel"),
-        new("idle level key (editor)", KeyType.Int, "0", "index of the current idle area"),
+        new(IdleLevelKey, KeyType.Int, "0", "index of the current idle area"),
         new("NPC type name (VendingCollector, ProductCollect)", KeyType.Int, "0", "1 once that NPC type has been introduced"),
         new("NPC type name + unlocked + idle area index", KeyType.Int, "0", "1 once that NPC type is unlocked in that area"),
-        new("vending machine key (editor)", KeyType.Int, "0", "upgrade level of that machine"),
-        new("money bag key (editor)", KeyType.Int, "0", "1 once the money bag was collected"),
-        new("elevator key (editor)", KeyType.Int, "0", "1 once the elevator has been used"),
+        new(IdleVendingPrefix + " + idle area index + _ + machine index", KeyType.Int, "0", "upgrade level of that vending machine"),
+        new(IdleMoneyBagPrefix + " + idle area index", KeyType.Int, "0", "1 once the area's money bag was collected"),
+        new(IdleElevatorPrefix + " + idle area index + Exit or Enter", KeyType.Int, "0", "1 once that lift of the area has been used"),
         new(SettingsRecord, KeyType.String, null, "XML record of the Settings (sound and haptics)"),
         new(ProgressionRecord, KeyType.String, null, "XML record of the GameState (level and coins)"),
-        new("structured-save key (editor) of each idle saver", KeyType.String, null, "XML record of IdleState, AllStocksData, UnlockLevel, UpgradeLevels or TutorialState"),
+        new(IdleStateRecord, KeyType.String, null, "XML record of the factory's IdleState (money and bonuses)"),
+        new(IdleUnlockRecordPrefix + " + idle area index", KeyType.String, null, "XML record of that area's UnlockLevel (purchases and partial payments)"),
+        new(IdleStockRecord, KeyType.String, null, "XML record of the AllStocksData (what every stock shelf holds)"),
+        new(IdleUpgradeRecord, KeyType.String, null, "XML record of the UpgradeLevels (upgradable objects)"),
+        new(IdleTutorialRecord, KeyType.String, null, "XML record of the factory's TutorialState"),
+        new("idle record key + .unreadable", KeyType.String, null, "an idle record that could not be read, set aside when its saver started again from its default"),
         new(RemoveAds, KeyType.Int, "0", "1 after the ad-removal purchase"),
         new(ABKey, KeyType.String, "", "AB test key reported to analytics"),
         new(ABValue, KeyType.String, "", "AB test value reported to analytics"),

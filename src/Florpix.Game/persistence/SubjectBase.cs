@@ -9,10 +9,14 @@ namespace Vantor.Data;
 /// <see cref="ZeroizeData"/>; then <see cref="OnLoadComplete"/> runs.
 /// A stored text that is not a valid record is left untouched in the store (so nothing that could
 /// still be recovered is replaced by defaults), an error line names the key, and the saver holds no
-/// record until a whole new one is given to <see cref="UpdateData"/>.
+/// record until a whole new one is given to <see cref="UpdateData"/>. Savers that say
+/// <see cref="StartOverWhenUnreadable"/> instead set the text aside and start from their default.
 /// </summary>
 public abstract class SubjectBase<T> : VT.BaseBehaviour.BaseBehaviour where T : class
 {
+    /// <summary>Suffix of the key under which an unreadable record is set aside by a saver that starts over.</summary>
+    public const string UnreadableSuffix = ".unreadable";
+
     public string subjectKey = "";
     public DataStore<T>? subjectData;
 
@@ -24,6 +28,12 @@ public abstract class SubjectBase<T> : VT.BaseBehaviour.BaseBehaviour where T : 
     protected virtual void OnLoadComplete() { }
 
     protected virtual void ZeroizeData() { }
+
+    /// <summary>
+    /// True for a saver whose game cannot wait for a record (the factory): an unreadable text is kept
+    /// under the key plus <see cref="UnreadableSuffix"/> and the saver goes on with its default record.
+    /// </summary>
+    protected virtual bool StartOverWhenUnreadable => false;
 
     protected override void Start()
     {
@@ -39,9 +49,11 @@ public abstract class SubjectBase<T> : VT.BaseBehaviour.BaseBehaviour where T : 
         {
             ZeroizeData();
         }
-        else if (!TryRead(text, out var record))
+        else if (!TryRead(text, out var record, StartOverWhenUnreadable ? $"was set aside under \"{subjectKey}{UnreadableSuffix}\" and the saver starts from its default record" : "was kept as it is"))
         {
-            return;
+            if (!StartOverWhenUnreadable) return;
+            Store.SetString(subjectKey + UnreadableSuffix, text);
+            ZeroizeData();
         }
         else
         {
@@ -58,8 +70,11 @@ public abstract class SubjectBase<T> : VT.BaseBehaviour.BaseBehaviour where T : 
             World.Log.Error($"save: \"{subjectKey}\" holds no {typeof(T).Name} record, nothing was written");
             return;
         }
-        Store.SetString(subjectKey, SaveHelper.Serialize(data));
+        Store.SetString(subjectKey, Serialize(data));
     }
+
+    /// <summary>The record as stored text; a saver that writes often may give a cheaper writer of the same text.</summary>
+    protected virtual string Serialize(T data) => SaveHelper.Serialize(data);
 
     /// <summary>The live record; callers change it and then call <see cref="UpdateData"/>. Null before loading.</summary>
     public T? GetData() => subjectData?.Data;
@@ -79,14 +94,15 @@ public abstract class SubjectBase<T> : VT.BaseBehaviour.BaseBehaviour where T : 
         {
             subjectData = new DataStore<T>();
             string text = Store.GetString(subjectKey, "");
-            if (text.Length > 0 && TryRead(text, out var stored)) subjectData.Data = stored;
+            if (text.Length > 0 && TryRead(text, out var stored, "was kept as it is")) subjectData.Data = stored;
         }
         subjectData.Data = updatedData;
         IsUnreadable = false;
         Save();
     }
 
-    private bool TryRead(string text, out T? record)
+    /// <param name="outcome">What becomes of an unreadable text, for the error line.</param>
+    private bool TryRead(string text, out T? record, string outcome)
     {
         try
         {
@@ -99,7 +115,7 @@ public abstract class SubjectBase<T> : VT.BaseBehaviour.BaseBehaviour where T : 
             IsUnreadable = true;
             record = null;
             string reason = e.InnerException?.Message ?? e.Message;
-            World.Log.Error($"save: the text under \"{subjectKey}\" is not a valid {typeof(T).Name} record and was kept as it is ({reason})");
+            World.Log.Error($"save: the text under \"{subjectKey}\" is not a valid {typeof(T).Name} record and {outcome} ({reason})");
             return false;
         }
     }

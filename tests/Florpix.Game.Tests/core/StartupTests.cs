@@ -130,6 +130,8 @@ public sealed class StartupTests : GameWorld
     {
         Boot();
         ReachGameScene();
+        Florpix.Engine.EngineObject.Destroy(global::Idle.Core.IdleManager.Instance!.GameObject);
+        W.Step(Dt);
         var game = GameManager.Instance!;
         game.LevelCompleted(false);
         game.StartIdle();

@@ -10,7 +10,8 @@ namespace Florpix.Game.Content.Runner;
 /// <summary>
 /// What one level can ask of the surviving pools at once, worked out from its file while it is
 /// built, so a pool grows during the load and not in play. The chain is counted along the kindest
-/// path: each holder's best gate applied to the best count so far, a "?" as its largest addition.
+/// path: each holder's best gate applied to the best count so far, a "?" as its largest addition,
+/// and a ball for each star on the hop that follows.
 /// </summary>
 public static class PoolDemand
 {
@@ -30,7 +31,8 @@ public static class PoolDemand
                 var result = gate == MultiplierTypes.Random
                     ? GateArithmetic.Apply(MultiplierTypes.Addition, count, RandomGate.Values.Max())
                     : GateArithmetic.Apply(gate, count, platform.value);
-                best = Math.Max(best, result.Target);
+                // A bonus level's stars along the hop off the platform add a ball each.
+                best = Math.Max(best, result.Target + Math.Max(platform.stars, 0));
             }
             if (best >= 0) count = best;
             peak = Math.Max(peak, count);

@@ -13,7 +13,8 @@ namespace Florpix.Game.Content.Scenes;
 
 /// <summary>
 /// The game scene, with and without the idle variant. The managers come first so that the level
-/// is in place before the environment looks at it.
+/// is in place before the environment looks at it; the idle factory comes last (the first scene
+/// builds it, later ones find it kept).
 /// </summary>
 public static class GameScene
 {
@@ -49,6 +50,7 @@ public static class GameScene
         resources.starRewarded = EffectTemplates.StarRewarded;
         resources.stars0 = EffectTemplates.Stars0;
         resources.stars1 = EffectTemplates.Stars1;
+        resources.glider = EffectTemplates.Glider;
         resources.confettiCount = FlowTuning.ConfettiCount;
         resources.verticalLevels = [.. VerticalLevelTemplates.Names];
 
@@ -61,5 +63,6 @@ public static class GameScene
         Skins.SkinContent.Build();
         Florpix.Game.Content.UI.DebugToolsBuilder.Build();
         Florpix.Game.Content.UI.ConnectivityOverlayBuilder.Build();
+        Florpix.Game.Content.Idle.FactoryBuilder.Build();
     }
 }

@@ -42,7 +42,7 @@ public static class WinScreenBuilder
         panel.leaderboardPanel = LeaderboardBuilder.Build(card, OnCard(BoardY));
         BuildBalls(card);
 
-        panel.rewardedBar = BuildBar(card);
+        panel.rewardedBar = BuildBar<WinPanelRewardedBar>(card, OnCard(-290f));
         var claim = Button("ClaimButton", card, "3倍领取", UiPalette.Orange, Centre, OnCard(-480f), new Vector2(360f, 96f), 36, SpriteShape.Play);
         claim.GameObject.SetActive(false);
         panel.claimButton = claim;
@@ -104,18 +104,25 @@ public static class WinScreenBuilder
         }
     }
 
-    /// <summary>The multiplier bar, drawn 1.6 times its pointer units so the narrow ×5 zone reads well.</summary>
-    public static WinPanelRewardedBar BuildBar(RectTransform card)
+    /// <summary>A multiplier bar at <paramref name="at"/> on a card, drawn 1.6 times its pointer units so the narrow ×5 zone reads well.</summary>
+    /// <remarks>
+    /// The "+" figure on the button (three times the multiplier) is what the win screen's bar pays
+    /// for a rating of three; a bar that pays otherwise leaves it out with <paramref name="showsReward"/>.
+    /// </remarks>
+    public static T BuildBar<T>(RectTransform card, Vector2 at, bool showsReward = true) where T : BaseRewardedBar, new()
     {
-        var root = Rect("WinPanelRewardedBar", card, Centre, OnCard(-290f), new Vector2(580f, 260f));
-        var bar = root.GameObject.AddComponent<WinPanelRewardedBar>();
+        var root = Rect(typeof(T).Name, card, Centre, at, new Vector2(580f, 260f));
+        var bar = root.GameObject.AddComponent<T>();
         BuildZones(root, bar);
 
         var button = Button("RewardedButton", root, "", UiPalette.Green, Centre, new Vector2(0f, -80f), new Vector2(380f, 108f), 44, SpriteShape.Play);
         var face = button.RectTransform;
-        bar.buttonMultiplierText1 = Label("Multiplier", face, MultiplierZones.ButtonText(5), 50, UiPalette.White, Centre, new Vector2(-10f, 0f), new Vector2(140f, 100f), outline: 3f);
-        bar.rewardedText1 = Label("Reward", face, MultiplierZones.RewardText(5), 36, UiPalette.White, Centre, new Vector2(112f, 0f), new Vector2(110f, 100f), outline: 2f);
-        Icon("RewardStar", face, SpriteShape.Star, Centre, new Vector2(160f, 0f), 40f, UiPalette.Gold);
+        bar.buttonMultiplierText1 = Label("Multiplier", face, MultiplierZones.ButtonText(5), 50, UiPalette.White, Centre, new Vector2(showsReward ? -10f : 30f, 0f), new Vector2(140f, 100f), outline: 3f);
+        if (showsReward)
+        {
+            bar.rewardedText1 = Label("Reward", face, MultiplierZones.RewardText(5), 36, UiPalette.White, Centre, new Vector2(112f, 0f), new Vector2(110f, 100f), outline: 2f);
+            Icon("RewardStar", face, SpriteShape.Star, Centre, new Vector2(160f, 0f), 40f, UiPalette.Gold);
+        }
         button.GameObject.SetActive(false);
         bar.rewardedButton = button;
         return bar;

@@ -1,0 +1,128 @@
+using Florpix.Engine;
+using Florpix.Game;
+using Florpix.Game.Autoplay;
+using Florpix.Game.Content.Idle;
+using Idle.Ads;
+using Idle.Areas;
+using Idle.Autoplay;
+using Idle.Conveyor;
+using Idle.Core;
+using Idle.Money;
+using Idle.Save;
+using Vantor.Data;
+using VT.Base;
+
+namespace Florpix.Bench.Scenarios;
+
+/// <summary>
+/// The idle factory with its whole area bought and the autoplay working it through the joystick:
+/// walking, collecting from the vending machines, feeding both lines, carrying stock to the truck
+/// and collecting the notes (the offers stay closed). Its own warm-up lets every pool and pile
+/// reach its working size first. Frames that write a record (every coin, every stocked item) or
+/// the store's file allocate that text; every other frame must allocate nothing.
+/// </summary>
+public sealed class FactoryScenario : IScenario
+{
+    private const float Dt = 1f / 60f;
+    private const int WarmUpFrames = 12_000;
+    private const int FinishedTutorial = 99;
+    private World? _world;
+    private string? _folder;
+    private FactoryAgent? _agent;
+    private Truck? _truck;
+    private int _startMoney;
+
+    private static readonly string[] RecordKeys = [PersistentKeys.IdleStateRecord, PersistentKeys.IdleStockRecord, PersistentKeys.IdleUnlockRecord(AreaOne.Index), PersistentKeys.IdleUpgradeRecord];
+    private readonly string?[] _records = new string?[RecordKeys.Length];
+    private long _quietBytes, _savingBytes;
+    private int _quietFrames, _savingFrames;
+
+    public string Name => "Factory";
+
+    /// <summary>Frames that write a record allocate its text; the check is on the frames that do not.</summary>
+    public bool GarbageFree => false;
+
+    public IReadOnlyDictionary<string, double> Figures => new Dictionary<string, double>
+    {
+        ["quiet_frames"] = _quietFrames,
+        ["quiet_bytes_per_frame"] = _quietFrames == 0 ? 0 : (double)_quietBytes / _quietFrames,
+        ["saving_frames"] = _savingFrames,
+        ["bytes_per_saving_frame"] = _savingFrames == 0 ? 0 : (double)_savingBytes / _savingFrames,
+    };
+
+    public void Setup()
+    {
+        _folder = Directory.CreateTempSubdirectory("florpix-bench-factory").FullName;
+        var world = _world = new World(new WorldOptions { Seed = 1 });
+        world.UseDataFolder(_folder);
+        GameBootstrap.AttachServices(world);
+        world.Store.SetInt(PersistentKeys.LastBallCount, 200);
+        // A player who finished the factory's tutorial long ago.
+        world.Store.SetString(PersistentKeys.IdleTutorialRecord, SaveHelper.Serialize(new Idle.Tutorial.TutorialState { currentTutorialIndex = FinishedTutorial }));
+        using (world.Construct())
+        {
+            new GameObject("Events").AddComponent<EventManager>();
+            new GameObject("Input").AddComponent<UserInputController>();
+            FactoryBuilder.Build();
+        }
+        BuyEverything(world);
+        // The factory's own interstitials are ads, not factory work: none falls due while measuring.
+        world.FindObjectOfType<IdleAdController>(includeInactive: true)!.idleInterstitalCooldown = 1e6f;
+        world.Step(Dt);
+        _agent = new FactoryAgent { StayForever = true, SkipOffers = true };
+        world.InputSource = new AutoplayBot(world, _agent);
+        IdleManager.Instance!.AreaActivate(true);
+        // Long enough for the trays, piles and pools to reach their working sizes.
+        world.Run(WarmUpFrames, Dt);
+        _truck = world.FindObjectOfType<Truck>();
+        _startMoney = MoneyController.Instance!.Money;
+    }
+
+    /// <summary>The area's unlock record with every item bought, as a player who has finished it has.</summary>
+    private static void BuyEverything(World world)
+    {
+        var unlocks = world.FindObjectOfType<UnlockManager>(includeInactive: true)!;
+        var record = new UnlockLevel { currentLevel = unlocks.levels.Count - 1 };
+        foreach (var level in unlocks.levels)
+        {
+            var state = new UnlockState();
+            foreach (var item in level.levelItems)
+                state.levels.Add(new LevelItemData { id = item.itemData.id, price = 0, status = 1, initialPrice = item.itemData.initialPrice });
+            record.unlockstates.Add(state);
+        }
+        world.Store.SetString(PersistentKeys.IdleUnlockRecord(AreaOne.Index), SaveHelper.Serialize(record));
+    }
+
+    public void Frame()
+    {
+        var world = _world!;
+        var store = world.Store;
+        for (int i = 0; i < RecordKeys.Length; i++) _records[i] = store.GetString(RecordKeys[i]);
+        int writes = store.WriteCount;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        world.Step(Dt);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        bool saved = writes != store.WriteCount;
+        for (int i = 0; i < RecordKeys.Length && !saved; i++) saved = !ReferenceEquals(_records[i], store.GetString(RecordKeys[i]));
+        if (saved)
+        {
+            _savingFrames++;
+            _savingBytes += bytes;
+        }
+        else
+        {
+            _quietFrames++;
+            _quietBytes += bytes;
+        }
+    }
+
+    public void Dispose()
+    {
+        // The figures only mean something if the factory kept working: trucks left and money came in.
+        bool working = _truck is { Departures: > 0 } && MoneyController.Instance!.Money > _startMoney;
+        _world?.Dispose();
+        if (_folder is not null) Directory.Delete(_folder, recursive: true);
+        if (!working) throw new InvalidOperationException("the factory stopped working before the measurement ended");
+        if (_quietBytes > 0) throw new InvalidOperationException($"{_quietBytes} bytes were allocated in frames that saved nothing");
+    }
+}

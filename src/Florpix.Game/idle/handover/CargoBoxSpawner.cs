@@ -1,0 +1,6 @@
+using VT.Base;
+
+namespace Idle.Handover;
+
+/// <summary>The pool of cargo boxes.</summary>
+public sealed class CargoBoxSpawner : ObjectPool<CargoBoxItem>;

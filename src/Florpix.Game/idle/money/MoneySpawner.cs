@@ -1,0 +1,6 @@
+using VT.Base;
+
+namespace Idle.Money;
+
+/// <summary>The pool of money notes.</summary>
+public sealed class MoneySpawner : ObjectPool<MoneyItem>;

@@ -1,0 +1,4 @@
+namespace Idle.Tutorial;
+
+/// <summary>A plain step: go there, do the thing.</summary>
+public sealed class Step : StepBase;
