@@ -25,6 +25,7 @@ public sealed class FactoryScenario : IScenario
 {
     private const float Dt = 1f / 60f;
     private const int WarmUpFrames = 12_000;
+    private const int FinishedTutorial = 99;
     private World? _world;
     private string? _folder;
     private FactoryAgent? _agent;
@@ -56,6 +57,8 @@ public sealed class FactoryScenario : IScenario
         world.UseDataFolder(_folder);
         GameBootstrap.AttachServices(world);
         world.Store.SetInt(PersistentKeys.LastBallCount, 200);
+        // A player who finished the factory's tutorial long ago.
+        world.Store.SetString(PersistentKeys.IdleTutorialRecord, SaveHelper.Serialize(new Idle.Tutorial.TutorialState { currentTutorialIndex = FinishedTutorial }));
         using (world.Construct())
         {
             new GameObject("Events").AddComponent<EventManager>();
@@ -66,7 +69,7 @@ public sealed class FactoryScenario : IScenario
         // The factory's own interstitials are ads, not factory work: none falls due while measuring.
         world.FindObjectOfType<IdleAdController>(includeInactive: true)!.idleInterstitalCooldown = 1e6f;
         world.Step(Dt);
-        _agent = new FactoryAgent { StayForever = true };
+        _agent = new FactoryAgent { StayForever = true, SkipOffers = true };
         world.InputSource = new AutoplayBot(world, _agent);
         IdleManager.Instance!.AreaActivate(true);
         // Long enough for the trays, piles and pools to reach their working sizes.

@@ -22,8 +22,8 @@ public static class DeskBuilder
     public const string DozeState = "Doze";
     /// <summary>Where the bench stands, from the input shelf.</summary>
     public static readonly Vector3 BehindShelf = new(0f, 0f, 1.7f);
-    /// <summary>Where the vending collector delivers, from the input shelf.</summary>
-    public static readonly Vector3 BesideShelf = new(-1.45f, 0f, 0f);
+    /// <summary>Where the vending collector delivers, from the input shelf: in front of it, beside the avatar's drop spot.</summary>
+    public static readonly Vector3 BesideShelf = new(-1.2f, 0f, -1.3f);
 
     public static readonly Material Body = IdleLook.Glossy("DeskWorker", "#9B5DE5", 0.55f);
     public static readonly Material Bench = IdleLook.Glossy("Bench", "#6D7BB8", 0.4f);

@@ -17,8 +17,8 @@ namespace Florpix.Game.Content.Idle;
 public static class WorkerDocks
 {
     public static readonly Vector3 DockSize = new(1.5f, 1f, 1.5f);
-    /// <summary>Where a worker waits at a stock shelf: behind it, out of the avatar's way.</summary>
-    public static readonly Vector3 BehindShelf = new(0f, 0f, 1.25f);
+    /// <summary>Where a worker waits at a stock shelf: in front of it, beside the avatar's pick-up spot (behind it may be walled in).</summary>
+    public static readonly Vector3 BesideShelf = new(1.2f, 0f, -1.3f);
     /// <summary>Where a worker hands over at the truck: beside the avatar's loading spot.</summary>
     public static readonly Vector3 BesideLoadSpot = new(1.4f, 0f, 0f);
 
@@ -34,7 +34,7 @@ public static class WorkerDocks
 
     public static void Shelf(SlotManager shelf)
     {
-        shelf.npcPoint = Node("NpcPoint", shelf.Transform, BehindShelf).Transform;
+        shelf.npcPoint = Node("NpcPoint", shelf.Transform, BesideShelf).Transform;
         Dock(shelf.Transform, shelf.npcPoint.Position, GameObject.Untagged);
     }
 

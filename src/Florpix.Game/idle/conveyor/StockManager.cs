@@ -68,7 +68,9 @@ public sealed class StockManager : Behaviour
                 scanned = d;
                 break;
             }
-            if (scanned is null) return null;
+            // No other desk qualifies: the last one again, if it still works and has room (one desk
+            // alone would otherwise be turned away after its first delivery, for good).
+            if (scanned is null) return candidate == currentVendingDeck && candidate.IsWorking && !candidate.Shelf.CheckStock() ? candidate : null;
             if (scanned.Shelf.CheckStock()) return currentVendingDeck;
             candidate = scanned;
         }

@@ -38,6 +38,8 @@ public abstract class NPCBase : Behaviour, IUnlockableWorker
     public const float RetryWalkSeconds = 0.5f;
     /// <summary>How long a worker stands at the end of its way, short of the dock, before it chooses again.</summary>
     public const float LostSeconds = 3f;
+    /// <summary>Searches that find no way to the target before the worker chooses again.</summary>
+    public const int NoWayTries = 3;
 
     public int levelKey;
     public NPCTypes type;
@@ -59,6 +61,7 @@ public abstract class NPCBase : Behaviour, IUnlockableWorker
     private Phase _phase;
     private float _timer;
     private Vector3 _destination;
+    private int _noWay;
 
     protected Phase CurrentPhase => _phase;
 
@@ -217,6 +220,7 @@ public abstract class NPCBase : Behaviour, IUnlockableWorker
         _phase = Phase.Walking;
         Trips++;
         _timer = 0f;
+        _noWay = 0;
         SetDestination(point.Position);
         for (int i = 0; i < _touching.Count; i++)
         {
@@ -287,7 +291,8 @@ public abstract class NPCBase : Behaviour, IUnlockableWorker
     }
 
     // A walk asked before the floor was baked, or cut off by a layout change, is asked again; a
-    // worker left standing short of its dock chooses again rather than wait there for ever.
+    // worker whose target cannot be reached, or left standing short of its dock, chooses again
+    // rather than wait there for ever.
     private void KeepWalking(float dt)
     {
         if (_agent is null || _agent.PathPending) return;
@@ -301,6 +306,11 @@ public abstract class NPCBase : Behaviour, IUnlockableWorker
         {
             if (_timer < RetryWalkSeconds) return;
             _timer = 0f;
+            if (_agent.PathStatus == PathStatus.NoPath && ++_noWay >= NoWayTries)
+            {
+                Rest();
+                return;
+            }
             SetDestination(_destination);
             return;
         }
