@@ -45,7 +45,7 @@ public static class AreaOne
     public const float SideX = 7.9f;
     /// <summary>The autoplay's corridors and side columns.</summary>
     public static readonly float[] Corridors = [2.6f, 7.9f, 15.2f, 20.6f, AreaOneCrew.Corridor];
-    public const float LeftColumn = -7.3f;
+    public const float LeftColumn = -8.3f;
     public const float RightColumn = 6.6f;
 
     public static (AreaShell Shell, AreaOneCrewParts Crew) Build(Transform parent, AvatarParts avatar)
