@@ -13,7 +13,7 @@ namespace Idle.Tutorial;
 public sealed class TutorialUIController : Behaviour
 {
     /// <summary>How far from the avatar (in canvas units) the pointer rides.</summary>
-    public const float Orbit = 150f;
+    public const float Orbit = 190f;
 
     public Text? tutorialText;
     public RectTransform? pointer;
