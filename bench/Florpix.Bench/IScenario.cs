@@ -19,6 +19,9 @@ public interface IScenario : IDisposable
     /// <summary>One frame of the measured steady state.</summary>
     void Frame();
 
+    /// <summary>Ends the measurement before <see cref="MeasuredFrames"/>: a scenario that measures one whole stretch of play (a level) says when it is over.</summary>
+    bool Finished => false;
+
     /// <summary>Figures of its own, read after the measured frames (milliseconds unless the name says otherwise).</summary>
     IReadOnlyDictionary<string, double> Figures => new Dictionary<string, double>();
 }

@@ -30,16 +30,18 @@ foreach (var s in scenarios)
             continue;
         }
         for (int i = 0; i < s.WarmupFrames; i++) s.Frame();
-        int measured = s.MeasuredFrames;
-        var times = new double[measured];
+        var times = new double[s.MeasuredFrames];
+        int measured = 0;
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < measured; i++)
+        while (measured < times.Length && !s.Finished)
         {
             long t0 = Stopwatch.GetTimestamp();
             s.Frame();
-            times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            times[measured++] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        if (measured == 0) throw new InvalidOperationException($"{s.Name}: over before its first measured frame");
+        Array.Resize(ref times, measured);
         Array.Sort(times);
         double P(double q) => times[Math.Min(times.Length - 1, (int)(q * times.Length))];
         var result = new

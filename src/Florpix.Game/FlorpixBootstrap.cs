@@ -25,6 +25,10 @@ public sealed class FlorpixBootstrap : IGameBootstrap
         new VT_UIPack.Scripts.Concretes.MiniShop.MiniShopAgent(),
         // The skin shop, visited from the start screen now and then.
         new UI.Concretes.Shop.ShopAgent(),
+        // The starter boost on the start screen: taken on two levels of three.
+        new VT.Base.BoostAgent(),
+        // The bonus offer and the bonus level's win screen.
+        new VT.Base.BonusAgent(),
         // The runner's screens: start, no-thanks, retry or skip, and the ads in front.
         new VT_UIPack.Scripts.Concretes.ScreenAgent(),
         // The idle factory: walk it, make, sell and buy, then leave through the done button.

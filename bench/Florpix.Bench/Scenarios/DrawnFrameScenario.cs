@@ -26,6 +26,8 @@ public class DrawnFrameScenario : IScenario
     private DesktopScreen? _screen;
     private DesktopHost? _host;
     private FrameRecorder? _recorder;
+    private long _triangles, _calls, _frames;
+    private TimeSpan _cpuAtStart;
 
     public virtual string Name => "DrawnFrame";
 
@@ -64,6 +66,7 @@ public class DrawnFrameScenario : IScenario
         if (world.FindObjectOfType<GameManager>() is not { levelStart: true }) throw new InvalidOperationException($"level {StartLevel + 1} was not in play after {MaxSetupFrames} frames");
         InPlay(world);
         _host.Recorder = _recorder = new FrameRecorder(WarmupFrames + MeasuredFrames, WarmupFrames);
+        _cpuAtStart = ProcessorTime();
     }
 
     /// <summary>The level is in play; the recording starts after this.</summary>
@@ -73,6 +76,10 @@ public class DrawnFrameScenario : IScenario
     {
         _world!.Assets.WaitForReads(TimeSpan.FromSeconds(30));
         _host!.Step(Dt);
+        if (_recorder is null) return;
+        _triangles += _screen!.Renderer.MeshTriangles;
+        _calls += _screen.Renderer.MeshDrawCalls;
+        _frames++;
     }
 
     public IReadOnlyDictionary<string, double> Figures
@@ -86,6 +93,10 @@ public class DrawnFrameScenario : IScenario
                 ["draw_p95_ms"] = r.DrawP95,
                 ["update_mean_ms"] = r.UpdateMean,
                 ["draw_bytes_per_frame"] = r.DrawBytesPerFrame,
+                ["mesh_triangles_per_frame"] = Math.Round((double)_triangles / Math.Max(1, _frames)),
+                ["mesh_draw_calls_per_frame"] = Math.Round((double)_calls / Math.Max(1, _frames), 1),
+                // the work of all threads, the rasteriser's included: steadier than wall time on a busy machine
+                ["cpu_ms_per_frame"] = Math.Round((ProcessorTime() - _cpuAtStart).TotalMilliseconds / Math.Max(1, _frames), 3),
             };
             foreach (var (stage, f) in r.DrawStages ?? new Dictionary<string, StageFigures>())
             {
@@ -94,6 +105,12 @@ public class DrawnFrameScenario : IScenario
             }
             return figures;
         }
+    }
+
+    private static TimeSpan ProcessorTime()
+    {
+        using var self = System.Diagnostics.Process.GetCurrentProcess();
+        return self.TotalProcessorTime;
     }
 
     public void Dispose()

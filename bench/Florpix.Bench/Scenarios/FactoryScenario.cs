@@ -27,6 +27,7 @@ public class FactoryScenario : IScenario
     private const float Dt = 1f / 60f;
     // Long enough for every tray, pile, pool and basket (the workers' included) to reach its working size.
     private const int WarmUpFrames = 60_000;
+    private const int FinishedTutorial = 99;
     private World? _world;
     private string? _folder;
     private FactoryAgent? _agent;
@@ -68,6 +69,8 @@ public class FactoryScenario : IScenario
         world.UseDataFolder(_folder);
         GameBootstrap.AttachServices(world);
         world.Store.SetInt(PersistentKeys.LastBallCount, 200);
+        // A player who finished the factory's tutorial long ago.
+        world.Store.SetString(PersistentKeys.IdleTutorialRecord, SaveHelper.Serialize(new Idle.Tutorial.TutorialState { currentTutorialIndex = FinishedTutorial }));
         using (world.Construct())
         {
             new GameObject("Events").AddComponent<EventManager>();
@@ -76,13 +79,12 @@ public class FactoryScenario : IScenario
         }
         for (int area = 0; area <= _area; area++) BuyEverything(world, area);
         world.Store.SetInt(PersistentKeys.IdleLevelKey, _area);
-        // The tutorial is long over and the lifts were ridden.
-        world.Store.SetString(PersistentKeys.IdleTutorialRecord, SaveHelper.Serialize(new Idle.Tutorial.TutorialState { currentTutorialIndex = 99 }));
+        // The lifts were ridden.
         for (int area = 1; area <= _area; area++) world.Store.SetInt(PersistentKeys.IdleElevatorKey(area, "Enter"), 1);
         // The factory's own interstitials are ads, not factory work: none falls due while measuring.
         world.FindObjectOfType<IdleAdController>(includeInactive: true)!.idleInterstitalCooldown = 1e6f;
         world.Step(Dt);
-        _agent = new FactoryAgent { StayForever = true };
+        _agent = new FactoryAgent { StayForever = true, SkipOffers = true };
         world.InputSource = new AutoplayBot(world, _agent);
         IdleManager.Instance!.AreaActivate(true);
         world.Run(WarmUpFrames, Dt);

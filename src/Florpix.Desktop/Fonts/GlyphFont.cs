@@ -17,14 +17,14 @@ public sealed class GlyphFont : IDisposable
     private readonly Logger _log;
     private readonly List<int> _pending = new();
     private readonly HashSet<int> _queued = new();
-    private Task<(IGlyphSource Source, GlyphAtlas Atlas)>? _building;
+    private Task<(IGlyphSource Source, GlyphAtlas Atlas, TimeSpan Took)>? _building;
     private IGlyphSource? _source;
     private GlyphAtlas? _atlas;
     private Texture2D _texture;
     private int _textureHeight;
     private bool _warnedFull;
 
-    private GlyphFont(Logger log, string? source, Task<(IGlyphSource, GlyphAtlas)>? building)
+    private GlyphFont(Logger log, string? source, Task<(IGlyphSource, GlyphAtlas, TimeSpan)>? building)
     {
         _log = log;
         Source = source;
@@ -90,8 +90,7 @@ public sealed class GlyphFont : IDisposable
         {
             long start = System.Diagnostics.Stopwatch.GetTimestamp();
             var atlas = Build(source, texts ?? []);
-            log.Info($"fonts: {atlas.Count} glyphs in the atlas after {System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds:0} ms");
-            return (source, atlas);
+            return (source, atlas, System.Diagnostics.Stopwatch.GetElapsedTime(start));
         });
         return new GlyphFont(log, path, building);
     }
@@ -141,7 +140,9 @@ public sealed class GlyphFont : IDisposable
         {
             try
             {
-                (_source, _atlas) = _building.GetAwaiter().GetResult();
+                (_source, _atlas, var took) = _building.GetAwaiter().GetResult();
+                // logged here, on the main thread, like every other line
+                _log.Info($"fonts: {_atlas.Count} glyphs in the atlas, made in {took.TotalMilliseconds:0} ms");
                 return;
             }
             catch (InvalidDataException e)

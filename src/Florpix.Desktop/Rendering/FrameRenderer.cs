@@ -41,6 +41,8 @@ public sealed class FrameRenderer : IDisposable
 
     public int MeshDrawCalls => _meshPass.DrawCalls;
 
+    public int MeshTriangles => _meshPass.Triangles;
+
     /// <summary>Model previews painted so far (each once).</summary>
     public int PreviewsPainted => _previews.Painted;
 

@@ -51,21 +51,35 @@ public sealed class MeshPass : IDisposable
     /// <summary>Draw calls issued by the last <see cref="Draw"/>.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Triangles sent by the last <see cref="Draw"/>: what the rasteriser's vertex stage, one thread in software, works through.</summary>
+    public int Triangles { get; private set; }
+
     public void Draw(Camera camera, in Frustum frustum, RenderList<MeshRenderer> renderers)
     {
         DrawCalls = 0;
+        Triangles = 0;
         var eye = camera.Transform.Position;
+        var forward = camera.Transform.Forward;
+        // a mesh's coarse stand-in shows while r / (depth × tan(fov / 2)) × bias stays under its threshold
+        float smallness = MathF.Tan(camera.FieldOfView * 0.5f * MathF.PI / 180f) / camera.World.Quality.LodBias;
         foreach (var r in renderers)
         {
             if (!r.IsVisible || r.Mesh is not { } mesh || mesh.VertexCount == 0 || !camera.DrawsLayer(r.GameObject.Layer)) continue;
             var bounds = r.Bounds;
             if (!frustum.Intersects(bounds)) continue;
+            if (mesh.Coarse is { } coarse && coarse.SubMeshes.Length == mesh.SubMeshes.Length && coarse.VertexCount > 0)
+            {
+                var e = bounds.Extents;
+                float depth = Vector3.Dot(bounds.Center - eye, forward);
+                if (depth > 0f && MathF.Max(e.X, MathF.Max(e.Y, e.Z)) < mesh.CoarseBelow * depth * smallness) mesh = coarse;
+            }
             var parts = _meshes.Get(mesh);
             var model = Space.ModelMatrix(r.Transform.LocalToWorldMatrix);
             for (int i = 0; i < parts.Length; i++)
             {
                 if (parts[i] is not { } part || r.GetMaterialForSubMesh(i) is not { } material) continue;
                 var look = MaterialLook.Of(material);
+                Triangles += part.TriangleCount;
                 if (look.Blend == Engine.Rendering.BlendMode.Opaque) Batch(new BatchKey(part, look)).Add(model);
                 else AddTransparent(part, look, model, Vector3.DistanceSquared(eye, bounds.Center));
             }

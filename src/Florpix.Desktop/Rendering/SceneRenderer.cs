@@ -53,10 +53,20 @@ public sealed class SceneRenderer(LitShader lit, SkyGradient sky, MeshPass meshe
             if (p.ParticleCount > 0 && camera.DrawsLayer(p.GameObject.Layer)) quads.Particles(p);
         Stages?.Mark(DrawStage.Effects);
         foreach (var l in rendering.Labels)
-            if (l.IsVisible && camera.DrawsLayer(l.GameObject.Layer) && frustum.Contains(l.Transform.Position)) quads.Label(l);
+            if (l.IsVisible && camera.DrawsLayer(l.GameObject.Layer) && frustum.Intersects(l.Transform.Position, LabelReach(l))) quads.Label(l);
         quads.End();
         Raylib.EndMode3D();
         Stages?.Mark(DrawStage.Labels);
+    }
+
+    /// <summary>
+    /// A sphere around a label's anchor that holds its text (a glyph is at most one line high
+    /// and wide), so a label half in view is drawn and one wholly out of it is not.
+    /// </summary>
+    private static float LabelReach(TextLabel label)
+    {
+        var s = label.Transform.LossyScale;
+        return label.Size * MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Y)) * (label.Text.Length + 1);
     }
 
     private void Clear(Camera camera, RenderSettings settings, int width, int height)

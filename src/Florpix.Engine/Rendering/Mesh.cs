@@ -31,6 +31,29 @@ public sealed class Mesh
     public int TriangleCount => Triangles.Length / 3;
 
     /// <summary>
+    /// A coarser mesh that looks the same when this one is drawn small: a renderer may draw it
+    /// instead while the mesh's largest half-extent covers less than <see cref="CoarseBelow"/> of
+    /// the screen's height (times the quality's LOD bias). It must have as many parts; bounds,
+    /// physics and everything else keep to this mesh.
+    /// </summary>
+    public Mesh? Coarse { get; private set; }
+
+    /// <summary>The screen-height fraction under which <see cref="Coarse"/> may be drawn.</summary>
+    public float CoarseBelow { get; private set; }
+
+    /// <summary>Gives the mesh its coarse stand-in (see <see cref="Coarse"/>); returns the mesh.</summary>
+    public Mesh WithCoarse(Mesh coarse, float below)
+    {
+        ArgumentNullException.ThrowIfNull(coarse);
+        if (ReferenceEquals(coarse, this) || coarse.Coarse is not null) throw new ArgumentException($"{Name}: a coarse stand-in is a plain mesh of its own");
+        if (coarse.SubMeshes.Length != SubMeshes.Length) throw new ArgumentException($"{Name}: the coarse stand-in has {coarse.SubMeshes.Length} parts, not {SubMeshes.Length}");
+        if (!(below > 0f && below < 1f)) throw new ArgumentOutOfRangeException(nameof(below), below, "a screen-height fraction between 0 and 1");
+        Coarse = coarse;
+        CoarseBelow = below;
+        return this;
+    }
+
+    /// <summary>
     /// Replaces the whole mesh. Without <paramref name="subMeshes"/> all triangles form one part.
     /// The arrays are kept, not copied.
     /// </summary>

@@ -130,8 +130,13 @@ public static class MeshFactory
         return b.ToMesh("Quad");
     }
 
-    /// <summary>A box whose edges and corners are rounded with <paramref name="radius"/>, <paramref name="segments"/> steps per quarter turn.</summary>
-    public static Mesh RoundedBox(Vector3 size, float radius, int segments = 4)
+    /// <summary>
+    /// A box whose edges and corners are rounded with <paramref name="radius"/>, <paramref name="segments"/>
+    /// steps per quarter turn. Two are the default: with smooth normals a rounding a few pixels
+    /// wide looks as round as with four, at 300 triangles instead of 972, and a software
+    /// rasteriser pays for every triangle on one thread.
+    /// </summary>
+    public static Mesh RoundedBox(Vector3 size, float radius, int segments = 2)
     {
         RequirePositive(radius, nameof(radius));
         RequireAtLeast(segments, 1, nameof(segments));

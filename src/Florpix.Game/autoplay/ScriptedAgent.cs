@@ -120,6 +120,19 @@ public abstract class ScriptedAgent : IAutoplayAgent
         for (int i = 0; i < frames && !done(); i++) yield return Hold();
     }
 
+    /// <summary>
+    /// After a tap that asks for a rewarded ad: waits up to <paramref name="patience"/> frames for the
+    /// ad to come in front (none comes when none is loaded), then, while it plays, leaves it to the
+    /// screens' agent, and ends once it is gone and <paramref name="done"/> holds (or a while after).
+    /// </summary>
+    protected IEnumerable<bool> AfterAd(Func<bool> done, int patience = 90)
+    {
+        foreach (var s in Until(() => World.Foreground is not null || done(), patience)) yield return s;
+        if (World.Foreground is null) yield break;
+        foreach (var s in Until(() => World.Foreground is null, 60 * 60)) yield return s;
+        foreach (var s in Until(done, 30)) yield return s;
+    }
+
     /// <summary>The finger up where it is; false (the pointer left to others) while an activity is in front.</summary>
     protected bool Hold()
     {

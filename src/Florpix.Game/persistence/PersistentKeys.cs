@@ -121,6 +121,7 @@ public static class PersistentKeys
         new(IdleStockRecord, KeyType.String, null, "XML record of the AllStocksData (what every stock shelf holds)"),
         new(IdleUpgradeRecord, KeyType.String, null, "XML record of the UpgradeLevels (upgradable objects)"),
         new(IdleTutorialRecord, KeyType.String, null, "XML record of the factory's TutorialState"),
+        new("idle record key + .unreadable", KeyType.String, null, "an idle record that could not be read, set aside when its saver started again from its default"),
         new(RemoveAds, KeyType.Int, "0", "1 after the ad-removal purchase"),
         new(ABKey, KeyType.String, "", "AB test key reported to analytics"),
         new(ABValue, KeyType.String, "", "AB test value reported to analytics"),

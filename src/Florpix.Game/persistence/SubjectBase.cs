@@ -49,11 +49,10 @@ public abstract class SubjectBase<T> : VT.BaseBehaviour.BaseBehaviour where T : 
         {
             ZeroizeData();
         }
-        else if (!TryRead(text, out var record))
+        else if (!TryRead(text, out var record, StartOverWhenUnreadable ? $"was set aside under \"{subjectKey}{UnreadableSuffix}\" and the saver starts from its default record" : "was kept as it is"))
         {
             if (!StartOverWhenUnreadable) return;
             Store.SetString(subjectKey + UnreadableSuffix, text);
-            World.Log.Error($"save: \"{subjectKey}\" starts again from its default record; the unreadable text is kept under \"{subjectKey}{UnreadableSuffix}\"");
             ZeroizeData();
         }
         else
@@ -95,14 +94,15 @@ public abstract class SubjectBase<T> : VT.BaseBehaviour.BaseBehaviour where T : 
         {
             subjectData = new DataStore<T>();
             string text = Store.GetString(subjectKey, "");
-            if (text.Length > 0 && TryRead(text, out var stored)) subjectData.Data = stored;
+            if (text.Length > 0 && TryRead(text, out var stored, "was kept as it is")) subjectData.Data = stored;
         }
         subjectData.Data = updatedData;
         IsUnreadable = false;
         Save();
     }
 
-    private bool TryRead(string text, out T? record)
+    /// <param name="outcome">What becomes of an unreadable text, for the error line.</param>
+    private bool TryRead(string text, out T? record, string outcome)
     {
         try
         {
@@ -115,7 +115,7 @@ public abstract class SubjectBase<T> : VT.BaseBehaviour.BaseBehaviour where T : 
             IsUnreadable = true;
             record = null;
             string reason = e.InnerException?.Message ?? e.Message;
-            World.Log.Error($"save: the text under \"{subjectKey}\" is not a valid {typeof(T).Name} record and was kept as it is ({reason})");
+            World.Log.Error($"save: the text under \"{subjectKey}\" is not a valid {typeof(T).Name} record and {outcome} ({reason})");
             return false;
         }
     }

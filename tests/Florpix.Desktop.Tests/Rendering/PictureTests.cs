@@ -138,6 +138,26 @@ public sealed class PictureTests(RenderWindow window) : IDisposable
     }
 
     [NeedsWindowFact]
+    public void AMeshDrawnSmallerThanItsThresholdDrawsItsCoarseStandIn()
+    {
+        LookAlongZ(); // field of view 60: at distance d a ball of radius 0.5 covers 0.5 / (d tan 30°) of the screen height
+        var coarse = MeshFactory.Sphere(0.5f, 8, 5);
+        var ball = MeshFactory.Sphere(0.5f, 16, 10).WithCoarse(coarse, 0.05f);
+        var r = Put(ball, Glow(Color.Red), new Vector3(0, 0, 0));
+        var renderer = window.Renderer;
+        window.Frame(_world);
+        Assert.Equal(ball.TriangleCount, renderer.MeshTriangles); // 10 away: 8.7 % of the screen
+
+        r.Transform.Position = new Vector3(0, 0, 18); // 28 away: 3.1 %
+        window.Frame(_world);
+        Assert.Equal(coarse.TriangleCount, renderer.MeshTriangles);
+
+        _world.Quality.LodBias = 2f; // twice the detail: the fine mesh again
+        window.Frame(_world);
+        Assert.Equal(ball.TriangleCount, renderer.MeshTriangles);
+    }
+
+    [NeedsWindowFact]
     public void ALabelSitsAroundItsPositionOrStartsThereWhenLeftAligned()
     {
         LookAlongZ();

@@ -36,6 +36,15 @@ public sealed class PrivacyTipsTests : IDisposable
     private static IEnumerable<string> Calls(ConsentLaunch l) => l.Host.Calls.Select(c => c.Method).Where(m => m.StartsWith("On", StringComparison.Ordinal));
 
     [Fact]
+    public void The_agreement_text_names_the_button_that_agrees_to_it()
+    {
+        var tips = Launch().Tips!;
+        string button = tips.AgreeBtn_TongYi!.GameObject.GetComponentInChildren<Florpix.Engine.UI.Text>()!.Value;
+        var texts = tips.FirstTip!.GetComponentsInChildren<Florpix.Engine.UI.Text>(includeInactive: true).Select(t => t.Value);
+        Assert.Contains(texts, t => t.Contains("点击“" + button + "”即表示", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Agreeing_with_the_box_off_shows_the_notice_and_stores_nothing()
     {
         var game = Launch();

@@ -1,5 +1,6 @@
 using Florpix.Engine;
 using Florpix.Engine.Assets;
+using Florpix.Engine.Logging;
 using Florpix.Engine.Rendering;
 using VT.Base;
 using Environment = VT.Base.Environment;
@@ -41,6 +42,22 @@ public sealed class EnvironmentTests : GameWorld
         }).ToArray();
         Assert.Equal(expected, seen);
         Assert.Equal(1, W.Store.GetInt("EnvironmentID"));
+    }
+
+    [Theory]
+    [InlineData(12, null, 2)]
+    [InlineData(17, null, 0)]
+    [InlineData(3, null, 0)]
+    [InlineData(12, 7, 2)]
+    [InlineData(8, -4, 1)]
+    public void A_store_without_a_usable_environment_gets_the_one_its_level_would_have_from_the_start(int level, int? stored, int expected)
+    {
+        if (stored is int env) W.Store.SetInt("EnvironmentID", env);
+        var manager = Open(level);
+        Assert.Equal(expected, manager.GetEnvID());
+        Assert.Equal(expected, W.Store.GetInt("EnvironmentID"));
+        Assert.Equal("sky" + expected, W.RenderSettings.Skybox!.Name);
+        Assert.DoesNotContain(LogLines.Snapshot(), l => l.Level == LogLevel.Error);
     }
 
     [Fact]

@@ -145,6 +145,23 @@ public sealed class CarryTests : FactoryWorld
     }
 
     [Fact]
+    public void A_hidden_spot_takes_nothing_from_a_worker_that_pushes()
+    {
+        var avatar = Avatar(new Vector3(0f, 0f, -20f));
+        var source = Shelf(2, capacity: 0);
+        source.Receive(Ball(), false, true);
+        var spot = Spot(source.GameObject, avatar.Stack);
+        Seconds(1f);
+        spot.GameObject.SetActive(false);
+        spot.StartTransition(source);
+        Assert.Equal(1, source.itemCount);
+        spot.GameObject.SetActive(true);
+        spot.StartTransition(source);
+        Assert.Equal(0, source.itemCount);
+        Assert.Equal(1, Stack(avatar).GetItemCount());
+    }
+
+    [Fact]
     public void In_front_of_the_truck_an_upgraded_product_becomes_a_box_worth_its_money_and_goes_back_plain()
     {
         var volleyball = Product<ProductBase>(ProductType.Volleyball);

@@ -65,6 +65,21 @@ public sealed class LineAndTruckTests : FactoryWorld
         Assert.True(line.Input.itemCount + line.Belt.movingProducts.Count + line.Belt.WaitingCount >= 2);
     }
 
+    [Fact]
+    public void A_line_hidden_with_the_factory_and_shown_again_goes_on_feeding()
+    {
+        var line = Line(boxMachine: false);
+        Feed(line.Input, 2);
+        Seconds(8f);
+        Assert.Equal(2, line.Stock.itemCount);
+        line.Root.SetActive(false);
+        Seconds(1f);
+        line.Root.SetActive(true);
+        Feed(line.Input, 2);
+        Seconds(8f);
+        Assert.Equal(4, line.Stock.itemCount);
+    }
+
     private TruckParts Truck()
     {
         var avatar = Avatar(new Vector3(0f, 0f, -30f));

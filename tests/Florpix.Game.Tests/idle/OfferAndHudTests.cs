@@ -87,6 +87,24 @@ public sealed class OfferAndHudTests : FactoryWorld
     }
 
     [Fact]
+    public void The_bigger_hands_offer_comes_back_every_time_after_its_pause_not_only_the_second()
+    {
+        var rewards = Rewards();
+        var point = new GameObject("CapacityPoint").Transform;
+        rewards.capacityRwPoint.Add(point);
+        var events = EventManager.Instance!;
+        for (int appearance = 0; appearance < 3; appearance++)
+        {
+            events.SpawnRewarded(IdleRewardedType.CapacityUpgrade, 0);
+            Assert.True(rewards._capacityUpgrade!.GameObject.ActiveSelf, $"appearance {appearance}");
+            rewards._capacityUpgrade.GameObject.SetActive(false);
+            events.SpawnRewarded(IdleRewardedType.CapacityUpgrade, 0);
+            Assert.False(rewards._capacityUpgrade.GameObject.ActiveSelf);
+            Seconds(RewardedController.CapacityPause + 0.5f);
+        }
+    }
+
+    [Fact]
     public void The_scooter_is_offered_until_it_is_owned_and_then_never_again()
     {
         var parts = Avatar(Away);

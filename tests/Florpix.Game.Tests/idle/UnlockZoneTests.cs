@@ -112,6 +112,23 @@ public sealed class UnlockZoneTests : FactoryWorld
     }
 
     [Fact]
+    public void A_zone_hidden_while_it_is_paid_takes_money_again_at_the_next_step_in()
+    {
+        Area([100]);
+        GiveMoney(500);
+        Stand(_player!, Spot(0, 0));
+        Seconds(1f);
+        var zone = ZoneOf(0, 0)!;
+        zone.GameObject.SetActive(false);
+        Stand(_player!, Away);
+        zone.GameObject.SetActive(true);
+        int paid = 100 - zone.cost;
+        Stand(_player!, Spot(0, 0));
+        Seconds(1f);
+        Assert.True(100 - zone.cost > paid);
+    }
+
+    [Fact]
     public void Entering_with_no_money_pays_nothing()
     {
         Area([100]);

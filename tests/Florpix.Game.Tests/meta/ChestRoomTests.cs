@@ -136,6 +136,48 @@ public sealed class ChestRoomTests : ScreensWorld
     }
 
     [Fact]
+    public void Chests_opened_through_ads_down_to_two_leave_no_refill_and_the_emptied_room_can_be_left()
+    {
+        OpenRoom();
+        OpenChests(3);
+        Seconds(2.5f);
+        // Four of the six left opened through ads: with two chests left, three keys are no longer offered.
+        for (int i = 0; i < 4; i++)
+        {
+            var chest = Chests.allChestObjects[0];
+            WaitForAds();
+            Tap(chest);
+            Assert.True(W.RunUntil(() => chest.IsOpened && W.Foreground is null, 900, Dt), "the ad never opened the chest");
+        }
+        Assert.Equal(2, Chests.AllChestCount());
+        Assert.False(Room.getKeyButton!.GameObject.ActiveSelf);
+        Assert.True(Room.noThanksButton!.GameObject.ActiveSelf || Room.Continue!.GameObject.ActiveSelf);
+
+        // Even with keys in hand, a room with nothing left to open shows the way out.
+        Room.SetKeyCountWRewarded(true);
+        OpenChests(2);
+        Assert.Equal(0, Chests.AllChestCount());
+        Assert.True(Room.Continue!.GameObject.ActiveSelf);
+        Tap(Room.Continue);
+        Assert.False(Room.IsOpen);
+        Assert.True(W.RunUntil(() => Find<WinPanel>().GameObject.ActiveSelf, 900, Dt), "the win screen never came");
+    }
+
+    [Fact]
+    public void The_best_prizes_value_the_key_tray_and_the_chests_do_not_overlap()
+    {
+        OpenRoom();
+        var value = Room.bestChestPanel!.chestValue1!.RectTransform.CanvasRect;
+        var tray = ((Florpix.Engine.UI.RectTransform)Room.keyPanel!.Transform).CanvasRect;
+        Assert.True(value.Intersect(tray).Height == 0, $"the prize's value {value} runs into the key tray {tray}");
+        Assert.All(Chests.allChestObjects, c =>
+        {
+            var chest = c.chestImage!.RectTransform.CanvasRect;
+            Assert.True(chest.Intersect(tray).Height == 0, $"a chest {chest} runs into the key tray {tray}");
+        });
+    }
+
+    [Fact]
     public void With_two_chests_left_when_the_keys_run_out_only_continue_shows()
     {
         OpenRoom();

@@ -86,6 +86,27 @@ public sealed class LeaderboardTests : ScreensWorld
     }
 
     [Fact]
+    public void While_the_board_scrolls_the_player_shows_the_rank_of_the_row_passing_behind_it()
+    {
+        W.Store.SetInt(PersistentKeys.PlayerRank, 61000);
+        Win(20);
+        var player = Board.player!;
+        int frames = 0;
+        Assert.True(W.RunUntil(() =>
+        {
+            float y = player.rectTransform!.CanvasRect.Center.Y;
+            var behind = Board.objects.MinBy(o => MathF.Abs(o.rectTransform!.CanvasRect.Center.Y - y))!;
+            // Half a row either way: the row under the player's own, never the one above or below it.
+            Assert.True(MathF.Abs(behind.rectTransform!.CanvasRect.Center.Y - y) <= Board.tileHeight * 0.5f + 0.5f);
+            Assert.Equal(behind.rank1!.Value, player.rank1!.Value);
+            frames++;
+            return Board.HasEnded;
+        }, 1200, Dt), "the count-up never ended");
+        Assert.True(frames > 10);
+        Assert.Equal("# 60980", player.rank1!.Value);
+    }
+
+    [Fact]
     public void A_player_past_the_top_stays_at_number_one()
     {
         W.Store.SetInt(PersistentKeys.PlayerRank, 20);

@@ -128,6 +128,35 @@ public sealed class ShopTests : ScreensWorld
         Assert.Equal(1, Stored("BallsCommon" + current));
     }
 
+    [Fact]
+    public void A_roll_stores_its_skin_with_its_price_so_a_game_killed_mid_roll_keeps_what_it_paid_for()
+    {
+        Store(PersistentKeys.CoinCount, 200);
+        BuildWithSkins();
+        Open();
+        var before = Enumerable.Range(1, 7).Where(id => Stored("BallsCommon" + id) == 1).ToList();
+        Tap(Purchase.purchaseButton!);
+        Assert.True(Purchase.IsRolling);
+        // What a kill now would leave in the store: the price is gone, so the skin must be there too.
+        var owned = Enumerable.Range(1, 7).Where(id => Stored("BallsCommon" + id) == 1).Except(before).ToList();
+        Assert.Single(owned);
+        var won = Tab(0).allObjects[owned[0]];
+        Assert.False(won.objectImage!.Enabled);
+
+        // A slide away and back reloads the page from the store; the prize still waits for its reveal.
+        Swipe(-150f);
+        Seconds(0.6f);
+        Swipe(150f, frames: 1);
+        Assert.True(Purchase.IsRolling);
+        Assert.NotSame(won.interactableSprite, won.buttonImage!.Sprite);
+        Assert.False(won.objectImage.Enabled);
+        Seconds(2.2f);
+        Assert.False(Purchase.IsRolling);
+        Assert.Equal(won.id, Stored("BallsCurrent"));
+        Assert.Same(won.currentSprite, won.buttonImage.Sprite);
+        Assert.Equal(1, Stored("BallsCommon" + won.id));
+    }
+
     [Theory]
     [InlineData(-101f, 1, -486f)]
     [InlineData(-100f, 0, 0f)]
@@ -142,6 +171,27 @@ public sealed class ShopTests : ScreensWorld
         Assert.Equal(stripX, Tab(0).scrollRect!.AnchoredPosition.X, 0.01f);
         var dots = Shop._pagePanel!;
         Assert.Same(page == 0 ? dots.onSprite : dots.offSprite, dots.pageDot0!.Sprite);
+    }
+
+    [Fact]
+    public void The_page_dots_follow_the_page_of_the_tab_on_show()
+    {
+        BuildWithSkins();
+        Open();
+        Swipe(-150f);
+        Seconds(0.6f);
+        var dots = Shop._pagePanel!;
+        Assert.Same(dots.onSprite, dots.pageDot1!.Sprite);
+
+        // The tiles tab is still on its first page; the balls tab, back again, on its second.
+        Tap(Tab(1)._panelButton.Single(b => b.panelID == 1));
+        Assert.Equal(0, Tab(1).slidePanelMovement!.CurrentIndex);
+        Assert.Same(dots.onSprite, dots.pageDot0!.Sprite);
+        Assert.Same(dots.offSprite, dots.pageDot1.Sprite);
+        Tap(Tab(0)._panelButton.Single(b => b.panelID == 0));
+        Assert.Same(dots.offSprite, dots.pageDot0.Sprite);
+        Assert.Same(dots.onSprite, dots.pageDot1.Sprite);
+        Assert.Equal(MetaTuning.LegendaryRollPrice.ToString(), Purchase._text!.Value);
     }
 
     [Fact]

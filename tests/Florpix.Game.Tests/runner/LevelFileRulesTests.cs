@@ -5,7 +5,7 @@ using VT.Base;
 
 namespace Florpix.Game.Tests.Runner;
 
-/// <summary>A level file that would divide by zero, count below zero or never end is refused when it loads.</summary>
+/// <summary>A level file that would divide by zero, count below zero, never end or crowd a hop is refused when it loads.</summary>
 public sealed class LevelFileRulesTests : GameWorld
 {
     private const string Head = """{"format":1,"name":"Bad","ground":"Default","holders":[{"platforms":[{"type":"Default"}]},""";
@@ -17,6 +17,9 @@ public sealed class LevelFileRulesTests : GameWorld
     [InlineData("""{"platforms":[{"type":"Cup","gate":"Subtraction","value":-1}]},{"platforms":[{"type":"Finish"}]},{"platforms":[{"type":"LevelEnd"}]}""", "holders[1].platforms[0].value -1")]
     [InlineData("""{"platforms":[]},{"platforms":[{"type":"Finish"}]},{"platforms":[{"type":"LevelEnd"}]}""", "holders[1] has no platforms")]
     [InlineData("""{"platforms":[{"gate":"Addition","value":5}]},{"platforms":[{"type":"LevelEnd"}]}""", "no finish")]
+    [InlineData("""{"platforms":[{"stars":13}]},{"platforms":[{"type":"Finish"}]},{"platforms":[{"type":"LevelEnd"}]}""", "holders[1].platforms[0].stars 13 is not in [0, 12]")]
+    [InlineData("""{"platforms":[{"type":"Finish"}]},{"platforms":[{"type":"LevelEnd","glider":true}]}""", "holders[2].platforms[0]: a LevelEnd platform is not left by a hop")]
+    [InlineData("""{"platforms":[{"stars":2,"glider":true}]},{"platforms":[{"type":"Finish"}]},{"platforms":[{"type":"LevelEnd"}]}""", "stars and a glider would share one hop")]
     public void A_bad_level_is_refused_with_an_error_naming_the_file_and_the_platform(string holders, string problem)
     {
         string folder = Directory.CreateTempSubdirectory("florpix-levels").FullName;

@@ -44,7 +44,8 @@ public static class AreaOne
     /// <summary>The strip along the right wall where the offers wait.</summary>
     public const float SideX = 7.9f;
     /// <summary>The autoplay's corridors and side columns.</summary>
-    public static readonly float[] Corridors = [2.6f, 7.9f, 15.2f, 20.6f, AreaOneCrew.Corridor];
+    public static readonly float[] Corridors = [2.2f, 7.9f, 15.2f, 20.25f, AreaOneCrew.Corridor];
+    // Clear of the golden vending machine on the way up to the back room.
     public const float LeftColumn = -8.3f;
     public const float RightColumn = 6.6f;
 
@@ -62,7 +63,7 @@ public static class AreaOne
         var vendingA = Vending(t, 0, -3.5f, IdleLook.Vending);
         var vendingB = Vending(t, 1, 0.5f, IdleLook.MachineBody);
         var vendingC = Vending(t, 2, 4.5f, IdleLook.BoxMachineBody);
-        var gold = VendingBuilder.Build(t, "GoldVending", new Vector3(-6.7f, 0f, 22.4f), PersistentKeys.IdleVendingKey(Index, 3),
+        var gold = VendingBuilder.Build(t, "GoldVending", new Vector3(-6.7f, 0f, 22.9f), PersistentKeys.IdleVendingKey(Index, 3),
             IdleTuning.GoldVendingStrokes, IdleTuning.GoldVendingTrays, IdleLook.VendingGold);
         var fountain = Fountain(t, new Vector3(0f, 0f, 23.6f));
         OfferBuilder.FreeBalls(t, new Vector3(SideX, 0f, 20.8f));
@@ -78,7 +79,7 @@ public static class AreaOne
         [
             [
                 new("贩卖机", 40, ZoneOf(vendingA), vendingA.GameObject),
-                new("篮球打磨机", 90, LineOne + new Vector3(LineBuilder.BoxMachineX, 0f, -2.4f), lineOne.BoxMachine),
+                new("篮球打磨机", 90, LineOne + new Vector3(LineBuilder.BoxMachineX, 0f, -2.1f), lineOne.BoxMachine),
             ],
             [
                 new("排球生产线", 250, LineTwo + new Vector3(-2f, 0f, -2.4f), lineTwo.Root),
@@ -90,7 +91,7 @@ public static class AreaOne
                 new("贩卖机", 380, ZoneOf(vendingC), vendingC.GameObject),
             ],
             [
-                new("球球喷泉", 900, new Vector3(0f, 0f, 21.3f), fountain),
+                new("球球喷泉", 900, new Vector3(0f, 0f, 21.9f), fountain),
             ],
             .. crew.Levels,
         ]);

@@ -21,6 +21,7 @@ public static class FactoryMapBuilder
         map.truck = truck.Truck;
         map.moneyPile = truck.MoneyPile;
         map.unlocks = shell.Unlocks;
+        map.rewards = shell.Rewards;
         return map;
     }
 }

@@ -16,7 +16,7 @@ namespace Florpix.Game.Content.Idle;
 /// </summary>
 public static class ZoneBuilder
 {
-    public const float Size = 2f;
+    public const float Size = 2.4f;
 
     public static readonly Template Zone = new("UnlockZone", parent =>
     {
@@ -37,17 +37,21 @@ public static class ZoneBuilder
         Part("Play", rewarded.Transform, Cone, IdleLook.Pad, new Vector3(0f, 0.08f, 0.1f), new Vector3(0.55f, 0.04f, 0.5f), new Vector3(0f, 90f, 0f));
         zone.objects = [money, rewarded];
 
-        Part("Track", look, IdleParts.Disc, IdleLook.ZoneGaugeTrack, new Vector3(0f, 0.05f, 0.1f), new Vector3(1.45f, 0.01f, 1.45f));
-        var gauge = Node("Gauge", look, new Vector3(0f, 0.07f, 0.1f));
+        // The ring goes round whoever stands in the zone; the price sits in front, where the camera sees it.
+        Part("Track", look, Torus, IdleLook.ZoneGaugeTrack, new Vector3(0f, 0.05f, 0.15f), new Vector3(1.7f, 0.3f, 1.7f));
+        var gauge = Node("Gauge", look, new Vector3(0f, 0.07f, 0.15f));
         var gaugeRenderer = gauge.AddComponent<MeshRenderer>();
         gaugeRenderer.SharedMaterial = IdleLook.ZoneGauge;
-        zone.fillImage = gauge.AddComponent<FillGauge>();
-        var coin = Node("Coin", look, new Vector3(0f, 0.12f, 0.3f));
+        var fill = gauge.AddComponent<FillGauge>();
+        fill.innerRadius = 0.72f;
+        fill.outerRadius = 0.95f;
+        zone.fillImage = fill;
+        var coin = Node("Coin", look, new Vector3(-0.55f, 0.12f, -0.85f));
         Part("Face", coin.Transform, IdleParts.Disc, IdleLook.Coin, Vector3.Zero, new Vector3(0.42f, 0.05f, 0.42f));
         zone.moneyIcon = coin.Transform;
-        zone.costText = FloorLabel("Cost", look, "0", new Vector3(0f, 0.1f, -0.28f), 0.5f, Color.White);
-        zone.titleText = FloorLabel("Title", look, "", new Vector3(0f, 0.1f, 1.35f), 0.36f, Color.White);
-        zone.stateText = FloorLabel("State", look, TriggerController.UnlockText, new Vector3(0f, 0.1f, -0.72f), 0.22f, Color.FromHex("#7CF29A"));
+        zone.costText = FloorLabel("Cost", look, "0", new Vector3(0.15f, 0.1f, -0.85f), 0.48f, Color.White);
+        zone.titleText = FloorLabel("Title", look, "", new Vector3(0f, 0.1f, 1.55f), 0.36f, Color.White);
+        zone.stateText = FloorLabel("State", look, TriggerController.UnlockText, new Vector3(0f, 0.1f, 0.15f), 0.24f, Color.FromHex("#7CF29A"));
 
         var sparks = Node("Sparks", look, new Vector3(0f, 0.3f, 0f));
         var ps = ParticlePresets.Sparkle(sparks.AddComponent<ParticleSystem>());

@@ -28,6 +28,7 @@ public static class RunnerLevelBuilder
     {
         var root = new GameObject(data.name, parent);
         root.AddComponent<LevelDefinition>().data = data;
+        Modes.ModeLevelParts.Level(root, data);
         var materials = RunnerLook.DefaultTiles();
 
         var groundObject = new GameObject(PlatformController.GroundName, root.Transform);
@@ -65,6 +66,7 @@ public static class RunnerLevelBuilder
         if (tutorialHolders.Count > 0) Tutorial(root.Transform, tutorialHolders);
         var hand = RunnerProps.Hand(head.Transform.Position + HandOffset);
         hand.mainBall = head;
+        Modes.ModeLevelParts.Finish(root, data);
         return root;
     }
 
@@ -115,6 +117,7 @@ public static class RunnerLevelBuilder
                 break;
         }
         if (data.fever && platform.multiplierType == MultiplierTypes.Default) platform.feverPoint = RunnerModels.FeverPoint(go.Transform);
+        Modes.ModeLevelParts.Platform(platform, data);
         return platform;
     }
 

@@ -19,27 +19,21 @@ public static class RunnerModels
     public const string BounceState = "Bounce";
     public const int TileKinds = 3;
 
-    /// <summary>
-    /// Steps per rounded edge. A slab's rounding is a few pixels wide in a 540×960 window, so two
-    /// steps with smooth normals look like four, at 300 triangles instead of 972: the software
-    /// rasteriser shades vertices on one thread, so triangles are what a frame of slabs costs.
-    /// </summary>
-    public const int RoundingSteps = 2;
-
     /// <summary>Segments around a spring coil or a rim, and sides of their thin tubes: a tube a few pixels thick needs no more than six.</summary>
     public const int TorusSegments = 20, TubeSides = 6;
 
     // 16 × 10 keeps a ball's outline within a pixel of a true circle at the size the nearest
-    // balls are drawn, at 288 triangles instead of 520.
-    private static readonly Mesh BallMesh = MeshFactory.Sphere(BallRadius, 16, 10);
+    // balls are drawn, at 288 triangles instead of 520; balls under 38 pixels across (the far end
+    // of a chain, a full box) make do with 12 × 7, 144 triangles.
+    private static readonly Mesh BallMesh = MeshFactory.Sphere(BallRadius, 16, 10).WithCoarse(MeshFactory.Sphere(BallRadius, 12, 7), 0.04f);
     private static readonly Mesh SmallBallMesh = MeshFactory.Sphere(0.15f, 12, 8);
     private static readonly Mesh[] TileMeshes =
     [
-        MeshFactory.RoundedBox(new Vector3(TileDepth, TileThickness, TileWidth), 0.1f, RoundingSteps),
+        MeshFactory.RoundedBox(new Vector3(TileDepth, TileThickness, TileWidth), 0.1f),
         MeshFactory.Cylinder(TileWidth * 0.5f, TileThickness, 28),
         MeshFactory.Combine(
             MeshPart.At(MeshFactory.Box(new Vector3(TileDepth, TileThickness * 0.7f, TileWidth)), new Vector3(0f, -TileThickness * 0.15f, 0f)),
-            MeshPart.At(MeshFactory.RoundedBox(new Vector3(TileDepth * 0.8f, TileThickness * 0.3f, TileWidth * 0.8f), 0.04f, RoundingSteps), new Vector3(0f, TileThickness * 0.35f, 0f))),
+            MeshPart.At(MeshFactory.RoundedBox(new Vector3(TileDepth * 0.8f, TileThickness * 0.3f, TileWidth * 0.8f), 0.04f), new Vector3(0f, TileThickness * 0.35f, 0f))),
     ];
     private static readonly Mesh FarTileMesh = MeshFactory.Box(new Vector3(TileDepth, TileThickness, TileWidth));
     private static readonly Mesh SpringMesh = MeshFactory.Combine(

@@ -22,7 +22,7 @@ public static class RunnerProps
     public const string ThrowState = "Throw";
     public const float ThrowReleaseTime = 0.32f;
     /// <summary>The ball still in the hand (the special mode gives it wings too).</summary>
-    public const string HandBallTag = "HandBall";
+    public const string HandBallTag = VT.Base.SpecialModManager.HandBallTag;
     public const float LevelEndDepth = 4.5f;
     public const float LevelEndWidth = 2.6f;
     /// <summary>The level-end box: outer size, wall thickness and height, where balls drop from, where its count sits.</summary>
@@ -36,13 +36,13 @@ public static class RunnerProps
         MeshPart.At(MeshFactory.Cone(0.55f, 0.72f, 0.9f, 28), new Vector3(0f, 0.45f, 0f)),
         MeshPart.At(MeshFactory.Torus(0.72f, 0.06f, 28, RunnerModels.TubeSides), new Vector3(0f, 0.9f, 0f)));
     private static readonly Mesh TileOnSurface = MeshFactory.Combine(
-        MeshPart.At(MeshFactory.RoundedBox(new Vector3(TileDepth, TileThickness, TileWidth), 0.1f, RunnerModels.RoundingSteps), new Vector3(0f, ColumnRadius - TileThickness * 0.5f, 0f)));
-    private static readonly Mesh FinishMesh = MeshFactory.RoundedBox(new Vector3(TileDepth, TileThickness, TileWidth * 1.6f), 0.08f, RunnerModels.RoundingSteps);
+        MeshPart.At(MeshFactory.RoundedBox(new Vector3(TileDepth, TileThickness, TileWidth), 0.1f), new Vector3(0f, ColumnRadius - TileThickness * 0.5f, 0f)));
+    private static readonly Mesh FinishMesh = MeshFactory.RoundedBox(new Vector3(TileDepth, TileThickness, TileWidth * 1.6f), 0.08f);
     private static readonly Mesh PostMesh = MeshFactory.Cylinder(0.06f, 1.6f, 10);
     public static readonly Vector3 BannerSize = new(0.12f, 0.3f, TileWidth * 1.6f);
 
     private static readonly Mesh BannerMesh = MeshFactory.Box(BannerSize);
-    private static readonly Mesh LevelEndMesh = MeshFactory.RoundedBox(new Vector3(LevelEndDepth, TileThickness, LevelEndWidth), 0.12f, RunnerModels.RoundingSteps);
+    private static readonly Mesh LevelEndMesh = MeshFactory.RoundedBox(new Vector3(LevelEndDepth, TileThickness, LevelEndWidth), 0.12f);
     private static readonly Mesh BoxWallMesh = MeshFactory.Box(Vector3.One);
     private static readonly Mesh PiggyBody = MeshFactory.Sphere(0.7f, 20, 12);
     private static readonly Mesh PiggySnout = MeshFactory.Cylinder(0.22f, 0.2f, 16);
@@ -52,7 +52,7 @@ public static class RunnerProps
     private static readonly Mesh KeyBow = MeshFactory.Torus(0.16f, 0.05f, 16, RunnerModels.TubeSides);
     private static readonly Mesh KeyShaft = MeshFactory.Box(new Vector3(0.07f, 0.42f, 0.07f));
     private static readonly Mesh KeyTooth = MeshFactory.Box(new Vector3(0.14f, 0.06f, 0.06f));
-    private static readonly Mesh Palm = MeshFactory.RoundedBox(new Vector3(0.5f, 0.16f, 0.55f), 0.07f, RunnerModels.RoundingSteps);
+    private static readonly Mesh Palm = MeshFactory.RoundedBox(new Vector3(0.5f, 0.16f, 0.55f), 0.07f);
     private static readonly Mesh Finger = MeshFactory.Capsule(0.055f, 0.34f, 10, 4);
     private static readonly Mesh Sleeve = MeshFactory.Cylinder(0.2f, 0.6f, 16);
 

@@ -50,6 +50,7 @@ public static class GameScene
         resources.starRewarded = EffectTemplates.StarRewarded;
         resources.stars0 = EffectTemplates.Stars0;
         resources.stars1 = EffectTemplates.Stars1;
+        resources.glider = EffectTemplates.Glider;
         resources.confettiCount = FlowTuning.ConfettiCount;
         resources.verticalLevels = [.. VerticalLevelTemplates.Names];
 

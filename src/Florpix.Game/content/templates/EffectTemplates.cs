@@ -16,7 +16,8 @@ public static class EffectTemplates
     public static readonly Template ChestKey = Runner.RunnerProps.ChestKey;
     public static readonly Template Cloud = Templates.Named("Cloud");
     public static readonly Template BouncyCloud = Templates.Named("BouncyCloud");
-    public static readonly Template StarRewarded = Templates.Named("StarRewarded");
-    public static readonly Template Stars0 = Templates.Named("GliderStars0");
-    public static readonly Template Stars1 = Templates.Named("GliderStars1");
+    public static readonly Template StarRewarded = Modes.StarModels.Gate;
+    public static readonly Template Stars0 = Modes.StarModels.Trail0;
+    public static readonly Template Stars1 = Modes.StarModels.Trail1;
+    public static readonly Template Glider = Modes.GliderModels.Pickup;
 }

@@ -82,15 +82,16 @@ public static class ChestRoomBuilder
         Label("Caption", root, BestPrizeCaption, 34, UiPalette.Gold, Centre, new Vector2(0f, 108f), new Vector2(320f, 50f), outline: 2.5f);
         best.bestChestImage = Paint(Rect("Prize", root, Centre, new Vector2(0f, -6f), new Vector2(150f)), null, UiPalette.White);
         best.bestChestImage.PreserveAspect = true;
-        best.chestValue1 = Label("Value", root, "", 40, UiPalette.White, Centre, new Vector2(0f, -100f), new Vector2(200f, 56f), outline: 3f);
+        // Over the foot of the prize, clear of the key tray below it.
+        best.chestValue1 = Label("Value", root, "", 40, UiPalette.White, Centre, new Vector2(0f, -88f), new Vector2(200f, 56f), outline: 3f);
         best.speed = 35f;
         return best;
     }
 
     private static KeyPanel BuildKeys(RectTransform screen)
     {
-        var root = Rect("KeyPanel", screen, Centre, new Vector2(0f, 150f), new Vector2(360f, 90f));
-        Panel("Tray", root, Centre, Vector2.Zero, new Vector2(360f, 90f), new Color(0.08f, 0.05f, 0.2f, 0.45f));
+        var root = Rect("KeyPanel", screen, Centre, new Vector2(0f, 132f), new Vector2(360f, 84f));
+        Panel("Tray", root, Centre, Vector2.Zero, new Vector2(360f, 84f), new Color(0.08f, 0.05f, 0.2f, 0.45f));
         var keys = root.GameObject.AddComponent<KeyPanel>();
         keys.keys = new Image[3];
         for (int i = 0; i < 3; i++)

@@ -26,14 +26,19 @@ public static class LeaderboardBuilder
         Panel("Backdrop", root, Centre, Vector2.Zero, new Vector2(Width, WindowHeight + 12f), UiPalette.CardShade);
         var viewport = Rect("Viewport", root, Centre, Vector2.Zero, new Vector2(Width, WindowHeight));
         viewport.GameObject.AddComponent<RectMask>();
-        var content = Rect("Content", viewport, Centre, Vector2.Zero, new Vector2(Width, RowHeight * Rows));
+        // The recycler wraps the bottom row once it is half a row past the list's lower edge, and the
+        // player then takes the rank three rows under the wrapped one: that row is passing behind the
+        // player's own exactly when the rows sit half a row higher in the recycler's reckoning than they
+        // are drawn. The content's anchor half a row below the window's middle gives that offset.
+        var content = Rect("Content", viewport, new Vector2(0.5f, 0.5f - RowHeight * 0.5f / WindowHeight), Vector2.Zero,
+            new Vector2(Width, RowHeight * Rows), pivot: Centre);
 
         var panel = root.GameObject.AddComponent<LeaderboardPanel>();
         panel.tileHeight = RowHeight;
         for (int i = 0; i < Rows; i++)
         {
             // Row 3 sits in the middle, behind the player's own row; the rest run above and below it.
-            var row = Row(content, "Row" + i, new Vector2(0f, (3 - i) * RowHeight), i % 2 == 0 ? UiPalette.Card : UiPalette.Track, UiPalette.Ink);
+            var row = Row(content, "Row" + i, new Vector2(0f, (3.5f - i) * RowHeight), i % 2 == 0 ? UiPalette.Card : UiPalette.Track, UiPalette.Ink);
             panel.objects.Add(row);
         }
         panel.player = Row(root, "Player", Vector2.Zero, UiPalette.Gold, UiPalette.Ink, player: true);

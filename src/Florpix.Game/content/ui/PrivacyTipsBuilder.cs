@@ -62,7 +62,7 @@ public static class PrivacyTipsBuilder
         tips.btn_Userxy = LinkButton("UserAgreement", page, ConsentTexts.UserAgreement, new Vector2(-120f, -315f), new Vector2(220f, 50f), tips.btn_OnUserAgreementClicked);
         tips.btn_privacy = LinkButton("PrivacyPolicy", page, ConsentTexts.PrivacyPolicy, new Vector2(120f, -315f), new Vector2(220f, 50f), tips.btn_OnPrivacyClicked);
 
-        tips.AgreeBtn_TongYi = Button("AgreeBtn_TongYi", page, PrivacyTipsTexts.FirstAgree, UiPalette.Green, Centre, new Vector2(0f, -405f), new Vector2(460f, 90f), 32);
+        tips.AgreeBtn_TongYi = Button("AgreeBtn_TongYi", page, ConsentTexts.Agree, UiPalette.Green, Centre, new Vector2(0f, -405f), new Vector2(460f, 90f), 32);
         LinkButton(FirstDisagreeName, page, PrivacyTipsTexts.FirstDisagree, new Vector2(0f, -478f), new Vector2(200f, 50f), tips.OnDisagreeBtnClicked);
     }
 

@@ -3,7 +3,6 @@ namespace Florpix.Game.Content.UI;
 /// <summary>The texts of the channel builds' privacy dialog that the consent gate does not share.</summary>
 internal static class PrivacyTipsTexts
 {
-    public const string FirstAgree = "同意";
     public const string FirstDisagree = "不同意";
     public const string SecondTitle = "温馨提示";
     public const string SecondMessage =

@@ -11,8 +11,8 @@ namespace Florpix.Game.Content.UI;
 
 /// <summary>
 /// The runner scene's whole UI on one canvas, bottom to top: start screen, in-level display, the
-/// no-ads offer, win and fail screens, dialogs, the coin counter, the haptic cue and the fade overlay; then the UI manager
-/// and the sound and haptics services.
+/// no-ads offer, win and fail screens, the bonus screens, dialogs, the coin counter, the haptic cue and the fade overlay; then the UI manager
+/// and the sound and haptics services (and the starter boost, whose offer and bar sit on the start screen and the level display).
 /// </summary>
 public static class RunnerUi
 {
@@ -35,6 +35,8 @@ public static class RunnerUi
         start.shop = ShopScreenBuilder.Build(root);
         WinScreenBuilder.Build(root);
         FailScreenBuilder.Build(root);
+        BonusScreenBuilder.Build(root);
+        BoostBuilder.Build(start, hud);
         ChestRoomBuilder.Build(root);
         MiniShopBuilder.Build(root);
         DialogBuilder.BuildIdleOffer(root);

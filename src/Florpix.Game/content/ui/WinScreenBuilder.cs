@@ -42,7 +42,7 @@ public static class WinScreenBuilder
         panel.leaderboardPanel = LeaderboardBuilder.Build(card, OnCard(BoardY));
         BuildBalls(card);
 
-        panel.rewardedBar = BuildBar(card);
+        panel.rewardedBar = BuildBar<WinPanelRewardedBar>(card, OnCard(-290f));
         var claim = Button("ClaimButton", card, "3倍领取", UiPalette.Orange, Centre, OnCard(-480f), new Vector2(360f, 96f), 36, SpriteShape.Play);
         claim.GameObject.SetActive(false);
         panel.claimButton = claim;
@@ -104,11 +104,11 @@ public static class WinScreenBuilder
         }
     }
 
-    /// <summary>The multiplier bar, drawn 1.6 times its pointer units so the narrow ×5 zone reads well.</summary>
-    public static WinPanelRewardedBar BuildBar(RectTransform card)
+    /// <summary>A multiplier bar at <paramref name="at"/> on a card, drawn 1.6 times its pointer units so the narrow ×5 zone reads well.</summary>
+    public static T BuildBar<T>(RectTransform card, Vector2 at) where T : BaseRewardedBar, new()
     {
-        var root = Rect("WinPanelRewardedBar", card, Centre, OnCard(-290f), new Vector2(580f, 260f));
-        var bar = root.GameObject.AddComponent<WinPanelRewardedBar>();
+        var root = Rect(typeof(T).Name, card, Centre, at, new Vector2(580f, 260f));
+        var bar = root.GameObject.AddComponent<T>();
         BuildZones(root, bar);
 
         var button = Button("RewardedButton", root, "", UiPalette.Green, Centre, new Vector2(0f, -80f), new Vector2(380f, 108f), 44, SpriteShape.Play);

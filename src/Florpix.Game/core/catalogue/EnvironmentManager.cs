@@ -36,10 +36,18 @@ public sealed class EnvironmentManager : Behaviour
         {
             PlayerProgression.SetIntData(EnvironmentCheckBool, 0);
         }
+        if (allEnvironments.Count == 0)
+        {
+            World.Log.Error("environment: none is set up");
+            return;
+        }
         if (env < 0 || env >= allEnvironments.Count)
         {
-            World.Log.Error($"environment: no environment {env}; {allEnvironments.Count} are set up");
-            return;
+            // A store with a level but no usable environment (written by another build, or edited):
+            // the one this level would have if it had been played from the start.
+            int repaired = Math.Max(level, 0) / 5 % allEnvironments.Count;
+            World.Log.Warning($"environment: the store holds no usable environment ({env}, of {allEnvironments.Count}); level {level} takes environment {repaired}");
+            env = repaired;
         }
         PlayerProgression.SetIntData(EnvironmentID, env);
         environmentID = env;

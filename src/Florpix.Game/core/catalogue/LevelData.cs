@@ -11,6 +11,8 @@ public sealed class LevelData
     public string name { get; set; } = "";
     /// <summary>"Default" or "Clouds".</summary>
     public string ground { get; set; } = "Default";
+    /// <summary>A bonus level: its stars count for the bonus win screen.</summary>
+    public bool bonus { get; set; }
     public List<HolderData> holders { get; set; } = new();
     public LevelEndData? levelEnd { get; set; }
 }
@@ -46,8 +48,13 @@ public sealed class PlatformData
     public bool fever { get; set; }
     /// <summary>May carry the level's chest key.</summary>
     public bool key { get; set; }
+    /// <summary>Carries a reward gate.</summary>
     public bool rewarded { get; set; }
     public bool verticalJump { get; set; }
+    /// <summary>Stars to collect along the hop that leaves this platform.</summary>
+    public int stars { get; set; }
+    /// <summary>A glider pickup over the gap after this platform.</summary>
+    public bool glider { get; set; }
 }
 
 /// <summary>The target the surviving balls are spent on past the finish.</summary>

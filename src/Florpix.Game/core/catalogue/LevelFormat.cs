@@ -17,6 +17,8 @@ public static class LevelFormat
     /// size that still builds in a fraction of a second.
     /// </summary>
     public const int MaxPlatforms = 2000;
+    /// <summary>The most stars one hop can hold.</summary>
+    public const int MaxStarsPerHop = 12;
     /// <summary>The longest level file read, in characters: room for <see cref="MaxPlatforms"/> platforms written out in full.</summary>
     public const int MaxFileChars = 2_000_000;
 
@@ -114,6 +116,10 @@ public static class LevelFormat
             if (platform.mesh < 0 || platform.mesh >= PlatformMeshCount) problems.Add($"{at}.mesh {platform.mesh} is not in [0, {PlatformMeshCount})");
             if (!float.IsFinite(platform.angle)) problems.Add($"{at}.angle is not a number");
             if (platform.type == "Dynamic" && !(platform.spinTime > 0f)) problems.Add($"{at}.spinTime must be positive for a dynamic platform");
+            if (platform.stars < 0 || platform.stars > MaxStarsPerHop) problems.Add($"{at}.stars {platform.stars} is not in [0, {MaxStarsPerHop}]");
+            bool leavesByHop = platform.type is not ("LevelEnd" or "Cup" or "TutorialCup");
+            if ((platform.stars > 0 || platform.glider) && !leavesByHop) problems.Add($"{at}: a {platform.type} platform is not left by a hop, so it can carry no stars or glider");
+            if (platform.stars > 0 && platform.glider) problems.Add($"{at}: stars and a glider would share one hop");
         }
     }
 

@@ -20,6 +20,8 @@ public sealed class ResourceManager : Singleton<ResourceManager>
     public Template? key;
     public Template? cloud;
     public Template? starRewarded;
+    /// <summary>The glider pickup a platform can carry.</summary>
+    public Template? glider;
     public Template? bouncyCloud;
     public readonly Queue<ParticleSystem> confettis = new();
     public int confettiCount;
@@ -65,6 +67,14 @@ public sealed class ResourceManager : Singleton<ResourceManager>
     }
 
     public GameObject? GetStarRewarded(Transform transform) => Make(starRewarded, transform, nameof(starRewarded));
+
+    /// <summary>A glider pickup under <paramref name="parent"/>, at its origin.</summary>
+    public GameObject? GetGlider(Transform parent)
+    {
+        var made = Make(glider, parent, nameof(glider));
+        if (made is not null) Place(made, parent, Vector3.Zero, Vector3.Zero);
+        return made;
+    }
 
     public GameObject? GetCloud() => Make(cloud, null, nameof(cloud));
 

@@ -19,9 +19,12 @@ namespace Idle.Autoplay;
 /// along the area's corridors to the next useful place (the money bag, a zone it can pay for, the
 /// money pile, a line's drop spot with the raw balls, a stock shelf, the truck, a vending machine),
 /// waits there until the job is done, and leaves through the done button once nothing is left to
-/// do or the visit has lasted long enough. Offer panels are closed unless told otherwise. While
-/// the tutorial runs it goes where the tutorial points first; it waits out the tutorial's camera
-/// show and the lift rides, and takes up the next area's plan when it arrives there.
+/// do or the visit has lasted long enough. After its first purchase of a visit it walks onto the
+/// scooter offer until the scooter is won, and onto the bigger-hands offer with empty hands, and
+/// watches their videos; the money offer it closes (unless told otherwise), so what it buys is
+/// paid with what the factory earned. While the tutorial runs it goes where the tutorial points
+/// first; it waits out the tutorial's camera show and the lift rides, and takes up the next area's
+/// plan when it arrives there.
 /// </summary>
 public sealed class FactoryAgent : IAutoplayAgent
 {
@@ -34,7 +37,7 @@ public sealed class FactoryAgent : IAutoplayAgent
     public const float GuidedSeconds = 12f;
     public const float GuideBreakSeconds = 20f;
 
-    private enum Job { None, Bag, Buy, Collect, Sell, Drop, Take, Vending, Wait, Leave, Guided }
+    private enum Job { None, Bag, Buy, Collect, Sell, Drop, Take, Vending, Offer, Wait, Leave, Guided }
 
     private readonly TapGesture _tap = new(SettleFrames);
     private readonly List<Vector3> _path = new();
@@ -59,8 +62,11 @@ public sealed class FactoryAgent : IAutoplayAgent
     private Transform? _guided;
     private float _guideBreak;
 
-    /// <summary>Take the rewarded offers instead of closing them.</summary>
+    /// <summary>Take the money offer too instead of closing it.</summary>
     public bool TakeOffers { get; init; }
+
+    /// <summary>Leave every offer alone (benchmarks: no ads).</summary>
+    public bool SkipOffers { get; init; }
 
     /// <summary>Stay in the factory instead of leaving (benchmarks of the factory alone).</summary>
     public bool StayForever { get; init; }
@@ -87,7 +93,7 @@ public sealed class FactoryAgent : IAutoplayAgent
         float dt = world.Time.UnscaledDeltaTime;
         _visit += world.Time.DeltaTime;
 
-        if (_offers is { IsShown: true }) return Tap(world, TakeOffers ? _offers.rwButton : _offers.closeButton, ref frame);
+        if (_offers is { IsShown: true }) return Tap(world, Wanted(_offers) ? _offers.rwButton : _offers.closeButton, ref frame);
         if (_player is null) return false;
         // A lift ride or the tutorial's camera show: hands off until the avatar is free again.
         if (_player.autoMove || _player.pause || _factory!.joystick is { ActiveSelf: false })
@@ -168,6 +174,11 @@ public sealed class FactoryAgent : IAutoplayAgent
             Start(Job.Collect, 0, Local(map.moneyPile.Transform.Position));
             return;
         }
+        if (!SkipOffers && PurchasesThisVisit > 0 && OfferToTake() is { } offer)
+        {
+            Start(Job.Offer, 0, Local(offer.Transform.Position));
+            return;
+        }
         int carried = _stack?.GetItemCount() ?? 0;
         bool stackFull = _stack is not null && _stack.CheckStock();
         if (carried > 0 && (stackFull || !AnyStock()))
@@ -207,6 +218,23 @@ public sealed class FactoryAgent : IAutoplayAgent
             return;
         }
         Start(Job.Wait, 0, Local(_player!.Transform.Position));
+    }
+
+    /// <summary>The scooter until it is won, then bigger hands whenever they are on offer and the hands are empty.</summary>
+    private RWBase? OfferToTake()
+    {
+        var rewards = _map!.rewards;
+        if (rewards is null) return null;
+        if (rewards._ginger is { } ginger && ginger.GameObject.ActiveInHierarchy && !_player!.gingerOn) return ginger;
+        if (rewards._capacityUpgrade is { } hands && hands.GameObject.ActiveInHierarchy && _stack is { BonusRunning: false } && _stack.GetItemCount() == 0) return hands;
+        return null;
+    }
+
+    private bool Wanted(RewardedUI offers)
+    {
+        if (SkipOffers) return false;
+        var kind = offers._currentRewarded?.rwObject?.GetComponent<RWBase>()?.type;
+        return kind != IdleRewardedType.PileOfMoney || TakeOffers;
     }
 
     private void Sell()
@@ -395,6 +423,7 @@ public sealed class FactoryAgent : IAutoplayAgent
             case Job.Take:
                 var take = map.lines[_target];
                 return (_stack is not null && _stack.CheckStock()) || (take.Stock.itemCount == 0 && _stood > 1f) || _stood > 20f;
+            case Job.Offer: return OfferToTake() is null || _stood > 8f;
             case Job.Wait: return _stood > 1f;
             case Job.Guided:
                 if (TutorialGuide.Target() != _guided) return true;

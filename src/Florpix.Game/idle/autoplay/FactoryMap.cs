@@ -4,6 +4,7 @@ using Idle.Areas;
 using Idle.Conveyor;
 using Idle.Handover;
 using Idle.Money;
+using Idle.Offers;
 using Idle.Production;
 using Idle.Shelves;
 
@@ -33,6 +34,7 @@ public sealed class FactoryMap : Behaviour
     public MoneyBag? bag;
     public Transform? bagSpot;
     public UnlockManager? unlocks;
+    public RewardedController? rewards;
 
     /// <summary>The corridor a place is reached from: the nearest one in front of it.</summary>
     public int CorridorOf(Vector3 local)

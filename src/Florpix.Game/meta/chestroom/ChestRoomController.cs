@@ -110,6 +110,11 @@ public sealed class ChestRoomController : Behaviour, IChestRoom, IChestKeys
     {
         currentKeysCount--;
         SaveKeysCount(currentKeysCount);
+        int left = chests?.AllChestCount() ?? 0;
+        // Three keys are offered only while more than two chests remain (chests also open through ads).
+        if (left <= 2) getKeyButton?.GameObject.SetActive(false);
+        // Nothing left to open, keys in hand or not: the room must still let the player out.
+        if (left == 0) Continue?.GameObject.SetActive(true);
         if (currentKeysCount < 0) return;
         keyPanel?.CloseSingleKey(currentKeysCount);
         if (currentKeysCount != 0) return;

@@ -83,6 +83,8 @@ public sealed class PanelController : BaseUI
         if (scrollerPanels.Count >= 2)
         {
             dots?.GameObject.SetActive(true);
+            // The dots are the shop's, shared by the tabs: they show this tab's page, not the last tab's.
+            dots?.SetPage(slide.CurrentIndex);
             var purchase = _shopManager?.purchasePanel;
             _changePage ??= Paging;
             _changeSprite ??= purchase is null ? null : purchase.SpriteSwap;
@@ -134,7 +136,10 @@ public sealed class PanelController : BaseUI
                 PlayerProgression.SetIntData(FlagKey(page, skin), 1);
                 PlayerProgression.SetIntData(currentKey, 0);
             }
-            skin.SetActivate(PlayerProgression.GetIntData(FlagKey(page, skin), 0));
+            int flag = PlayerProgression.GetIntData(FlagKey(page, skin), 0);
+            // A running roll's prize is owned already but stays locked to the eye until its reveal.
+            if (skin == _shopManager?.purchasePanel?.PendingReveal) flag = 0;
+            skin.SetActivate(flag);
         }
         currentObjID = CurrentSkinId();
         World.Log.Info("CurrentID: " + currentObjID.ToString(CultureInfo.InvariantCulture));
@@ -218,9 +223,21 @@ public sealed class PanelController : BaseUI
         return (uint)stored < (uint)allObjects.Count ? stored : 0;
     }
 
+    /// <summary>Stores <paramref name="skin"/> as owned without showing it so (a roll's prize before its reveal).</summary>
+    public void StoreUnlocked(ObjectButton skin)
+    {
+        var page = skin.myScrollerPanel ?? PageOf(skin.id);
+        PlayerProgression.SetIntData(FlagKey(page, skin), 1);
+    }
+
+    // Unlocks are never undone: a skin owned in the store but not yet shown so (a roll's prize) stays owned.
     private void StoreFlags(ScrollerPanel page)
     {
-        foreach (var skin in page.objects) PlayerProgression.SetIntData(FlagKey(page, skin), skin.isActive);
+        foreach (var skin in page.objects)
+        {
+            string key = FlagKey(page, skin);
+            PlayerProgression.SetIntData(key, Math.Max(skin.isActive, PlayerProgression.GetIntData(key, 0)));
+        }
     }
 
     private bool AllUnlocked()

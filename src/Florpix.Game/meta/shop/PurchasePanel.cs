@@ -14,8 +14,9 @@ namespace UI.Concretes.Shop;
 /// The shop's purchase area: a random roll over the page's locked skins for the page's price in
 /// coins, and 20 coins for a watched rewarded ad. The roll takes the price at once, lights each
 /// locked skin in shuffled order for <see cref="HighlightSeconds"/>, and unlocks and selects the last
-/// one. A roll cut short by the shop closing ends at once with that same skin, so no price is paid
-/// for nothing; a page with nothing left to unlock offers no roll.
+/// one. The prize is stored as owned when the price is taken and revealed at the roll's end. A roll
+/// cut short by the shop closing ends at once with that same skin, so no price is paid for nothing;
+/// a page with nothing left to unlock offers no roll.
 /// </summary>
 public sealed class PurchasePanel : BaseUI
 {
@@ -50,6 +51,9 @@ public sealed class PurchasePanel : BaseUI
 
     /// <summary>True while a roll runs (it guards against a second one).</summary>
     public bool IsRolling => _rolling;
+
+    /// <summary>The skin the running roll will unlock: already owned in the store, still shown locked.</summary>
+    public ObjectButton? PendingReveal => _rolling && _rolled is { Count: > 0 } ? _rolled[^1] : null;
 
     /// <summary>The skin the running roll is lighting now, for the screens and tests.</summary>
     public ObjectButton? Highlighted => _rolling && _rolled is not null && _rollStep < _rolled.Count ? _rolled[_rollStep] : null;
@@ -91,6 +95,8 @@ public sealed class PurchasePanel : BaseUI
             (locked[i], locked[j]) = (locked[j], locked[i]);
         }
         (_coinManager ??= CoinManager.Instance)?.RemoveCoin(page.buyPrice);
+        // The prize is stored with its price, in the same frame: a game killed mid-roll keeps both or neither.
+        tab.StoreUnlocked(locked[^1]);
         _rolled = locked;
         _rolledTab = tab;
         _rollStep = 0;

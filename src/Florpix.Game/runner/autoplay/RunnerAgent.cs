@@ -15,8 +15,8 @@ namespace Gameplay.Autoplay;
 /// The autoplay bot's runner skill, played through the pointer as a player would: it presses the
 /// start screen's press area, then drags sideways so that the best platform of the holder the head
 /// will land on comes round to the top. "Best" is judged from what a player sees: the gate's label
-/// (a "?" counts at its worst, as a careful player would take it), cups and fever points, never
-/// the hidden outcome. Below full <see cref="Skill"/> it misjudges some hops, as a player does: it
+/// (a "?" counts at its worst, as a careful player would take it), cups, fever points and the
+/// stars over the hop, never the hidden outcome. Below full <see cref="Skill"/> it misjudges some hops, as a player does: it
 /// misreads a holder and takes one of its platforms at random, or, more rarely, it aims off the
 /// platform while the hop is in the air and only corrects once the head has come down, losing balls
 /// off the edge meanwhile; so seeded runs lose levels.
@@ -42,6 +42,8 @@ public sealed class RunnerAgent : IAutoplayAgent
     public float Skill { get; init; } = 1f;
 
     private readonly List<PlatformController> _platforms = new();
+    /// <summary>Stars waiting along the hop off each platform, counted when the level is looked at: each is worth a ball.</summary>
+    private readonly Dictionary<PlatformController, int> _stars = new();
     private BallController? _head;
     private GroundController? _ground;
     private World _world = null!;
@@ -162,8 +164,11 @@ public sealed class RunnerAgent : IAutoplayAgent
         _head = _world.FindObjectOfType<BallController>();
         _ground = _world.FindObjectOfType<GroundController>();
         _platforms.Clear();
+        _stars.Clear();
         if (_head is null) return;
         _platforms.AddRange(_world.FindObjectsOfType<PlatformController>(includeInactive: true));
+        foreach (var star in _world.FindObjectsOfType<BonusLevelStar>())
+            if (star.GameObject.GetComponentInParent<PlatformController>() is { } p) _stars[p] = _stars.GetValueOrDefault(p) + 1;
     }
 
     /// <summary>The platform to land on next: on the holder the running hop ends at (or the next one).</summary>
@@ -182,7 +187,7 @@ public sealed class RunnerAgent : IAutoplayAgent
             if (!p || !p.GameObject.ActiveInHierarchy) continue;
             if (MathF.Abs(p.Transform.Position.Z - landZ) > Mover.HopLength * 0.4f) continue;
             _holder.Add(p);
-            float score = Score(p, count, head.finish);
+            float score = Score(p, count, head.finish) + _stars.GetValueOrDefault(p);
             // Of two equal choices, the nearer round the column.
             score -= MathF.Abs(Around(p.Transform)) * 0.001f;
             if (score > bestScore)

@@ -17,7 +17,6 @@ public sealed class CameraController : Behaviour
     public const float HopSpeed = 50f;
     public const float MoveTime = 0.4f;
     public const float GliderMoveTime = 0.5f;
-    public const float BaseX = 1.737f;
 
     public Vector3 offset;
     public Vector3 offsetLongJump;
@@ -28,14 +27,18 @@ public sealed class CameraController : Behaviour
     /// <summary>Follow speed in units per second.</summary>
     public float speed = StartSpeed;
     public bool follow;
-    public Vector3 gliderFollowPos = new(0.75f, 3.42f, 0f);
-    public Vector3 gliderFollowEuler = new(23.429f, 0f, 0f);
+    /// <summary>The glider view: a little to the side of the glide, well above it, looking down on the glider.</summary>
+    public Vector3 gliderFollowPos = new(0.75f, 6.2f, 0f);
+    public Vector3 gliderFollowEuler = new(28f, 0f, 0f);
+    /// <summary>The angle to come back to after a glide: the one the camera had when it began.</summary>
     public Vector3 baseFollowEuler = new(23.429f, -7.363f, 0f);
     public bool isVerticalMove;
 
     private Action<bool>? _changeMoveDirection;
     private Action<bool>? _moveDirection;
     private Action? _followAgain;
+    private Vector3 _baseLocal;
+    private bool _inGliderView;
     private Camera? _lens;
     /// <summary>The camera's own pose when following began, which the framing tilts from.</summary>
     private Vector3 _followEuler;
@@ -110,20 +113,34 @@ public sealed class CameraController : Behaviour
 
     public void SetFollowSpeed(float s) => speed = s;
 
-    /// <summary>Into or out of the glider view; following resumes when the move ends.</summary>
+    /// <summary>
+    /// Into or out of the glider view; following resumes when the move ends. Out of it the camera
+    /// takes back the height, side and angle it had when the glide began, so a glide leaves the
+    /// level's framing as it found it.
+    /// </summary>
     public void ChangeGliderToBase(bool isGliderOn)
     {
+        if (isGliderOn == _inGliderView)
+        {
+            follow = true;
+            return;
+        }
         follow = false;
-        _followEuler = isGliderOn ? gliderFollowEuler : baseFollowEuler;
+        _inGliderView = isGliderOn;
         if (isGliderOn)
         {
+            _baseLocal = Transform.LocalPosition;
+            // The pose the framing tilts from: the one to come back to after the glide.
+            baseFollowEuler = _followEuler;
+            _followEuler = gliderFollowEuler;
             Transform.TweenLocalMove(gliderFollowPos + Vector3.UnitZ * Transform.Position.Z, GliderMoveTime).OnComplete(_followAgain);
             Transform.TweenLocalRotate(gliderFollowEuler, GliderMoveTime);
         }
         else
         {
+            _followEuler = baseFollowEuler;
             float z = player is null ? Transform.LocalPosition.Z : player.Position.Z - offset.Z;
-            Transform.TweenLocalMove(new Vector3(BaseX, gliderFollowPos.Y, z), GliderMoveTime).OnComplete(_followAgain);
+            Transform.TweenLocalMove(new Vector3(_baseLocal.X, _baseLocal.Y, z), GliderMoveTime).OnComplete(_followAgain);
             Transform.TweenLocalRotate(baseFollowEuler, GliderMoveTime);
         }
     }

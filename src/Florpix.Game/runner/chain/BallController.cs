@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Collections.ObjectModel;
 using System.Numerics;
 using Florpix.Engine;
 using Florpix.Engine.Audio;
@@ -37,7 +36,8 @@ public sealed class BallController : Behaviour
     private Mover? _forwardMover;
     /// <summary>Time left until the next ground check; counts down every frame.</summary>
     public float delayTime;
-    public readonly ObservableCollection<Transform> ballList = new();
+    /// <summary>The chain's balls, head first; the chain keeps it up to date as balls come and go.</summary>
+    public readonly ObservableList<Transform> ballList = new(FollowBallSpawner.DefaultCount + 1);
     public int ballCount = 1;
     public Routine? decreaseRoutine;
     public bool levelCompleted;
@@ -70,6 +70,8 @@ public sealed class BallController : Behaviour
     private Action<bool>? _feverModeOnOff;
     /// <summary>The platform a gate left the bare head stranded on: it waits there until the ground carries it away.</summary>
     private PlatformController? _strandedOn;
+    private IGlider? _glider;
+    private Action? _bounced;
 
     public Mover ForwardMover => _forwardMover ??= new Mover(Transform);
 
@@ -83,10 +85,22 @@ public sealed class BallController : Behaviour
     /// <summary>A gate left the bare head on its platform: it hops no more, and only rolling the platform away ends the level.</summary>
     public bool IsStranded => _strandedOn is not null;
 
+    /// <summary>A glider carries the head: it neither hops nor looks for ground meanwhile.</summary>
+    public bool IsGliding => _glider is { gliderMod: true };
+
+    /// <summary>Raised each time the head bounces off a platform (every hop).</summary>
+    public event Action? Bounced
+    {
+        add => AtomicDelegate.Add(ref _bounced, value);
+        remove => AtomicDelegate.Remove(ref _bounced, value);
+    }
+
     protected override void Awake()
     {
         _forwardMover ??= new Mover(Transform);
         snakeBody ??= GetComponent<SnakeBody>();
+        if (!ballList.Contains(Transform)) ballList.Add(Transform);
+        if (snakeBody is not null) snakeBody.ballList = ballList;
         _feverModeOnOff = FeverModeOnOff;
         _ground = World.FindObjectOfType<GroundController>(includeInactive: true);
         _camera = World.FindObjectOfType<CameraController>(includeInactive: true);
@@ -102,7 +116,7 @@ public sealed class BallController : Behaviour
 
     protected override void Start()
     {
-        if (!ballList.Contains(Transform)) ballList.Add(Transform);
+        _glider = World.FindObjectOfType<IGlider>(includeInactive: true);
         SetCountText();
     }
 
@@ -124,11 +138,12 @@ public sealed class BallController : Behaviour
             increaseCount--;
             SetCountText();
         }
-        ForwardMover.Tick(World.Time.DeltaTime);
+        if (!IsGliding) ForwardMover.Tick(World.Time.DeltaTime);
     }
 
     protected override void LateUpdate()
     {
+        if (IsGliding) return;
         bool tutorialPresent = _tutorial;
         if (tutorialPresent ? !_tutorial!.wait_ : !cupPause) delayTime -= World.Time.DeltaTime;
         if (delayTime > 0f) return;
@@ -306,6 +321,7 @@ public sealed class BallController : Behaviour
             currentDistanceMultiplier = m;
         }
         if (_ground) _ground!.RemoveTileFromList(platformController);
+        Volatile.Read(ref _bounced)?.Invoke();
     }
 
     /// <summary>Counts a fever point hit close enough to its centre; the third one turns fever on.</summary>

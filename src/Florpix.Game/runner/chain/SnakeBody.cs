@@ -6,6 +6,7 @@ using Florpix.Engine.Rendering;
 using Florpix.Engine.Tweens;
 using Gameplay.Controllers;
 using Gameplay.Spawners;
+using VT.Base;
 
 /// <summary>
 /// The chain behind the head: pooled follow balls spaced <see cref="circleDiameter"/> apart along
@@ -23,6 +24,8 @@ public sealed class SnakeBody : Behaviour
     public const float FallReturnTime = 0.5f;
     public const float CupReturnTime = 0.1f;
     public const float DummyFallTime = 0.2f;
+    /// <summary>While a glider carries the head the balls close up to this share of their spacing.</summary>
+    public const float GlideSpacing = 0.7f;
 
     public readonly List<Transform> snakeBodyParts = new();
     public readonly List<Vector3> positions = new();
@@ -39,10 +42,13 @@ public sealed class SnakeBody : Behaviour
     public bool fall;
     public Vector3 baseScale;
     public bool currentlyFall;
+    /// <summary>The head's list of the chain's balls (head first), kept in step with <see cref="snakeBodyParts"/>.</summary>
+    public ObservableList<Transform>? ballList;
     /// <summary>Highest the trail rises above the head's resting height; a normal hop's arc stays as it is.</summary>
     public float maxRise = float.PositiveInfinity;
 
     private readonly List<MeshRenderer> _headMeshes = new();
+    private BallController? _controller;
     private bool _headHiddenByFall;
     private float _restHeight;
 
@@ -52,6 +58,7 @@ public sealed class SnakeBody : Behaviour
     {
         usedHead = Head;
         baseScale = Head.LocalScale;
+        _controller = GetComponent<BallController>();
         _restHeight = Head.Position.Y;
         // Counted as soon as the chain exists: the head's label reads it in its own Start, which may come first.
         ballCount = 1 + snakeBodyParts.Count;
@@ -70,13 +77,14 @@ public sealed class SnakeBody : Behaviour
         Vector3 head = usedHead.Position;
         Vector3 first = positions[0];
         float d = Vector3.Distance(head, first);
-        if (d > circleDiameter)
+        float spacing = _controller is { IsGliding: true } ? circleDiameter * GlideSpacing : circleDiameter;
+        if (d > spacing)
         {
-            positions.Insert(0, first + (head - first) / d * circleDiameter);
+            positions.Insert(0, first + (head - first) / d * spacing);
             positions.RemoveAt(positions.Count - 1);
-            d -= circleDiameter;
+            d -= spacing;
         }
-        PlaceParts(Mathf.Clamp01(d / circleDiameter));
+        PlaceParts(Mathf.Clamp01(d / spacing));
     }
 
     public int GetBallCount() => ballCount;
@@ -102,6 +110,7 @@ public sealed class SnakeBody : Behaviour
         snakeBodyParts.Add(t);
         positions.Add(at.Position);
         ballCount++;
+        ballList?.Add(t);
     }
 
     /// <summary>Shrinks the last ball away; the head itself is never removed this way.</summary>
@@ -112,6 +121,7 @@ public sealed class SnakeBody : Behaviour
         snakeBodyParts.RemoveAt(snakeBodyParts.Count - 1);
         positions.RemoveAt(positions.Count - 1);
         ballCount--;
+        Unlist(snakeBodyParts.Count);
         ShrinkAway(part);
     }
 
@@ -129,6 +139,7 @@ public sealed class SnakeBody : Behaviour
         snakeBodyParts.RemoveAt(0);
         positions.RemoveAt(positions.Count - 1);
         ballCount--;
+        Unlist(0);
         var ball = part.GetComponent<FollowBallController>();
         if (ball is null) return;
         ball.Fall(Head.Position, isCup ? CupReturnTime : FallReturnTime);
@@ -204,6 +215,7 @@ public sealed class SnakeBody : Behaviour
         snakeBodyParts.RemoveAt(0);
         positions.RemoveAt(positions.Count - 1);
         ballCount--;
+        Unlist(0);
         part.GetComponent<FollowBallController>()?.SetLevelEnd();
         ShrinkAway(part);
     }
@@ -226,6 +238,12 @@ public sealed class SnakeBody : Behaviour
         gameOver = true;
         Head.TweenScale(Vector3.Zero, t);
         foreach (var part in snakeBodyParts) part.TweenScale(Vector3.Zero, t);
+    }
+
+    /// <summary>Body part <paramref name="part"/> has left the chain: its entry (after the head's) leaves the ball list.</summary>
+    private void Unlist(int part)
+    {
+        if (ballList is not null && part + 1 < ballList.Count) ballList.RemoveAt(part + 1);
     }
 
     private void PlaceParts(float t)

@@ -69,6 +69,18 @@ public sealed class Mover
         IsPaused = false;
     }
 
+    /// <summary>
+    /// Moves the hop on along the forward axis by <paramref name="dz"/>, where it is in its arc
+    /// (a glider carried the transform that far meanwhile): the rest of the hop ends that much further.
+    /// </summary>
+    public void Shift(float dz)
+    {
+        var by = new Vector3(0f, 0f, dz);
+        _from += by;
+        _to += by;
+        beforePosZ += dz;
+    }
+
     /// <summary>Stops the hop where it is.</summary>
     public void Stop()
     {

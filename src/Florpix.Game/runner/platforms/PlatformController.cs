@@ -84,6 +84,10 @@ public sealed class PlatformController : Behaviour
     public GameObject? starRvController;
     public Transform? rvPos;
     public bool verticalJumpPlatform;
+    /// <summary>The platform carries a glider pickup over the gap after it.</summary>
+    public bool gliderOn;
+    public Transform? gliderPos;
+    public GameObject? gliderObject;
 
     /// <summary>The look a platform wears when no skin system dresses it.</summary>
     public PlatformMaterials? defaultMaterials;
@@ -141,6 +145,7 @@ public sealed class PlatformController : Behaviour
         if (feverPoint is not null && !(multiplierType == MultiplierTypes.Default && isFeverOn)) feverPoint.Passive();
         InvokeRepeating(nameof(CullBehindCamera), CullStart, CullEvery);
         if (rewardedOn && rvPos is not null) starRvController = ResourceManager.Instance?.GetStarRewarded(rvPos);
+        if (gliderOn) GliderOpen();
     }
 
     protected override void Update() => forwardMover?.Tick(World.Time.DeltaTime);
@@ -314,6 +319,21 @@ public sealed class PlatformController : Behaviour
             return;
         }
         chestKey = resources.GetKey(Transform, anchor.LocalPosition, anchor.LocalEulerAngles);
+    }
+
+    // ---- Glider ----
+
+    /// <summary>Puts a glider pickup over the gap after this platform (once; later calls show it again).</summary>
+    public void GliderOpen()
+    {
+        if (!gliderObject) gliderObject = ResourceManager.Instance?.GetGlider(gliderPos ?? Transform);
+        gliderObject?.SetActive(true);
+    }
+
+    /// <summary>Takes the glider pickup away (it was taken, or the level no longer offers it).</summary>
+    public void GliderClose()
+    {
+        if (gliderObject) gliderObject!.SetActive(false);
     }
 
     // ---- Looks ----

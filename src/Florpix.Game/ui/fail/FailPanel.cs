@@ -90,7 +90,8 @@ public sealed class FailPanel : BaseUI
         if (_leaving) return;
         _leaving = true;
         var game = GameManager.Instance ?? throw new InvalidOperationException("skipping a level needs the game manager");
-        game.LevelCompleted(false);
+        // A bonus level skipped is a bonus level done: the regular level it came before is still to play.
+        game.LevelCompleted(World.FindObjectOfType<IBonusLevel>() is not null);
         // The loader holds the next level back for a bonus offer that this screen never makes; release it.
         var loader = AddressableManager.Instance;
         if (loader is not null && loader.showBonusPopup)
