@@ -95,6 +95,7 @@ public sealed class ChestRoomTests : ScreensWorld
         // The coins fly one by one and all arrive.
         Seconds(5f);
         Assert.Equal(Sum(opened), CoinsStored);
+        Assert.Equal(CoinsStored, Find<CoinPanel>().Shown);
     }
 
     [Fact]
@@ -191,31 +192,37 @@ public sealed class ChestRoomTests : ScreensWorld
     }
 
     [Fact]
-    public void A_content_of_25_coins_sends_25_coins_a_tenth_of_a_second_apart_each_worth_one()
+    public void A_content_of_25_coins_is_stored_with_the_spent_key_then_25_coins_fly_a_tenth_of_a_second_apart_each_counting_one()
     {
         OpenRoom();
+        var counter = Find<CoinPanel>();
         var chest = Chests.allChestObjects[0];
         chest.values = new ChestValues { coinValue = 25 };
         Tap(chest);
+        // A game killed now has lost neither the key nor the coins: both are in the store.
+        Assert.Equal(2, Keys);
+        Assert.Equal(25, CoinsStored);
         Assert.Equal(24, Chests.CoinsToFly);
-        Assert.Equal(0, CoinsStored);
+        Assert.Equal(0, counter.Shown);
         // Each coin lands 0.75 s after it leaves: at 0.8 s one has landed, at 1.8 s eleven.
         Seconds(0.75f);
-        Assert.Equal(1, CoinsStored);
+        Assert.Equal(1, counter.Shown);
         Seconds(1f);
-        Assert.Equal(11, CoinsStored);
+        Assert.Equal(11, counter.Shown);
         Seconds(2f);
+        Assert.Equal(25, counter.Shown);
         Assert.Equal(25, CoinsStored);
         Assert.Equal(0, Chests.CoinsToFly);
     }
 
     [Fact]
-    public void Leaving_while_coins_are_still_flying_pays_them_all()
+    public void Leaving_while_coins_are_still_flying_loses_none_and_the_counter_ends_at_the_balance()
     {
         OpenRoom();
         Chests.allChestObjects[0].values = new ChestValues { coinValue = 40 };
         var opened = Chests.allChestObjects.Take(3).Select(c => c.values).ToList();
         OpenChests(3);
+        Assert.Equal(Sum(opened), CoinsStored);
         Seconds(2.1f);
         Assert.True(Chests.CoinsToFly > 10);
         Tap(Room.noThanksButton!);
@@ -224,6 +231,7 @@ public sealed class ChestRoomTests : ScreensWorld
         Assert.True(W.RunUntil(() => Find<WinPanel>().GameObject.ActiveSelf, 900, Dt));
         Seconds(1f);
         Assert.Equal(Sum(opened), CoinsStored);
+        Assert.Equal(CoinsStored, Find<CoinPanel>().Shown);
     }
 
     [Fact]

@@ -58,6 +58,30 @@ public sealed class StartScreenTests : ScreensWorld
         Assert.Equal(shopOpen, panel.GameObject.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(0, false, true)]
+    [InlineData(1, false, false)]
+    [InlineData(3, false, false)]
+    [InlineData(0, true, false)]
+    public void Only_a_single_finger_on_the_start_area_starts_the_level_and_the_cheat_panel_in_front_takes_the_press(int otherFingers, bool cheatOpen, bool starts)
+    {
+        PloCheater? cheater = null;
+        BuildScene(6, () => cheater = CheatToolsBuilder.Build());
+        cheater!.OprateNode!.SetActive(cheatOpen);
+        var panel = Find<TapToStartPanel>();
+        int played = 0;
+        panel.PlayAction += () => played++;
+
+        // Other fingers already down, as F4 held stands for on the desktop, when touch 0 presses.
+        Input.SetExtraTouches(otherFingers);
+        Frame();
+        Tap(Find<StartButton>());
+
+        Assert.Equal(starts ? 1 : 0, played);
+        Assert.Equal(!starts, panel.GameObject.ActiveSelf);
+        Assert.Equal(starts ? 1 : 0, LogCount("LogLevelStart:6"));
+    }
+
     [Fact]
     public void The_start_screen_shows_the_level_hides_the_idle_button_and_keeps_the_tutorial_only_on_the_first_level()
     {

@@ -15,8 +15,9 @@ namespace UI.Concretes.RewardedBar;
 /// <summary>
 /// The room's chests and what they hold. Each visit shuffles the chests and deals the coin contents;
 /// the best prize (a locked skin, or a large coin value once every skin is unlocked) is shown from
-/// the start but goes into one of the remaining chests only when the keys run out. Coins fly one by
-/// one to the counter, each worth one on arrival; coins still to fly when the room closes are paid at once.
+/// the start but goes into one of the remaining chests only when the keys run out. An opened chest's
+/// coins are stored at once; they then fly one by one to the counter, each moving it up by one on
+/// arrival, and coins still to fly when the room closes are added to the counter at once.
 /// </summary>
 public sealed class ChestPanel : BaseUI
 {
@@ -45,6 +46,7 @@ public sealed class ChestPanel : BaseUI
     private readonly Action<int> _coinLanded;
     private readonly List<Flight> _flights = new();
     private bool _flying;
+    private CoinPanel? _counter;
 
     public ChestPanel() => _coinLanded = CoinLanded;
 
@@ -77,9 +79,9 @@ public sealed class ChestPanel : BaseUI
 
     protected override void OnDisable()
     {
-        // The flights stop with the room; what they still owed is paid now.
+        // The flights stop with the room; the counter catches up with the coins they still carried.
         int owed = CoinsToFly;
-        if (owed > 0) _coinManager?.SaveCoinData(owed);
+        if (owed > 0) Counter?.AddCoin(owed);
         _flights.Clear();
         _flying = false;
     }
@@ -120,7 +122,10 @@ public sealed class ChestPanel : BaseUI
         else
         {
             mousePos = chest.Transform.Position;
-            _flights.Add(new Flight { From = mousePos, Left = Math.Max(content.coinValue, 1) });
+            int coins = Math.Max(content.coinValue, 1);
+            // Stored with the spent key, in this frame: the flights only show the coins coming in.
+            _coinManager?.Deposit(coins);
+            _flights.Add(new Flight { From = mousePos, Left = coins });
             if (!_flying)
             {
                 _flying = true;
@@ -136,14 +141,13 @@ public sealed class ChestPanel : BaseUI
     /// <summary>Every 0.1 s each open chest's flight sends one coin from where the chest is.</summary>
     private IEnumerator FlyCoins()
     {
-        var panel = _coinManager?._coinPanel ?? World.FindObjectOfType<CoinPanel>();
+        var panel = Counter;
         while (_flights.Count > 0)
         {
             for (int i = _flights.Count - 1; i >= 0; i--)
             {
                 var f = _flights[i];
-                if (panel is null) _coinManager?.SaveCoinData(1);
-                else panel.DoMoveStar(f.From, _coinLanded);
+                panel?.DoMoveStar(f.From, _coinLanded);
                 if (--f.Left == 0) _flights.RemoveAt(i);
                 else _flights[i] = f;
             }
@@ -152,7 +156,9 @@ public sealed class ChestPanel : BaseUI
         _flying = false;
     }
 
-    private void CoinLanded(int value) => _coinManager?.SaveCoinData(value);
+    private CoinPanel? Counter => _counter ??= _coinManager?._coinPanel ?? World.FindObjectOfType<CoinPanel>();
+
+    private void CoinLanded(int value) => Counter?.AddCoin(value);
 
     /// <summary>Once per room, when the keys run out: the best prize goes into one of the remaining chests.</summary>
     public void ReAssignChestValues()
