@@ -246,6 +246,58 @@ public sealed class ChestRoomTests : ScreensWorld
         Assert.Single(Chests.allChestObjects, c => c.values == Chests.bestChestStarValue);
     }
 
+    /// <summary>Unlocks every skin, leaving <paramref name="lockedBalls"/> ball skins locked (the last ids).</summary>
+    private void UnlockSkins(int lockedBalls)
+    {
+        int balls = BallSkinCatalogue.Skins.Count;
+        for (int id = 0; id < balls - lockedBalls; id++) W.Store.SetInt((id < 8 ? "BallsCommon" : "BallsLegendary") + id, 1);
+        for (int id = 0; id < TileSkinCatalogue.Skins.Count; id++) W.Store.SetInt((id < 8 ? "TilesCommon" : "TilesLegendary") + id, 1);
+    }
+
+    private ChestObject WinThePrize()
+    {
+        OpenChests(3);
+        var prizeChest = Chests.allChestObjects.Single(c => c.values.isShopObject || c.values == Chests.bestChestStarValue);
+        Tap(prizeChest);
+        Assert.True(W.RunUntil(() => prizeChest.IsOpened && W.Foreground is null, 900, Dt), "the ad never opened the prize chest");
+        return prizeChest;
+    }
+
+    [Theory]
+    [InlineData(2, "the other locked skin")]
+    [InlineData(1, "the big coin value")]
+    [InlineData(0, "nothing")]
+    public void Once_the_best_prize_is_won_its_panel_shows_the_next_one_or_hides(int lockedBalls, string next)
+    {
+        UnlockSkins(lockedBalls);
+        OpenRoom();
+        var best = Chests.bestChestPanel!;
+        var won = WinThePrize().values;
+
+        switch (next)
+        {
+            case "the other locked skin":
+                var shown = Chests._shopChest;
+                Assert.True(shown.isShopObject);
+                Assert.NotSame(won.chestObjectFromShop, shown.chestObjectFromShop);
+                Assert.Equal(0, W.Store.GetInt(shown.shopKey + shown.chestObjectFromShop!.id, 0));
+                Assert.True(best.GameObject.ActiveSelf);
+                Assert.Same(shown.Picture, best.bestChestImage!.Sprite);
+                Assert.False(best.chestValue1!.GameObject.ActiveSelf);
+                break;
+            case "the big coin value":
+                Assert.True(best.GameObject.ActiveSelf);
+                Assert.Same(Chests.bestChestStarValue!.sprite, best.bestChestImage!.Sprite);
+                Assert.Equal(MetaTuning.BestChestCoins.ToString(), best.chestValue1!.Value);
+                Assert.True(best.chestValue1.GameObject.ActiveSelf);
+                break;
+            default:
+                Assert.Same(Chests.bestChestStarValue, won);
+                Assert.False(best.GameObject.ActiveSelf);
+                break;
+        }
+    }
+
     [Fact]
     public void Leaving_shows_the_interstitial_then_the_win_screen_and_keys_are_collected_again_from_zero()
     {

@@ -39,6 +39,31 @@ public sealed class StartScreenTests : ScreensWorld
     }
 
     [Theory]
+    [InlineData(4, "30 30 30 30 30")]           // 1 to 5: as ever
+    [InlineData(997, "30 30 30 30 -")]          // 996 to 1000: only the four digits shrink
+    [InlineData(12342, "- - - - -")]            // 12341 to 12345
+    [InlineData(1_999_999_999, "- - - - -")]    // ten digits
+    public void Every_number_of_the_strip_fits_inside_its_circle(int level, string sizes)
+    {
+        BuildScene(level);
+        var strip = Find<TapToStartProgressionPanel>();
+        Frame();
+
+        var seen = new List<string>();
+        foreach (var tile in strip.tiles)
+        {
+            var circle = new[] { tile.active!, tile.current!, tile.passive! }.Single(i => i.Enabled);
+            var text = tile.text!;
+            float diameter = circle.RectTransform.SizeDelta.X;
+            Assert.True(text.Lines.Length == 1 && text.Lines[0].Width <= diameter * 0.9f,
+                $"{text.Value} is {text.Lines[0].Width} wide on a circle of {diameter}");
+            Assert.InRange(text.ResolvedFontSize, 8, 30);
+            seen.Add(text.ResolvedFontSize == 30 ? "30" : "-");
+        }
+        Assert.Equal(sizes, string.Join(' ', seen));
+    }
+
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void A_press_reports_the_start_but_an_open_shop_keeps_the_level_waiting(bool shopOpen)

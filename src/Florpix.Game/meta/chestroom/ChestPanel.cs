@@ -15,7 +15,8 @@ namespace UI.Concretes.RewardedBar;
 /// <summary>
 /// The room's chests and what they hold. Each visit shuffles the chests and deals the coin contents;
 /// the best prize (a locked skin, or a large coin value once every skin is unlocked) is shown from
-/// the start but goes into one of the remaining chests only when the keys run out. An opened chest's
+/// the start but goes into one of the remaining chests only when the keys run out; once won, its
+/// panel shows what the room would offer now, or hides. An opened chest's
 /// coins are stored at once; they then fly one by one to the counter, each moving it up by one on
 /// arrival, and coins still to fly when the room closes are added to the counter at once.
 /// </summary>
@@ -73,6 +74,7 @@ public sealed class ChestPanel : BaseUI
         Shuffle(allChestObjects);
         for (int i = 0; i < allChestObjects.Count && i < allChestValues.Count; i++) allChestObjects[i].values = allChestValues[i];
         PickBestPrize();
+        ShowBestPrize(won: null);
         for (int i = 0; i < allChestObjects.Count; i++) allChestObjects[i].Animation(i * WobbleStagger);
         if (World.Time.TimeScale > 1f) World.Time.TimeScale = 1f;
     }
@@ -105,8 +107,21 @@ public sealed class ChestPanel : BaseUI
                 _shopChest.isShopObject = true;
             }
         }
-        if (!allSkinsActive) bestChestPanel?.SetBestChestImage(_shopChest.Picture, "");
-        else if (bestChestStarValue is not null) bestChestPanel?.SetBestChestImage(bestChestStarValue.sprite, bestChestStarValue.coinValue.ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>
+    /// The best-prize panel shows the prize picked: the skin, or the coin value once every skin is
+    /// unlocked. It hides when there is none, or when that is the prize just <paramref name="won"/>.
+    /// </summary>
+    private void ShowBestPrize(ChestValues? won)
+    {
+        if (bestChestPanel is null) return;
+        var prize = !allSkinsActive ? _shopChest : bestChestStarValue;
+        bool show = prize is not null && prize != won;
+        bestChestPanel.SetActive(show);
+        if (!show) return;
+        if (prize!.isShopObject) bestChestPanel.SetBestChestImage(prize.Picture, "");
+        else bestChestPanel.SetBestChestImage(prize.sprite, prize.coinValue.ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>Opens <paramref name="chest"/>: pays its content, shows it, and uses a key.</summary>
@@ -135,6 +150,12 @@ public sealed class ChestPanel : BaseUI
         chest.SpriteChange();
         allChestObjects.Remove(chest);
         allChestValues.Remove(content);
+        if (content.isShopObject || content == bestChestStarValue)
+        {
+            // Won: the panel moves on to what the room would offer now (the skin is no longer locked).
+            PickBestPrize();
+            ShowBestPrize(content);
+        }
         _chestRoomController?.RemoveSingleKey();
     }
 
