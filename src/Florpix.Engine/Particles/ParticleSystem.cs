@@ -154,6 +154,12 @@ public sealed class ParticleSystem : Behaviour
 
     public void Clear() => _count = 0;
 
+    /// <summary>
+    /// Sizes the particle storage now instead of when the system first wakes: a pool that builds its
+    /// effects inactive calls it while it fills, so the first time one is shown allocates nothing.
+    /// </summary>
+    public void Prepare() => EnsureStorage();
+
     /// <summary>Emits particles now, playing or not.</summary>
     public void Emit(int count)
     {

@@ -227,6 +227,10 @@ internal sealed class DynamicsSolver
     {
         var a = c.A;
         var b = c.B;
+        // Two sides at rest that this contact has not pushed yet: every impulse below comes out zero and
+        // every sum stays where it is, so skipping is exact. Most contacts in a settled pile are these.
+        if (c.Pn == 0f && c.Pp == 0f && c.Target <= 0f && c.PushTarget == 0f && AtRest(a)
+            && (b is null ? c.VelocityB == Vector3.Zero : AtRest(b))) return;
         Vector3 n = c.Normal;
 
         float vn = Vector3.Dot(RelativeVelocity(c), n);
@@ -260,6 +264,9 @@ internal sealed class DynamicsSolver
         a.PseudoVelocity += push * invA;
         if (b is not null) b.PseudoVelocity -= push * invB;
     }
+
+    private static bool AtRest(Rigidbody body) =>
+        body.VelocityRef == Vector3.Zero && body.AngularVelocityRef == Vector3.Zero && body.PseudoVelocity == Vector3.Zero;
 
     /// <summary>
     /// Twisting and rolling resistance of spinning bodies, bounded by the normal impulse: without it

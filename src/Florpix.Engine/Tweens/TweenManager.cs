@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Florpix.Engine.Tweens;
 
 /// <summary>
@@ -13,6 +15,27 @@ public sealed class TweenManager
     internal TweenManager(World world) => _world = world;
 
     internal GameRandom Random => _world.Random;
+
+    /// <summary>Shake paths lent to running shakes, by length; a steady game shakes without garbage.</summary>
+    private readonly Dictionary<int, Stack<Vector3[]>> _sparePoints = new();
+
+    /// <summary>A zeroed path of <paramref name="length"/> points, one given back before when there is one.</summary>
+    internal Vector3[] TakePoints(int length)
+    {
+        if (_sparePoints.TryGetValue(length, out var spares) && spares.TryPop(out var points))
+        {
+            Array.Clear(points);
+            return points;
+        }
+        return new System.Numerics.Vector3[length];
+    }
+
+    internal void GiveBackPoints(Vector3[] points)
+    {
+        if (points.Length == 0) return;
+        if (!_sparePoints.TryGetValue(points.Length, out var spares)) _sparePoints[points.Length] = spares = new Stack<Vector3[]>();
+        spares.Push(points);
+    }
 
     /// <summary>Live tweens on their own (tweens inside sequences are counted with their sequence).</summary>
     public int ActiveCount

@@ -5,8 +5,11 @@ namespace Florpix.Engine.Tweens;
 /// <summary>An offset over progress [0, 1] that starts and ends at zero: the shape of a punch or a shake.</summary>
 internal abstract class VibrationPattern
 {
-    /// <summary>Called once when the tween starts playing (shakes draw their path here).</summary>
-    public virtual void Prepare(GameRandom random) { }
+    /// <summary>Called once when the tween starts playing (shakes draw their path here, on storage from the manager).</summary>
+    public virtual void Prepare(TweenManager manager) { }
+
+    /// <summary>The tween has died: storage taken in <see cref="Prepare"/> goes back to the manager.</summary>
+    public virtual void Release(TweenManager manager) { }
 
     public abstract Vector3 At(float t);
 
@@ -44,7 +47,8 @@ internal sealed class PunchPattern : VibrationPattern
 /// <summary>
 /// A random jitter: <c>vibrato</c> shakes per second, each about opposite to the one before and
 /// off by up to <c>randomness</c> degrees, only along the axes with strength; fading out when asked.
-/// The path is drawn from the world's seeded random source when the tween starts.
+/// The path is drawn from the world's seeded random source when the tween starts, into storage the
+/// tween manager lends and takes back when the tween dies, so shaking again makes no garbage.
 /// </summary>
 internal sealed class ShakePattern : VibrationPattern
 {
@@ -70,10 +74,11 @@ internal sealed class ShakePattern : VibrationPattern
 
     public override string Kind => "a shake";
 
-    public override void Prepare(GameRandom random)
+    public override void Prepare(TweenManager manager)
     {
+        var random = manager.Random;
         int segments = (int)Math.Clamp(MathF.Round(_vibrato * _duration), 2f, MaxShakes);
-        _points = new Vector3[segments + 1];
+        _points = manager.TakePoints(segments + 1);
         var mask = new Vector3(_strength.X != 0 ? 1 : 0, _strength.Y != 0 ? 1 : 0, _strength.Z != 0 ? 1 : 0);
         if (mask == Vector3.Zero) return;
         Vector3 dir = Masked(RandomDirection(random), mask, fallback: mask);
@@ -83,6 +88,12 @@ internal sealed class ShakePattern : VibrationPattern
             float amplitude = _fadeOut ? (float)(segments - i) / segments : 1f;
             _points[i] = dir * _strength * amplitude;
         }
+    }
+
+    public override void Release(TweenManager manager)
+    {
+        manager.GiveBackPoints(_points);
+        _points = [];
     }
 
     public override Vector3 At(float t)

@@ -38,10 +38,12 @@ internal sealed class VibrationTween : Tweener
 
     protected override void Capture()
     {
-        _pattern.Prepare(Manager.Random);
+        _pattern.Prepare(Manager);
         if (_getVector is not null) _startVector = _getVector();
         else _startRotation = _getRotation!();
     }
+
+    private protected override void OnDied(bool callbacks) => _pattern.Release(Manager);
 
     protected override void Apply(float eased, int loopsDone)
     {

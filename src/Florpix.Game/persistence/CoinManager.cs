@@ -31,9 +31,15 @@ public sealed class CoinManager : Singleton<CoinManager>
 
     public void SaveCoinData(int value)
     {
-        Store(Add(Coin.coinCount, value));
+        Deposit(value);
         _coinPanel?.AddCoin(value);
     }
+
+    /// <summary>
+    /// Stores <paramref name="value"/> more at once and leaves the counter alone: for payouts whose
+    /// coins fly to the counter and move it as they land, so that quitting mid-flight loses nothing.
+    /// </summary>
+    public void Deposit(int value) => Store(Add(Coin.coinCount, value));
 
     public void RemoveCoin(int value)
     {

@@ -31,4 +31,24 @@ public class TweenGarbageTests : TestWorld
         Assert.Equal(161, W.Tweens.ActiveCount);
         Assert.True(beats > 200);
     }
+
+    [Fact]
+    public void A_shake_that_ended_lends_its_path_to_the_next_shake_as_long()
+    {
+        var t = new GameObject("g").Transform;
+        // 20 s at 50 shakes a second: a path of 1,001 points, 12 KB.
+        long first = BytesToShake(t);
+        long second = BytesToShake(t);
+        Assert.True(first > 12_000, $"the first shake took {first} bytes");
+        Assert.True(second < 2_000, $"the second shake took {second} bytes");
+    }
+
+    private long BytesToShake(Transform t)
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var shake = t.TweenShakeRotation(20f, new Vector3(1.5f, 0f, 0f), 50, 90f);
+        W.Run(3, 0.02f);
+        shake.Kill();
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
 }

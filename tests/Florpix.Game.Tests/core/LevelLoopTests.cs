@@ -84,31 +84,45 @@ public sealed class LevelLoopTests : GameWorld
         Assert.Equal(expected, loader.GetLevelID());
     }
 
-    [Fact]
-    public void Game_manager_picks_past_the_end_from_5_up_and_repeats_a_retry_once()
+    private GameManager Game(int names) => Make<GameManager>("Game", g =>
     {
-        var game = Make<GameManager>("Game", g =>
-        {
-            for (int i = 0; i < 12; i++) g.LevelNames.Add($"L{i}");
-        });
-        game.levelID = 11;
-        Assert.Equal(11, game.GetLevelID());
+        for (int i = 0; i < names; i++) g.LevelNames.Add($"L{i}");
+    });
 
-        game.levelID = 12;
-        var picks = Enumerable.Range(0, 200).Select(_ => game.GetLevelID()).ToHashSet();
-        Assert.Equal(Enumerable.Range(5, 7).ToHashSet(), picks);
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void Asking_the_game_manager_which_level_this_is_past_the_end_changes_nothing_the_loader_goes_by(int retried)
+    {
+        var loader = Loader(30);
+        var game = Game(30);
+        W.Store.SetInt("levelID", 40);
+        W.Store.SetInt("LoopOrder", 20);
+        Assert.Equal(20, loader.GetLevelID()); // the level being played
+        game.levelID = 40;
+        W.Store.SetInt("PreviousLevelStart", retried);
 
-        int last = W.Store.GetInt("PreviousLevel");
-        W.Store.SetInt("PreviousLevelStart", 1);
-        Assert.Equal(last, game.GetLevelID());
-        Assert.Equal(0, W.Store.GetInt("PreviousLevelStart"));
+        // The chest-key placement asks, as often as it likes.
+        Assert.All(Enumerable.Range(0, 5), _ => Assert.Equal(20, game.GetLevelID()));
+        Assert.Equal(20, W.Store.GetInt("PreviousLevel"));
+        Assert.Equal(retried, W.Store.GetInt("PreviousLevelStart"));
+
+        // What comes next is the loader's choice as before: the retried level once more, or the loop's next.
+        Assert.Equal(retried == 1 ? 20 : 21, loader.GetLevelID());
     }
 
-    [Fact]
-    public void Game_manager_with_fewer_than_six_names_picks_a_valid_index()
+    [Theory]
+    [InlineData(12, 11, 11, 11)] // inside the list: the index itself
+    [InlineData(12, 40, 9, 9)]   // past its end: the loader's pick for this level
+    [InlineData(3, 7, 2, 2)]
+    [InlineData(3, 7, 25, 2)]    // a stored pick no loop can have given stays inside the list
+    [InlineData(12, 40, -4, 0)]
+    public void The_game_managers_level_index_is_always_one_of_its_list(int names, int levelID, int previous, int expected)
     {
-        var game = Make<GameManager>("Game", g => g.LevelNames.AddRange(["a", "b", "c"]));
-        game.levelID = 7;
-        Assert.All(Enumerable.Range(0, 20), _ => Assert.InRange(game.GetLevelID(), 0, 2));
+        var game = Game(names);
+        game.levelID = levelID;
+        W.Store.SetInt("PreviousLevel", previous);
+        Assert.Equal(expected, game.GetLevelID());
+        Assert.Equal(previous, W.Store.GetInt("PreviousLevel"));
     }
 }

@@ -119,6 +119,9 @@ public sealed class ElevatorTests : GameWorld
         Assert.True(JoystickShown);
         Assert.False(Avatar(again).autoMove);
         Assert.Equal(CameraFollowType.FollowXZ, Camera(again).followType);
+        var over = Avatar(again).Transform.Position + FactoryBuilder.CameraOffset;
+        var camera = Camera(again).Transform.Position;
+        Assert.True(Vector2.Distance(new Vector2(over.X, over.Z), new Vector2(camera.X, camera.Z)) < 0.5f, $"the camera at {camera} is not over the avatar");
         W.MakeCurrent();
     }
 }

@@ -156,6 +156,19 @@ public sealed class TutorialTests : BuiltFactory
     }
 
     [Fact]
+    public void A_tutorial_record_lost_in_the_sports_hall_does_not_send_the_player_back_to_the_first_one()
+    {
+        Bought(0, Unlocks(0).levels.Count);
+        W.Store.SetInt(PersistentKeys.IdleLevelKey, 1);
+        Enter();
+        Assert.True(Tutorial.isTutorial);
+        Assert.All(Tutorial.steps, s => Assert.False(s.active));
+        Assert.False(Screen.banner!.ActiveSelf);
+        Assert.False(Screen.PointerShown);
+        Assert.Null(TutorialGuide.Target());
+    }
+
+    [Fact]
     public void On_a_first_visit_the_autoplay_follows_the_tutorial_round_the_factory()
     {
         W.Store.SetInt(PersistentKeys.LastBallCount, 40);

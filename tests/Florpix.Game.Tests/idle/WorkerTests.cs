@@ -62,19 +62,21 @@ public sealed class WorkerTests : BuiltFactory
         Within(40f, () => collector.Trips >= trips + 2, "the collector stopped going round");
     }
 
-    [Fact]
-    public void Balls_still_in_the_basket_stay_there_when_the_collector_empties_the_next_machine()
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void Only_the_avatars_own_basket_running_out_brings_up_the_done_button(bool avatars, int raised)
     {
         Bought(0, Crew);
         Open();
-        foreach (var machine in Machines) machine.currentAmount = 0;
-        var source = Machines[2];
-        source.currentAmount = 10;
-        var collector = Collector;
-        // Left over from a desk whose shelf was full.
-        collector.idleBox!.SetBall(5);
-        Within(20f, () => collector.currentState == WorkState.DeportItems, "the collector never took the machine's balls");
-        Assert.True(collector.idleBox.GetBallCount() >= 15, $"the basket holds {collector.idleBox.GetBallCount()}");
+        var box = avatars ? Player.GetComponentInChildren<Idle.Player.IdleBox>()! : Collector.idleBox!;
+        int count = 0;
+        EventManager.DoneButtonActivator counter = () => count++;
+        EventManager.OnDoneButtonActivate += counter;
+        box.SetBall(1);
+        Assert.NotNull(box.GetItemFromSender());
+        EventManager.OnDoneButtonActivate -= counter;
+        Assert.Equal(raised, count);
     }
 
     [Fact]

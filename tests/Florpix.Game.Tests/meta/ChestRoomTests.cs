@@ -95,6 +95,7 @@ public sealed class ChestRoomTests : ScreensWorld
         // The coins fly one by one and all arrive.
         Seconds(5f);
         Assert.Equal(Sum(opened), CoinsStored);
+        Assert.Equal(CoinsStored, Find<CoinPanel>().Shown);
     }
 
     [Fact]
@@ -191,31 +192,37 @@ public sealed class ChestRoomTests : ScreensWorld
     }
 
     [Fact]
-    public void A_content_of_25_coins_sends_25_coins_a_tenth_of_a_second_apart_each_worth_one()
+    public void A_content_of_25_coins_is_stored_with_the_spent_key_then_25_coins_fly_a_tenth_of_a_second_apart_each_counting_one()
     {
         OpenRoom();
+        var counter = Find<CoinPanel>();
         var chest = Chests.allChestObjects[0];
         chest.values = new ChestValues { coinValue = 25 };
         Tap(chest);
+        // A game killed now has lost neither the key nor the coins: both are in the store.
+        Assert.Equal(2, Keys);
+        Assert.Equal(25, CoinsStored);
         Assert.Equal(24, Chests.CoinsToFly);
-        Assert.Equal(0, CoinsStored);
+        Assert.Equal(0, counter.Shown);
         // Each coin lands 0.75 s after it leaves: at 0.8 s one has landed, at 1.8 s eleven.
         Seconds(0.75f);
-        Assert.Equal(1, CoinsStored);
+        Assert.Equal(1, counter.Shown);
         Seconds(1f);
-        Assert.Equal(11, CoinsStored);
+        Assert.Equal(11, counter.Shown);
         Seconds(2f);
+        Assert.Equal(25, counter.Shown);
         Assert.Equal(25, CoinsStored);
         Assert.Equal(0, Chests.CoinsToFly);
     }
 
     [Fact]
-    public void Leaving_while_coins_are_still_flying_pays_them_all()
+    public void Leaving_while_coins_are_still_flying_loses_none_and_the_counter_ends_at_the_balance()
     {
         OpenRoom();
         Chests.allChestObjects[0].values = new ChestValues { coinValue = 40 };
         var opened = Chests.allChestObjects.Take(3).Select(c => c.values).ToList();
         OpenChests(3);
+        Assert.Equal(Sum(opened), CoinsStored);
         Seconds(2.1f);
         Assert.True(Chests.CoinsToFly > 10);
         Tap(Room.noThanksButton!);
@@ -224,6 +231,7 @@ public sealed class ChestRoomTests : ScreensWorld
         Assert.True(W.RunUntil(() => Find<WinPanel>().GameObject.ActiveSelf, 900, Dt));
         Seconds(1f);
         Assert.Equal(Sum(opened), CoinsStored);
+        Assert.Equal(CoinsStored, Find<CoinPanel>().Shown);
     }
 
     [Fact]
@@ -236,6 +244,58 @@ public sealed class ChestRoomTests : ScreensWorld
         Assert.Equal(MetaTuning.BestChestCoins.ToString(), Chests.bestChestPanel!.chestValue1!.Value);
         OpenChests(3);
         Assert.Single(Chests.allChestObjects, c => c.values == Chests.bestChestStarValue);
+    }
+
+    /// <summary>Unlocks every skin, leaving <paramref name="lockedBalls"/> ball skins locked (the last ids).</summary>
+    private void UnlockSkins(int lockedBalls)
+    {
+        int balls = BallSkinCatalogue.Skins.Count;
+        for (int id = 0; id < balls - lockedBalls; id++) W.Store.SetInt((id < 8 ? "BallsCommon" : "BallsLegendary") + id, 1);
+        for (int id = 0; id < TileSkinCatalogue.Skins.Count; id++) W.Store.SetInt((id < 8 ? "TilesCommon" : "TilesLegendary") + id, 1);
+    }
+
+    private ChestObject WinThePrize()
+    {
+        OpenChests(3);
+        var prizeChest = Chests.allChestObjects.Single(c => c.values.isShopObject || c.values == Chests.bestChestStarValue);
+        Tap(prizeChest);
+        Assert.True(W.RunUntil(() => prizeChest.IsOpened && W.Foreground is null, 900, Dt), "the ad never opened the prize chest");
+        return prizeChest;
+    }
+
+    [Theory]
+    [InlineData(2, "the other locked skin")]
+    [InlineData(1, "the big coin value")]
+    [InlineData(0, "nothing")]
+    public void Once_the_best_prize_is_won_its_panel_shows_the_next_one_or_hides(int lockedBalls, string next)
+    {
+        UnlockSkins(lockedBalls);
+        OpenRoom();
+        var best = Chests.bestChestPanel!;
+        var won = WinThePrize().values;
+
+        switch (next)
+        {
+            case "the other locked skin":
+                var shown = Chests._shopChest;
+                Assert.True(shown.isShopObject);
+                Assert.NotSame(won.chestObjectFromShop, shown.chestObjectFromShop);
+                Assert.Equal(0, W.Store.GetInt(shown.shopKey + shown.chestObjectFromShop!.id, 0));
+                Assert.True(best.GameObject.ActiveSelf);
+                Assert.Same(shown.Picture, best.bestChestImage!.Sprite);
+                Assert.False(best.chestValue1!.GameObject.ActiveSelf);
+                break;
+            case "the big coin value":
+                Assert.True(best.GameObject.ActiveSelf);
+                Assert.Same(Chests.bestChestStarValue!.sprite, best.bestChestImage!.Sprite);
+                Assert.Equal(MetaTuning.BestChestCoins.ToString(), best.chestValue1!.Value);
+                Assert.True(best.chestValue1.GameObject.ActiveSelf);
+                break;
+            default:
+                Assert.Same(Chests.bestChestStarValue, won);
+                Assert.False(best.GameObject.ActiveSelf);
+                break;
+        }
     }
 
     [Fact]

@@ -9,7 +9,7 @@ using VT.Base;
 
 namespace Florpix.Game.Tests.Modes;
 
-/// <summary>The authored bonus levels: each its own, full of stars, and won by the bot through the pointer.</summary>
+/// <summary>The authored bonus levels (each its own, full of stars, won by the bot through the pointer) and the reward gates of the other levels.</summary>
 public sealed class BonusLayoutTests : ModesWorld
 {
     public BonusLayoutTests()
@@ -18,6 +18,7 @@ public sealed class BonusLayoutTests : ModesWorld
         resources.glider = GliderModels.Pickup;
         resources.stars0 = StarModels.Trail0;
         resources.stars1 = StarModels.Trail1;
+        resources.starRewarded = StarModels.Gate;
     }
 
     private static string Text(string key) => File.ReadAllText(Path.Combine(AppContext.BaseDirectory, LevelCatalogue.FileOf(key)));
@@ -52,6 +53,48 @@ public sealed class BonusLayoutTests : ModesWorld
         Assert.True(layouts.Count(l => l.holders.Any(h => h.platforms.Any(p => p.glider))) >= 2);
         Assert.Contains(layouts, l => l.holders.Count(h => h.platforms.Any(p => p.type == nameof(PlatformType.Dynamic) && p.stars > 0)) >= 5);
         Assert.Contains(layouts, l => l.holders.Count(h => h.platforms.Any(p => p.distance > 1 && p.stars > 0)) >= 4);
+    }
+
+    [Fact]
+    public void A_few_regular_and_variant_levels_carry_a_reward_gate_on_a_plain_platform_and_no_early_or_bonus_level_does()
+    {
+        static int Gates(IEnumerable<string> keys, out bool onPlain)
+        {
+            int n = 0;
+            onPlain = true;
+            foreach (var key in keys)
+                foreach (var p in Read(key).holders.SelectMany(h => h.platforms).Where(p => p.rewarded))
+                {
+                    n++;
+                    onPlain &= p.type == nameof(PlatformType.Default) && p.gate == nameof(MultiplierTypes.Default);
+                }
+            return n;
+        }
+        Assert.InRange(Gates(LevelCatalogue.Regular, out bool regularPlain), 4, 8);
+        Assert.InRange(Gates(LevelCatalogue.Variant, out bool variantPlain), 4, 8);
+        Assert.True(regularPlain && variantPlain);
+        Assert.Equal(0, Gates(LevelCatalogue.Regular.Take(2).Concat(LevelCatalogue.Variant.Take(2)).Concat(LevelCatalogue.Bonus), out _));
+    }
+
+    public static TheoryData<string> GatedLevels()
+    {
+        var data = new TheoryData<string>();
+        foreach (var key in LevelCatalogue.Regular.Concat(LevelCatalogue.Variant))
+            if (Read(key).holders.Any(h => h.platforms.Any(p => p.rewarded))) data.Add(key);
+        return data;
+    }
+
+    /// <summary>A gate on a holder that a bouncy hop could fly over would never be met.</summary>
+    [Theory]
+    [MemberData(nameof(GatedLevels))]
+    public void The_bot_meets_the_reward_gate_of_every_gated_level(string key)
+    {
+        W.InputSource = new AutoplayBot(W, new RunnerAgent());
+        Build(Text(key));
+        var gate = W.FindObjectOfType<StarRVController>(includeInactive: true)!;
+        W.FindObjectOfType<HandController>()!.LevelPlayAction();
+        Assert.True(W.RunUntil(() => Ended || !gate.meshParent!.ActiveSelf, 8000, Dt), "the level never ended");
+        Assert.False(gate.meshParent!.ActiveSelf, $"the chain never went through the gate of {key}");
     }
 
     /// <summary>The course of a level, stars aside: which platforms, where, with which gates and hops.</summary>

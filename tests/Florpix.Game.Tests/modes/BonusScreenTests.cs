@@ -96,6 +96,36 @@ public sealed class BonusScreenTests : ScreensWorld
         Assert.Equal(4, W.Store.GetInt(PersistentKeys.LevelID));
     }
 
+    /// <summary>Stands in for the idle factory: it records being switched on.</summary>
+    private sealed class Factory : Behaviour, IIdleFactory
+    {
+        public int Opened;
+
+        public void AreaActivate(bool on)
+        {
+            if (on) Opened++;
+        }
+    }
+
+    [Fact]
+    public void Declining_the_offer_fades_into_the_factory_when_the_scene_has_one()
+    {
+        BuildScene(3, () => new GameObject("Factory").AddComponent<Factory>());
+        Loader.levelReferenceBGroup = Catalogue("variant", 40);
+        Loader.bonusLevelRewarded = true;
+        Ui.Win();
+        Find<WinPanel>().Checker();
+        Seconds(3.1f);
+        Tap(Popup.noThanksButton!);
+        Seconds(2f);
+        Assert.Equal(1, Find<Factory>().Opened);
+        Assert.False(Popup.GameObject.ActiveSelf);
+        Assert.False(Find<WinPanel>().GameObject.ActiveSelf);
+        // The next regular level is loaded meanwhile, for the way back from the factory.
+        WaitForLoad();
+        Assert.Equal("variant/4", Loader.loadedLevels.Single().Name);
+    }
+
     [Fact]
     public void Playing_the_offer_asks_for_its_ad_with_its_event_and_a_watched_ad_loads_a_bonus_level_and_reloads_into_it()
     {

@@ -22,22 +22,21 @@ public sealed class StarGateTests : ModesWorld
     }
 
     [Fact]
-    public void A_watched_ad_sends_the_four_stars_off_a_quarter_second_apart_and_the_gate_pays_20_when_the_last_has_left()
+    public void A_watched_ad_stores_20_at_once_then_sends_the_four_stars_off_a_quarter_second_apart()
     {
         var gate = ReachGate();
         var stars = gate.stars.ToArray();
         Assert.Equal(4, stars.Length);
         int before = Balance;
         gate.SetRewarded(true);
+        // The reward is in the store before any star flies: quitting now loses nothing.
+        Assert.Equal(before + 20, Balance);
         Assert.True(stars[0].IsFlying);
         Assert.False(stars[1].GameObject.ActiveSelf);
         W.Run(16, Dt);
         Assert.True(stars[1].IsFlying);
         Assert.False(stars[2].GameObject.ActiveSelf);
-        Assert.Equal(before, Balance);
-        W.Run(42, Dt);
-        Assert.Equal(before, Balance);
-        W.Run(3, Dt);
+        W.Run(45, Dt);
         Assert.Equal(before + 20, Balance);
         // The flying stars ignore the ball and pay nothing themselves; a second answer releases nothing more.
         Assert.All(stars, s => Assert.True(s.manuelTrigger));

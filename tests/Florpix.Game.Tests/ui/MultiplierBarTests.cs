@@ -64,7 +64,7 @@ public sealed class MultiplierBarTests : ScreensWorld
     [InlineData(0, 100f, 2)]
     [InlineData(2, 50f, 6)]
     [InlineData(3, -40f, 9)]
-    public void A_watched_ad_sends_one_star_per_unit_each_paying_one_on_arrival(int rating, float x, int stars)
+    public void A_watched_ad_stores_the_reward_at_once_and_sends_one_star_per_unit_each_counting_one_on_arrival(int rating, float x, int stars)
     {
         var bar = OpenBar();
         Coins.CurrentStarCount = rating;
@@ -78,10 +78,11 @@ public sealed class MultiplierBarTests : ScreensWorld
         bar.NextLevelWRewarded(true);
         Assert.False(bar.rewardedButton!.Interactable);
         Assert.False(Find<WinPanel>().noThanksButton!.GameObject.ActiveSelf);
+        // A game killed while the stars fly has the whole reward in the store.
+        Assert.Equal(before + stars, W.Store.GetInt(VT.Base.PersistentKeys.CoinCount, 0));
         Seconds(0.7f);
-        Assert.Equal(before, VT.coinSystem.Manager.CoinManager.GetCoin());
+        Assert.Equal(shown, counter.Shown);
         Seconds(0.08f);
-        Assert.Equal(before + 1, VT.coinSystem.Manager.CoinManager.GetCoin());
         Assert.Equal(shown + 1, counter.Shown);
 
         // The exit check comes 1 s after the last launch, when every star is in.

@@ -39,6 +39,31 @@ public sealed class StartScreenTests : ScreensWorld
     }
 
     [Theory]
+    [InlineData(4, "30 30 30 30 30")]           // 1 to 5: as ever
+    [InlineData(997, "30 30 30 30 -")]          // 996 to 1000: only the four digits shrink
+    [InlineData(12342, "- - - - -")]            // 12341 to 12345
+    [InlineData(1_999_999_999, "- - - - -")]    // ten digits
+    public void Every_number_of_the_strip_fits_inside_its_circle(int level, string sizes)
+    {
+        BuildScene(level);
+        var strip = Find<TapToStartProgressionPanel>();
+        Frame();
+
+        var seen = new List<string>();
+        foreach (var tile in strip.tiles)
+        {
+            var circle = new[] { tile.active!, tile.current!, tile.passive! }.Single(i => i.Enabled);
+            var text = tile.text!;
+            float diameter = circle.RectTransform.SizeDelta.X;
+            Assert.True(text.Lines.Length == 1 && text.Lines[0].Width <= diameter * 0.9f,
+                $"{text.Value} is {text.Lines[0].Width} wide on a circle of {diameter}");
+            Assert.InRange(text.ResolvedFontSize, 8, 30);
+            seen.Add(text.ResolvedFontSize == 30 ? "30" : "-");
+        }
+        Assert.Equal(sizes, string.Join(' ', seen));
+    }
+
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void A_press_reports_the_start_but_an_open_shop_keeps_the_level_waiting(bool shopOpen)
@@ -56,6 +81,30 @@ public sealed class StartScreenTests : ScreensWorld
         Assert.Equal(1, LogCount("LogLevelStart:6"));
         Assert.Equal(shopOpen ? 0 : 1, played);
         Assert.Equal(shopOpen, panel.GameObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(0, false, true)]
+    [InlineData(1, false, false)]
+    [InlineData(3, false, false)]
+    [InlineData(0, true, false)]
+    public void Only_a_single_finger_on_the_start_area_starts_the_level_and_the_cheat_panel_in_front_takes_the_press(int otherFingers, bool cheatOpen, bool starts)
+    {
+        PloCheater? cheater = null;
+        BuildScene(6, () => cheater = CheatToolsBuilder.Build());
+        cheater!.OprateNode!.SetActive(cheatOpen);
+        var panel = Find<TapToStartPanel>();
+        int played = 0;
+        panel.PlayAction += () => played++;
+
+        // Other fingers already down, as F4 held stands for on the desktop, when touch 0 presses.
+        Input.SetExtraTouches(otherFingers);
+        Frame();
+        Tap(Find<StartButton>());
+
+        Assert.Equal(starts ? 1 : 0, played);
+        Assert.Equal(!starts, panel.GameObject.ActiveSelf);
+        Assert.Equal(starts ? 1 : 0, LogCount("LogLevelStart:6"));
     }
 
     [Fact]

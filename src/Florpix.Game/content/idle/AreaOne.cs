@@ -45,7 +45,8 @@ public static class AreaOne
     public const float SideX = 7.9f;
     /// <summary>The autoplay's corridors and side columns.</summary>
     public static readonly float[] Corridors = [2.2f, 7.9f, 15.2f, 20.25f, AreaOneCrew.Corridor];
-    public const float LeftColumn = -7.3f;
+    // Clear of the golden vending machine on the way up to the back room.
+    public const float LeftColumn = -8.3f;
     public const float RightColumn = 6.6f;
 
     public static (AreaShell Shell, AreaOneCrewParts Crew) Build(Transform parent, AvatarParts avatar)

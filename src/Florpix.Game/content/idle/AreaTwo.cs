@@ -44,7 +44,8 @@ public static class AreaTwo
     public static readonly Vector3 Start = new(-6f, 0f, 1f);
     public static readonly Vector3 TruckLane = new(-15.3f, 0f, 10.5f);
     public static readonly Vector3 LoadSpot = new(-10.8f, 0f, 10.5f);
-    public static readonly Vector3 MoneyPile = new(-10.5f, 0f, 15.2f);
+    // Off the corridors: a pile is collected on stepping onto it, so the way there must not cross it.
+    public static readonly Vector3 MoneyPile = new(-10.5f, 0f, 17.6f);
     public static readonly Vector3 FootballLine = new(0f, 0f, 6f);
     public static readonly Vector3 BaseballLine = new(0f, 0f, 13f);
     public static readonly Vector3 SoccerLine = new(0f, 0f, 20f);
@@ -89,8 +90,8 @@ public static class AreaTwo
         var gold = VendingBuilder.Build(t, "GoldVending", Gold, PersistentKeys.IdleVendingKey(Index, MachineCount),
             IdleTuning.GoldVendingStrokes, IdleTuning.GoldVendingTrays, IdleLook.VendingGold);
         var trophy = TrophyBuilder(t, Trophy);
-        OfferBuilder.FreeBalls(t, new Vector3(SideX, 0f, 23.5f));
-        AreaBuilder.Pickups(shell, new Vector3(SideX, 0f, 2f), new Vector3(SideX, 0f, 9f), new Vector3(SideX, 0f, 16f));
+        OfferBuilder.FreeBalls(t, new Vector3(SideX, 0f, 20f));
+        AreaBuilder.Pickups(shell, new Vector3(SideX, 0f, 5.6f), new Vector3(SideX, 0f, 12.4f), new Vector3(SideX, 0f, 27f));
 
         var collector = WorkerBuilder.VendingCollector(t, "VendingCollector", CollectorSpot);
         var porter = WorkerBuilder.ProductCollector(t, "ProductCollector", PorterSpot);

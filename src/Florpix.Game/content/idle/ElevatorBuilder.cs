@@ -12,7 +12,7 @@ namespace Florpix.Game.Content.Idle;
 public sealed record ExitLift(ElevatorController Lift, GameObject Controls, ElevatorPlatform Platform);
 
 /// <summary>
-/// The lifts between areas: a glass-fronted cabin with sliding doors, a metal floor that rides and
+/// The lifts between areas: an open-topped cabin with sliding doors, a metal floor that rides and
 /// a lit sign on top. The exit lift stands locked (a padlock over its doors) until its zone
 /// appears; the entry lift waits below the next area's floor for its one ride up.
 /// </summary>
@@ -83,7 +83,12 @@ public static class ElevatorBuilder
         Wall(t, "Right", new Vector3(half + wall * 0.5f, 0f, 0f), new Vector3(wall, Height, Inside));
         Wall(t, "FrontL", new Vector3(-half - wall + side * 0.5f, 0f, -half - wall * 0.5f), new Vector3(side, Height, wall));
         Wall(t, "FrontR", new Vector3(half + wall - side * 0.5f, 0f, -half - wall * 0.5f), new Vector3(side, Height, wall));
-        Box("Roof", t, Cabin, new Vector3(0f, Height + 0.1f, 0f), new Vector3(Inside + 0.7f, 0.2f, Inside + 0.7f));
+        // An open frame on top rather than a roof: the camera above sees who rides inside.
+        float span = Inside + 0.5f;
+        Block("BeamFront", t, Trim, new Vector3(0f, Height + 0.06f, -span * 0.5f), new Vector3(span, 0.12f, 0.22f));
+        Block("BeamBack", t, Trim, new Vector3(0f, Height + 0.06f, span * 0.5f), new Vector3(span, 0.12f, 0.22f));
+        Block("BeamLeft", t, Trim, new Vector3(-span * 0.5f, Height + 0.06f, 0f), new Vector3(0.22f, 0.12f, span));
+        Block("BeamRight", t, Trim, new Vector3(span * 0.5f, Height + 0.06f, 0f), new Vector3(0.22f, 0.12f, span));
         Block("Lintel", t, Trim, new Vector3(0f, Height - 0.1f, -half - wall * 0.5f), new Vector3(Doorway, 0.2f, wall + 0.02f));
         var sign = Sign("Sign", t, SignText, new Vector3(0f, Height + 0.75f, -half), 0.6f, Trim.Color);
         sign.OutlineWidth = 0.14f;

@@ -124,6 +124,7 @@ public static class FactoryBuilder
         var follow = go.AddComponent<CameraFollower>();
         follow.target = avatar;
         follow.speed = IdleTuning.CameraFollow;
+        follow.offset = -CameraOffset;
         var air = go.AddComponent<FactoryAtmosphere>();
         air.sky = new SkyMaterial("FactorySky", Color.FromHex("#8FCBFF"), Color.FromHex("#DDF0FF"), Color.FromHex("#F6FBFF"));
         air.ambient = IdleLook.Ambient;

@@ -106,6 +106,7 @@ public static class TutorialBuilder
         manager.arrowIndicator = arrow;
         manager.tutorialUI = ui;
         manager.truckStep = truckStep;
+        manager.hall = AreaOne.Index;
     }
 
     private static void Older(Transform root, AreaShell area, FactoryMap map, Arrow arrow, TutorialUIController ui)

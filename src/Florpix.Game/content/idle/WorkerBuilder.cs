@@ -84,7 +84,7 @@ public static class WorkerBuilder
         var t = worker.Transform;
         worker.triggerPos = Node("TriggerPos", t, Vector3.Zero).Transform;
         worker.triggerPos.LocalRotation = ZoneCarrier;
-        worker.arrowPos = Node("ArrowPos", t, new Vector3(0f, 2.3f, 0f)).Transform;
+        worker.arrowPos = Node("ArrowPos", t, new Vector3(0f, 0.9f, 0f)).Transform;
         worker.indicator = ArrowBuilder.Build(worker.GameObject.Name + "Arrow", area);
         return worker;
     }

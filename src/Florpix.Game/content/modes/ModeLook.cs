@@ -9,8 +9,8 @@ public static class ModeLook
 {
     public static readonly Material Star = RunnerLook.Glossy("Star", "#FFC83A", 0.95f, "#5A3A00");
     public static readonly Material StarCore = RunnerLook.Glossy("StarCore", "#FFF1A8", 0.9f, "#6A5200");
-    public static readonly Material Feather = RunnerLook.Glossy("Feather", "#FFFFFF", 0.85f, "#2A2A38");
-    public static readonly Material FeatherTip = RunnerLook.Glossy("FeatherTip", "#8FD0FF", 0.9f, "#0A2040");
+    public static readonly Material Feather = RunnerLook.Glossy("Feather", "#FFF4DC", 0.85f, "#2A2418");
+    public static readonly Material FeatherTip = RunnerLook.Glossy("FeatherTip", "#FFC23A", 0.9f, "#3A2600");
     public static readonly Material Sail = RunnerLook.Glossy("GliderSail", "#FF7A3D", 0.7f);
     public static readonly Material SailStripe = RunnerLook.Glossy("GliderStripe", "#FFE14D", 0.8f, "#2A2000");
     public static readonly Material Frame = RunnerLook.Glossy("GliderFrame", "#39415C", 0.6f);

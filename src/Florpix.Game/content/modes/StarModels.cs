@@ -28,7 +28,7 @@ public static class StarModels
     /// <summary>A star to collect: it spins, and the head flying through it takes it.</summary>
     public static readonly Template Star = new("Star", parent => MakeStar(parent, 1f));
 
-    /// <summary>The first glider trail: an even row of stars along the whole glide.</summary>
+    /// <summary>The first glider trail: an even row of big stars along the whole glide (they are seen from far behind).</summary>
     public static readonly Template Trail0 = new("GliderStars0", parent => Trail("GliderStars0", parent, EvenRow()));
 
     /// <summary>The second glider trail: stars in threes with a big one in the middle of each.</summary>
@@ -83,7 +83,7 @@ public static class StarModels
     private static (float, float)[] EvenRow()
     {
         var stars = new (float, float)[12];
-        for (int i = 0; i < stars.Length; i++) stars[i] = (1.2f + i * 1.15f, 1f);
+        for (int i = 0; i < stars.Length; i++) stars[i] = (1.2f + i * 1.15f, 1.5f);
         return stars;
     }
 
@@ -92,9 +92,9 @@ public static class StarModels
         var stars = new List<(float, float)>();
         for (float at = 1.6f; at < TrailLength - 1f; at += 3.2f)
         {
-            stars.Add((at - 0.55f, 0.8f));
-            stars.Add((at, 1.35f));
-            stars.Add((at + 0.55f, 0.8f));
+            stars.Add((at - 0.6f, 1.1f));
+            stars.Add((at, 1.9f));
+            stars.Add((at + 0.6f, 1.1f));
         }
         return [.. stars];
     }

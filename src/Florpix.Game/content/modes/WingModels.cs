@@ -16,7 +16,7 @@ public static class WingModels
     public const string FlapState = "Flap";
     public const float FlapSeconds = 0.36f;
 
-    /// <summary>Four feathers fanning out from the root along +X, pearl white with pale blue tips.</summary>
+    /// <summary>Four feathers fanning out from the root along +X, cream with golden tips.</summary>
     public static readonly Mesh Wing = BuildWing();
 
     /// <summary>The same wing mirrored, spreading along -X.</summary>
@@ -66,14 +66,14 @@ public static class WingModels
         var body = new List<MeshPart>();
         var tips = new List<MeshPart>();
         // Long feathers at the top out to shorter ones below, fanned back from the root.
-        float[] lengths = [0.62f, 0.53f, 0.43f, 0.32f];
+        float[] lengths = [0.78f, 0.66f, 0.53f, 0.4f];
         for (int i = 0; i < lengths.Length; i++)
         {
             float length = lengths[i];
             var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, (18f - i * 16f) * Mathf.Deg2Rad);
             var along = Vector3.Transform(Vector3.UnitX, turn);
-            body.Add(MeshPart.At(feather, along * length * 0.5f, turn, new Vector3(length, 0.15f, 0.06f)));
-            tips.Add(MeshPart.At(feather, along * length * 0.86f, turn, new Vector3(length * 0.32f, 0.11f, 0.065f)));
+            body.Add(MeshPart.At(feather, along * length * 0.5f, turn, new Vector3(length, 0.18f, 0.07f)));
+            tips.Add(MeshPart.At(feather, along * length * 0.86f, turn, new Vector3(length * 0.32f, 0.13f, 0.075f)));
         }
         return MeshFactory.Combine([MeshPart.At(MeshFactory.Combine([.. body]), Vector3.Zero), MeshPart.At(MeshFactory.Combine([.. tips]), Vector3.Zero)],
             mergeSubMeshes: false, "Wing");

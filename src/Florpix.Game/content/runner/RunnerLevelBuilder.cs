@@ -67,6 +67,7 @@ public static class RunnerLevelBuilder
         var hand = RunnerProps.Hand(head.Transform.Position + HandOffset);
         hand.mainBall = head;
         Modes.ModeLevelParts.Finish(root, data);
+        PoolDemand.Reserve(data, ball.snakeBody!, root);
         return root;
     }
 

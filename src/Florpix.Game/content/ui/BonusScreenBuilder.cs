@@ -56,7 +56,8 @@ public static class BonusScreenBuilder
         StarCluster(card, new Vector2(-70f, 200f), 0.8f);
         panel.starValue = Label("StarValue", card, "1", 96, UiPalette.Gold, Centre, new Vector2(80f, 196f), new Vector2(220f, 120f), outline: 4f);
 
-        var bar = WinScreenBuilder.BuildBar<BonusLRewardedBar>(card, new Vector2(0f, 20f));
+        // This bar pays its multiplier itself (there is no rating in a bonus level), so the win bar's "+" figure would promise too much.
+        var bar = WinScreenBuilder.BuildBar<BonusLRewardedBar>(card, new Vector2(0f, 20f), showsReward: false);
         // This bar has no screen timing of its own: its button is there as soon as the screen is.
         bar.rewardedButton?.GameObject.SetActive(true);
         panel.rewardedBar = bar;

@@ -2,6 +2,7 @@ using Florpix.Engine;
 using Florpix.Engine.Audio;
 using Florpix.Engine.Assets;
 using Florpix.Engine.UI;
+using Florpix.Game.Content.Runner;
 using VT.Audio;
 using VT.haptic;
 using VT_UIPack.Scripts.Concretes;
@@ -55,7 +56,7 @@ public static class RunnerUi
     private static void BuildAudio()
     {
         var audio = new GameObject("AudioManager").AddComponent<AudioManager>();
-        audio.audioClipTemplates = [Sound("Click", AudioSynth.Click()), Sound("Coin", AudioSynth.Coin())];
+        audio.audioClipTemplates = [Sound("Click", RunnerSounds.Click), Sound("Coin", RunnerSounds.Coin)];
         audio.amountToBuffer = [2, 4];
     }
 

@@ -68,6 +68,10 @@ public static class StartScreenBuilder
         tile.active = State(rt, "Active", UiPalette.Green, 60f);
         tile.current = State(rt, "Current", UiPalette.Gold, 72f);
         tile.text = Label("Number", rt, "", 30, UiPalette.White, Centre, Vector2.Zero, new Vector2(72f), outline: 2f);
+        // Up to three digits at full size; longer numbers shrink to stay inside their circle.
+        tile.text.BestFit = true;
+        tile.text.MinFontSize = 8;
+        tile.text.MaxFontSize = tile.text.FontSize;
         return tile;
     }
 

@@ -105,7 +105,11 @@ public static class WinScreenBuilder
     }
 
     /// <summary>A multiplier bar at <paramref name="at"/> on a card, drawn 1.6 times its pointer units so the narrow ×5 zone reads well.</summary>
-    public static T BuildBar<T>(RectTransform card, Vector2 at) where T : BaseRewardedBar, new()
+    /// <remarks>
+    /// The "+" figure on the button (three times the multiplier) is what the win screen's bar pays
+    /// for a rating of three; a bar that pays otherwise leaves it out with <paramref name="showsReward"/>.
+    /// </remarks>
+    public static T BuildBar<T>(RectTransform card, Vector2 at, bool showsReward = true) where T : BaseRewardedBar, new()
     {
         var root = Rect(typeof(T).Name, card, Centre, at, new Vector2(580f, 260f));
         var bar = root.GameObject.AddComponent<T>();
@@ -113,9 +117,12 @@ public static class WinScreenBuilder
 
         var button = Button("RewardedButton", root, "", UiPalette.Green, Centre, new Vector2(0f, -80f), new Vector2(380f, 108f), 44, SpriteShape.Play);
         var face = button.RectTransform;
-        bar.buttonMultiplierText1 = Label("Multiplier", face, MultiplierZones.ButtonText(5), 50, UiPalette.White, Centre, new Vector2(-10f, 0f), new Vector2(140f, 100f), outline: 3f);
-        bar.rewardedText1 = Label("Reward", face, MultiplierZones.RewardText(5), 36, UiPalette.White, Centre, new Vector2(112f, 0f), new Vector2(110f, 100f), outline: 2f);
-        Icon("RewardStar", face, SpriteShape.Star, Centre, new Vector2(160f, 0f), 40f, UiPalette.Gold);
+        bar.buttonMultiplierText1 = Label("Multiplier", face, MultiplierZones.ButtonText(5), 50, UiPalette.White, Centre, new Vector2(showsReward ? -10f : 30f, 0f), new Vector2(140f, 100f), outline: 3f);
+        if (showsReward)
+        {
+            bar.rewardedText1 = Label("Reward", face, MultiplierZones.RewardText(5), 36, UiPalette.White, Centre, new Vector2(112f, 0f), new Vector2(110f, 100f), outline: 2f);
+            Icon("RewardStar", face, SpriteShape.Star, Centre, new Vector2(160f, 0f), 40f, UiPalette.Gold);
+        }
         button.GameObject.SetActive(false);
         bar.rewardedButton = button;
         return bar;

@@ -16,8 +16,6 @@ namespace VT.Base;
 /// </summary>
 public sealed class GameManager : Singleton<GameManager>
 {
-    /// <summary>Lowest index a past-the-end pick of <see cref="GetLevelID"/> can give.</summary>
-    public const int LoopFloor = 5;
     /// <summary>The frame rate the game asks for.</summary>
     public const int TargetFrameRate = 61;
 
@@ -170,8 +168,9 @@ public sealed class GameManager : Singleton<GameManager>
     public void LoadLevel() => OpenNewLevel();
 
     /// <summary>
-    /// The level index inside <see cref="LevelNames"/>; past its end the index picked for a retry
-    /// once, otherwise a random one from 5 (or the last when there are fewer) up to the end.
+    /// Which level this is, as an index inside <see cref="LevelNames"/>: <see cref="levelID"/>, or past
+    /// the end of the list the loop's pick the level loader stored for it. It only reads: the loader
+    /// alone chooses what comes next, and goes by that stored pick and the retry flag to do it.
     /// </summary>
     public int GetLevelID()
     {
@@ -182,15 +181,7 @@ public sealed class GameManager : Singleton<GameManager>
             World.Log.Error("level flow: no level names to pick from");
             return 0;
         }
-        if (PlayerProgression.GetIntData(PreviousLevelStart, 0) == 1)
-        {
-            int previous = GetPreviousLevelIndex();
-            PlayerProgression.SetIntData(PreviousLevelStart, 0);
-            return previous;
-        }
-        int pick = World.Random.Range(Math.Min(LoopFloor, count - 1), count);
-        SetPreviousLevelIndex(pick);
-        return pick;
+        return Math.Clamp(GetPreviousLevelIndex(), 0, count - 1);
     }
 
     public static int GetPreviousLevelIndex() => PlayerProgression.GetIntData(PreviousLevel, 0);

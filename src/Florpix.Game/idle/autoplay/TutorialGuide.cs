@@ -9,8 +9,9 @@ public static class TutorialGuide
     /// <summary>The spot of the running step, or null when no step waits for the player.</summary>
     public static Transform? Target()
     {
-        if (TutorialTaskManager.instance is { } newer)
-            return newer.IsStepActive(newer.stepID) ? newer.steps[newer.stepID].GetTarget() : null;
-        return TutorialManager.Instance?.currentStep?.Transform;
+        var spot = TutorialTaskManager.instance is { } newer
+            ? newer.IsStepActive(newer.stepID) ? newer.steps[newer.stepID].GetTarget() : null
+            : TutorialManager.Instance?.currentStep?.Transform;
+        return spot is { GameObject.ActiveInHierarchy: true } ? spot : null;
     }
 }

@@ -22,7 +22,8 @@ public sealed class CameraFollower : Behaviour
     protected override void Awake()
     {
         followType = CameraFollowType.FollowXZ;
-        if (target is not null) offset = target.Position - Transform.Position;
+        // Measured only when the scene did not give it: the avatar may already stand in a later area by now.
+        if (target is not null && offset == Vector3.Zero) offset = target.Position - Transform.Position;
         EventManager.OnChangeCameraFollowType += _followType;
     }
 

@@ -56,7 +56,8 @@ public sealed class IdleBox : Behaviour, ISend
         ball.Transform.LocalPosition = Vector3.Zero;
         ballCount--;
         TextUpdater();
-        if (ballCount == 0)
+        // Only the avatar's own basket running out means the visit is done; a worker's empties every trip.
+        if (ballCount == 0 && isPlayer)
         {
             EventManager.Instance?.TriggerDone();
             EventManager.Instance?.DoneButtonActivate();

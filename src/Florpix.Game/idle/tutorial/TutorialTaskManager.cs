@@ -1,4 +1,5 @@
 using Florpix.Engine;
+using Idle.Areas;
 using Idle.Core;
 using Idle.Hooks;
 using VT.Base;
@@ -23,6 +24,8 @@ public sealed class TutorialTaskManager : Behaviour, IIdleTutorial
     public readonly List<TutorialOpenTask> openers = new();
     public TutorialUIController? tutorialUI;
     public CameraAnimationStep? truckStep;
+    /// <summary>The factory area whose spots the steps point at; they start only while it is open.</summary>
+    public int hall;
 
     private readonly EventManager.TutorialStateUpdate _loaded;
     private readonly EventManager.StartIdleEvent _startIdle;
@@ -76,7 +79,8 @@ public sealed class TutorialTaskManager : Behaviour, IIdleTutorial
     /// <summary>The factory is on screen: the current step starts, or its openers wait for the avatar.</summary>
     public void EventManager_OnStartIdle()
     {
-        if (!isTutorial) return;
+        // A player already past the tutorial's hall (a lost record started it over) is not sent back to it.
+        if (!isTutorial || (IdleLevelManager.Instance is { } areas && areas.levelID != hall)) return;
         if (IsValid(stepID))
         {
             var step = steps[stepID];

@@ -13,7 +13,7 @@ namespace Idle.Tutorial;
 public sealed class TutorialUIController : Behaviour
 {
     /// <summary>How far from the avatar (in canvas units) the pointer rides.</summary>
-    public const float Orbit = 150f;
+    public const float Orbit = 190f;
 
     public Text? tutorialText;
     public RectTransform? pointer;
@@ -41,8 +41,12 @@ public sealed class TutorialUIController : Behaviour
 
     protected override void LateUpdate()
     {
+        // A target in an area that is not open (the player has moved on) is pointed at by neither.
+        bool inPlay = Target is null || Target.GameObject.ActiveInHierarchy;
+        if (banner is not null && tutorialText is not null && banner.ActiveSelf != (inPlay && tutorialText.Value.Length > 0))
+            banner.SetActive(!banner.ActiveSelf);
         if (pointer is null) return;
-        bool show = Target is not null && player is not null && (TutorialTaskManager.instance is not { } manager || manager.OpenUIArrowIndicator());
+        bool show = Target is not null && inPlay && player is not null && (TutorialTaskManager.instance is not { } manager || manager.OpenUIArrowIndicator());
         if (pointer.GameObject.ActiveSelf != show) pointer.GameObject.SetActive(show);
         if (!show) return;
         var cam = view is { IsActiveAndEnabled: true } ? view : Camera.Main;

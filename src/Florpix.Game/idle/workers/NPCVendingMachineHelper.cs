@@ -97,8 +97,8 @@ public sealed class NPCVendingMachineHelper : NPCBase
             return;
         }
         if (machine.currentAmount <= 0) return;
-        // Added to what the basket still holds: balls a full desk turned away are not lost.
-        idleBox?.IncreaseBallCount(machine.currentAmount);
+        // The basket holds one machine's load: what a full desk turned away last time is not carried round for ever.
+        idleBox?.SetBall(machine.currentAmount);
         machine.StopAndGive(Transform);
         currentState = WorkState.DeportItems;
         ActivateNPC();

@@ -15,8 +15,10 @@ namespace UI.Concretes.RewardedBar;
 /// <summary>
 /// The room's chests and what they hold. Each visit shuffles the chests and deals the coin contents;
 /// the best prize (a locked skin, or a large coin value once every skin is unlocked) is shown from
-/// the start but goes into one of the remaining chests only when the keys run out. Coins fly one by
-/// one to the counter, each worth one on arrival; coins still to fly when the room closes are paid at once.
+/// the start but goes into one of the remaining chests only when the keys run out; once won, its
+/// panel shows what the room would offer now, or hides. An opened chest's
+/// coins are stored at once; they then fly one by one to the counter, each moving it up by one on
+/// arrival, and coins still to fly when the room closes are added to the counter at once.
 /// </summary>
 public sealed class ChestPanel : BaseUI
 {
@@ -45,6 +47,7 @@ public sealed class ChestPanel : BaseUI
     private readonly Action<int> _coinLanded;
     private readonly List<Flight> _flights = new();
     private bool _flying;
+    private CoinPanel? _counter;
 
     public ChestPanel() => _coinLanded = CoinLanded;
 
@@ -71,15 +74,16 @@ public sealed class ChestPanel : BaseUI
         Shuffle(allChestObjects);
         for (int i = 0; i < allChestObjects.Count && i < allChestValues.Count; i++) allChestObjects[i].values = allChestValues[i];
         PickBestPrize();
+        ShowBestPrize(won: null);
         for (int i = 0; i < allChestObjects.Count; i++) allChestObjects[i].Animation(i * WobbleStagger);
         if (World.Time.TimeScale > 1f) World.Time.TimeScale = 1f;
     }
 
     protected override void OnDisable()
     {
-        // The flights stop with the room; what they still owed is paid now.
+        // The flights stop with the room; the counter catches up with the coins they still carried.
         int owed = CoinsToFly;
-        if (owed > 0) _coinManager?.SaveCoinData(owed);
+        if (owed > 0) Counter?.AddCoin(owed);
         _flights.Clear();
         _flying = false;
     }
@@ -103,8 +107,21 @@ public sealed class ChestPanel : BaseUI
                 _shopChest.isShopObject = true;
             }
         }
-        if (!allSkinsActive) bestChestPanel?.SetBestChestImage(_shopChest.Picture, "");
-        else if (bestChestStarValue is not null) bestChestPanel?.SetBestChestImage(bestChestStarValue.sprite, bestChestStarValue.coinValue.ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>
+    /// The best-prize panel shows the prize picked: the skin, or the coin value once every skin is
+    /// unlocked. It hides when there is none, or when that is the prize just <paramref name="won"/>.
+    /// </summary>
+    private void ShowBestPrize(ChestValues? won)
+    {
+        if (bestChestPanel is null) return;
+        var prize = !allSkinsActive ? _shopChest : bestChestStarValue;
+        bool show = prize is not null && prize != won;
+        bestChestPanel.SetActive(show);
+        if (!show) return;
+        if (prize!.isShopObject) bestChestPanel.SetBestChestImage(prize.Picture, "");
+        else bestChestPanel.SetBestChestImage(prize.sprite, prize.coinValue.ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>Opens <paramref name="chest"/>: pays its content, shows it, and uses a key.</summary>
@@ -120,7 +137,10 @@ public sealed class ChestPanel : BaseUI
         else
         {
             mousePos = chest.Transform.Position;
-            _flights.Add(new Flight { From = mousePos, Left = Math.Max(content.coinValue, 1) });
+            int coins = Math.Max(content.coinValue, 1);
+            // Stored with the spent key, in this frame: the flights only show the coins coming in.
+            _coinManager?.Deposit(coins);
+            _flights.Add(new Flight { From = mousePos, Left = coins });
             if (!_flying)
             {
                 _flying = true;
@@ -130,20 +150,25 @@ public sealed class ChestPanel : BaseUI
         chest.SpriteChange();
         allChestObjects.Remove(chest);
         allChestValues.Remove(content);
+        if (content.isShopObject || content == bestChestStarValue)
+        {
+            // Won: the panel moves on to what the room would offer now (the skin is no longer locked).
+            PickBestPrize();
+            ShowBestPrize(content);
+        }
         _chestRoomController?.RemoveSingleKey();
     }
 
     /// <summary>Every 0.1 s each open chest's flight sends one coin from where the chest is.</summary>
     private IEnumerator FlyCoins()
     {
-        var panel = _coinManager?._coinPanel ?? World.FindObjectOfType<CoinPanel>();
+        var panel = Counter;
         while (_flights.Count > 0)
         {
             for (int i = _flights.Count - 1; i >= 0; i--)
             {
                 var f = _flights[i];
-                if (panel is null) _coinManager?.SaveCoinData(1);
-                else panel.DoMoveStar(f.From, _coinLanded);
+                panel?.DoMoveStar(f.From, _coinLanded);
                 if (--f.Left == 0) _flights.RemoveAt(i);
                 else _flights[i] = f;
             }
@@ -152,7 +177,9 @@ public sealed class ChestPanel : BaseUI
         _flying = false;
     }
 
-    private void CoinLanded(int value) => _coinManager?.SaveCoinData(value);
+    private CoinPanel? Counter => _counter ??= _coinManager?._coinPanel ?? World.FindObjectOfType<CoinPanel>();
+
+    private void CoinLanded(int value) => Counter?.AddCoin(value);
 
     /// <summary>Once per room, when the keys run out: the best prize goes into one of the remaining chests.</summary>
     public void ReAssignChestValues()

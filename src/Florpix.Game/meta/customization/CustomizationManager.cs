@@ -60,7 +60,17 @@ public sealed class CustomizationManager : Behaviour, ITileSkins
     public static void RaiseFetchBallSkin(BallSkinController ball) => Volatile.Read(ref VT.BaseBehaviour.WorldLocal<Signals>.Current.Balls)?.Invoke(ball);
 
     /// <summary>The id of the tab's current skin as stored ("Balls" + "Current", "Tiles" + "Current"; 0 when missing).</summary>
-    public static int CurrentId(string panelKey) => PlayerProgression.GetIntData(panelKey + CurrentSuffix, 0);
+    public static int CurrentId(string panelKey) => PlayerProgression.GetIntData(CurrentKey(panelKey), 0);
+
+    private const string BallsCurrentKey = BallsKey + CurrentSuffix, TilesCurrentKey = TilesKey + CurrentSuffix;
+
+    // Every ball asks when it is enabled: the usual keys are made once, not joined each time.
+    private static string CurrentKey(string panelKey) => panelKey switch
+    {
+        BallsKey => BallsCurrentKey,
+        TilesKey => TilesCurrentKey,
+        _ => panelKey + CurrentSuffix,
+    };
 
     protected override void Awake()
     {

@@ -11,8 +11,9 @@ namespace Gameplay.Controllers;
 
 /// <summary>
 /// A reward gate on a platform: the head flying through it asks for a rewarded ad (the gate's model
-/// goes at once, whatever the answer); a watched ad sends its stars flying into the coin counter one
-/// every 0.25 s and pays <see cref="coinValue"/> once they have all gone.
+/// goes at once, whatever the answer); a watched ad stores <see cref="coinValue"/> at once, so a game
+/// closed mid-flight keeps what the player watched for, then sends its stars flying into the coin
+/// counter one every 0.25 s and moves the counter on once they have all gone.
 /// </summary>
 public sealed class StarRVController : Behaviour
 {
@@ -26,7 +27,7 @@ public sealed class StarRVController : Behaviour
     public Template? star;
     /// <summary>The gate's visible model.</summary>
     public GameObject? meshParent;
-    /// <summary>What the gate pays when its stars have flown.</summary>
+    /// <summary>What the gate pays for a watched ad.</summary>
     public int coinValue = 20;
     public CoinManager? coinManager;
     public Routine? starAnimRoutine;
@@ -73,12 +74,13 @@ public sealed class StarRVController : Behaviour
     {
         if (!Issuccess || _released) return;
         _released = true;
+        (coinManager ??= CoinManager.Instance)?.Deposit(coinValue);
         var routine = StartRoutine(StartStarAnim());
         // A gate without stars pays inside the start call; its finished handle is not kept.
         starAnimRoutine = routine.IsRunning ? routine : null;
     }
 
-    /// <summary>The stars leave one by one for the coin counter; the gate pays when the last has left.</summary>
+    /// <summary>The stars leave one by one for the coin counter; the counter shows the reward when the last has left.</summary>
     public IEnumerator StartStarAnim()
     {
         while (stars.Count > 0)
@@ -89,7 +91,7 @@ public sealed class StarRVController : Behaviour
             yield return Interval;
             stars.RemoveAt(0);
         }
-        (coinManager ??= CoinManager.Instance)?.SaveCoinData(coinValue);
+        (coinManager ??= CoinManager.Instance)?._coinPanel?.AddCoin(coinValue);
         starAnimRoutine = null;
     }
 }

@@ -6,13 +6,16 @@ using Gameplay.Spawners;
 
 namespace Gameplay.Controllers;
 
-/// <summary>One pooled follow ball of the chain. It pops when it appears and is reset whenever it goes back.</summary>
+/// <summary>
+/// One pooled follow ball of the chain. It pops when it appears and is reset whenever it goes back.
+/// Its pop, its shrink and its timed return to the pool move in the tween pass (see
+/// <see cref="BallMotions"/>) without a tween made for each, so the chain grows and shrinks without garbage.
+/// </summary>
 public sealed class FollowBallController : Behaviour
 {
     public const float PopScale = 1.5f;
     public const float PopTime = 0.4f;
 
-    private BallController? _controller;
     public Rigidbody? rb;
     public Vector3 baseScale;
     public bool isFalling;
@@ -20,17 +23,9 @@ public sealed class FollowBallController : Behaviour
     public readonly List<Vector3> storedPositions = new();
 
     private Collider? _collider;
-    private Action? _returnToPool;
-
-    /// <summary>The head of the chain, looked up when first needed.</summary>
-    public BallController? Controller
-    {
-        get
-        {
-            if (!_controller) _controller = World.FindObjectOfType<BallController>();
-            return _controller;
-        }
-    }
+    private EasedScale _scale;
+    private float _returnAfter = -1f;
+    private double _returnElapsed;
 
     protected override void Awake()
     {
@@ -38,28 +33,31 @@ public sealed class FollowBallController : Behaviour
         _collider = GetComponent<Collider>();
         if (_collider is not null) _collider.Enabled = false;
         baseScale = Transform.LossyScale;
-        _returnToPool = ReturnToPool;
     }
 
     protected override void OnEnable()
     {
-        _ = Controller;
         if (isFalling) return;
         Transform.LocalScale = baseScale * 0.5f;
-        Tween.Sequence()
-            .Append(Transform.TweenScale(baseScale * PopScale, PopTime))
-            .Append(Transform.TweenScale(baseScale, PopTime));
+        Pop(baseScale * PopScale, baseScale, PopTime);
     }
 
     protected override void OnDisable() => ResetBall();
 
-    /// <summary>Back to a plain pooled ball: not falling, not at the level end, kinematic, no tweens.</summary>
+    /// <summary>Eases the scale up to <paramref name="peak"/> and back down to <paramref name="size"/>, <paramref name="legSeconds"/> each way, from the scale it has by then.</summary>
+    public void Pop(Vector3 peak, Vector3 size, float legSeconds)
+    {
+        _scale.Pop(peak, size, legSeconds);
+        BallMotions.Of(World).Add(this);
+    }
+
+    /// <summary>Back to a plain pooled ball: not falling, not at the level end, kinematic, not moving.</summary>
     public void ResetBall()
     {
         isFalling = false;
         isLevelEnd = false;
-        _controller = null;
-        World.Tweens.Kill(this);
+        _scale.Stop();
+        _returnAfter = -1f;
         Transform.KillTweens();
         Transform.LocalPosition = default;
         Transform.LocalScale = baseScale;
@@ -95,12 +93,30 @@ public sealed class FollowBallController : Behaviour
     public void ShrinkAway(float seconds)
     {
         Transform.KillTweens();
-        Transform.TweenScale(Vector3.Zero, seconds).SetEase(Ease.OutQuad);
+        _scale.To(Vector3.Zero, seconds);
         ReturnAfter(seconds);
     }
 
-    private void ReturnAfter(float seconds) =>
-        Tween.Sequence().AppendInterval(seconds).AppendCallback(_returnToPool!).SetTarget(this);
+    /// <summary>One tween pass: the scale moves on, and the ball goes back to the pool when its time is up; false when nothing is left to move.</summary>
+    internal bool StepMotions(float dt)
+    {
+        bool scaling = _scale.Step(Transform, dt);
+        if (_returnAfter < 0f) return scaling;
+        if (dt > 0f) _returnElapsed += dt;
+        if (_returnElapsed < _returnAfter - EasedScale.Tolerance) return true;
+        _returnAfter = -1f;
+        ReturnToPool();
+        return _scale.IsActive;
+    }
+
+    /// <summary>A second return asked for while one is pending keeps the earlier time, as the first would have fired first.</summary>
+    private void ReturnAfter(float seconds)
+    {
+        if (_returnAfter >= 0f && _returnAfter - _returnElapsed <= seconds) return;
+        _returnAfter = seconds;
+        _returnElapsed = 0;
+        BallMotions.Of(World).Add(this);
+    }
 
     private void ReturnToPool()
     {

@@ -89,6 +89,18 @@ public sealed class SnakeBody : Behaviour
 
     public int GetBallCount() => ballCount;
 
+    /// <summary>
+    /// Room for a chain of <paramref name="balls"/> and <paramref name="leaving"/> more on their way
+    /// out, in the trail's lists and the balls' motions, so growing in play allocates nothing.
+    /// </summary>
+    public void Reserve(int balls, int leaving)
+    {
+        snakeBodyParts.EnsureCapacity(balls);
+        positions.EnsureCapacity(balls + 1);
+        copyPosition.EnsureCapacity(balls + 1);
+        BallMotions.Of(World).Reserve(balls + leaving);
+    }
+
     /// <summary>0 is the head, otherwise body part <paramref name="id"/> - 1.</summary>
     public Transform GetHead(int id) => id == 0 ? Head : snakeBodyParts[id - 1];
 
@@ -97,6 +109,7 @@ public sealed class SnakeBody : Behaviour
     {
         var pool = FollowBallSpawner.instance ?? throw new InvalidOperationException("no follow-ball pool: the chain cannot grow");
         var ball = pool.GetBall();
+        var follow = ball.GetComponent<FollowBallController>() ?? throw new InvalidOperationException($"{ball.Path}: a follow ball without its controller");
         var at = snakeBodyParts.Count > 0 ? snakeBodyParts[^1] : Head;
         var t = ball.Transform;
         t.SetParent(null, true);
@@ -104,9 +117,7 @@ public sealed class SnakeBody : Behaviour
         ball.SetActive(true);
         t.KillTweens();
         t.LocalScale = Transform.LocalScale * 0.5f;
-        Tween.Sequence()
-            .Append(t.TweenScale(baseScale * PopScale, PopTime))
-            .Append(t.TweenScale(baseScale, PopTime));
+        follow.Pop(baseScale * PopScale, baseScale, PopTime);
         snakeBodyParts.Add(t);
         positions.Add(at.Position);
         ballCount++;

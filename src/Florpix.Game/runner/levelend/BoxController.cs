@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Florpix.Engine;
 using Florpix.Engine.Audio;
@@ -49,6 +48,9 @@ public sealed class BoxController : LevelEndObject
     private Action? _parentNull;
     private bool _hasTarget;
     private readonly Queue<GameObject> _dropped = new(MaxBallsInBox + 1);
+    /// <summary>"n/target" for every count the level can deliver, made while it is built, and the target they were made for.</summary>
+    private string[] _counts = [];
+    private int _countsFor;
 
     protected override void Awake()
     {
@@ -69,7 +71,7 @@ public sealed class BoxController : LevelEndObject
     {
         encounter++;
         FillLevEndStars(encounter);
-        if (text is not null) text.Text = encounter.ToString(CultureInfo.InvariantCulture) + "/" + counter.ToString(CultureInfo.InvariantCulture);
+        if (text is not null) text.Text = CountOfTarget(encounter);
         var manager = GameManager.Instance;
         if (manager is not null) manager.levelEndBallCount = encounter;
         if (audioSource is not null && audioSource.IsActiveAndEnabled) audioSource.Play();
@@ -140,6 +142,17 @@ public sealed class BoxController : LevelEndObject
 
     protected override void ShowCounter()
     {
-        if (text is not null) text.Text = CountText.Of(encounter) + "/" + CountText.Of(counter);
+        if (text is not null) text.Text = CountOfTarget(encounter);
     }
+
+    public override void ReserveCounts(int balls)
+    {
+        _countsFor = counter;
+        _counts = new string[Math.Max(balls, 0) + 1];
+        for (int n = 0; n < _counts.Length; n++) _counts[n] = Fraction(n);
+    }
+
+    private string CountOfTarget(int n) => _countsFor == counter && (uint)n < (uint)_counts.Length ? _counts[n] : Fraction(n);
+
+    private string Fraction(int n) => CountText.Of(n) + "/" + CountText.Of(counter);
 }

@@ -50,6 +50,9 @@ public abstract class LevelEndObject : Behaviour
 
     public abstract void ReduceCounterValue();
 
+    /// <summary>Gets ready, while the level is built, to count up to <paramref name="balls"/> delivered balls without making a text each.</summary>
+    public virtual void ReserveCounts(int balls) { }
+
     protected virtual void ShowCounter()
     {
         if (text is not null) text.Text = Gameplay.Controllers.CountText.Of(counter);

@@ -247,7 +247,7 @@ public sealed class PlatformController : Behaviour
         bool positive = assignedRandom > 0;
         multiplierType = positive ? MultiplierTypes.Addition : MultiplierTypes.Subtraction;
         if (text is null) return;
-        text.Text = (positive ? "+" : "-") + value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        text.Text = RandomGate.Label(positive ? value : -value);
         text.Color = positive ? positiveColor : negativeColor;
         text.OutlineColor = Color.White;
     }

@@ -9,6 +9,20 @@ public static class RandomGate
 
     public static readonly IReadOnlyList<int> Values = [5, 5, 5, 5, 5, 10, 10, 15];
 
+    /// <summary>The revealed gate's text for a draw: "+5", "-10"; made once, so a reveal makes no garbage.</summary>
+    public static string Label(int drawn)
+    {
+        int i = IndexOf(Math.Abs(drawn));
+        if (i < 0) return (drawn > 0 ? "+" : "-") + CountText.Of(Math.Abs(drawn));
+        return drawn > 0 ? Additions[i] : Subtractions[i];
+    }
+
+    private static readonly int[] Distinct = [.. Values.Distinct()];
+    private static readonly string[] Additions = [.. Distinct.Select(v => "+" + CountText.Of(v))];
+    private static readonly string[] Subtractions = [.. Distinct.Select(v => "-" + CountText.Of(v))];
+
+    private static int IndexOf(int value) => Array.IndexOf(Distinct, value);
+
     /// <summary>Draws the chance first, then the size; a positive result is an addition.</summary>
     public static int Draw(GameRandom random)
     {

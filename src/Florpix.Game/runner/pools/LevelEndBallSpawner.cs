@@ -22,6 +22,8 @@ public sealed class LevelEndBallSpawner : SurvivingPool<LevelEndBallSpawner>
         return ball;
     }
 
+    protected override void Reserved(int capacity) => spawnList.EnsureCapacity(capacity);
+
     public void SetBall(GameObject ball)
     {
         spawnList.Remove(ball);

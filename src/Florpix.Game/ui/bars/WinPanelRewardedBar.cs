@@ -10,8 +10,9 @@ using VT_UIPack.Scripts.Concretes;
 namespace UI.Concretes.RewardedBar;
 
 /// <summary>
-/// The win screen's bar: after a watched ad it sends multiplier × rating stars (a rating of 0
-/// counts as 1) flying into the coin counter, one every 0.1 s, then runs the screen's exit check.
+/// The win screen's bar: after a watched ad it stores multiplier × rating coins (a rating of 0
+/// counts as 1) at once, then sends as many stars flying into the coin counter, one every 0.1 s,
+/// each counting it up by one, then runs the screen's exit check.
 /// </summary>
 public sealed class WinPanelRewardedBar : BaseRewardedBar
 {
@@ -53,19 +54,21 @@ public sealed class WinPanelRewardedBar : BaseRewardedBar
         if (!Issuccess) return;
         if (rewardedButton is not null) rewardedButton.Interactable = false;
         var coins = CoinManager.Instance;
-        int rating = coins?.CurrentStarCount ?? 0;
-        StartRoutine(StarAnimation(multiplierValue * Math.Max(rating, 1)));
+        int stars = multiplierValue * Math.Max(coins?.CurrentStarCount ?? 0, 1);
+        // Stored before the stars fly: a game quit while they are in the air keeps the reward.
+        coins?.Deposit(stars);
+        StartRoutine(StarAnimation(stars));
         _winPanel?.NoThanksButtonInactive();
     }
 
+    /// <summary>Flies <paramref name="count"/> stars, already paid, into the counter.</summary>
     public IEnumerator StarAnimation(int count)
     {
         var coinPanel = World.FindObjectOfType<CoinPanel>();
-        var coins = CoinManager.Instance;
-        Action<int>? pay = coins is null ? null : coins.SaveCoinData;
+        Action<int>? land = coinPanel is null ? null : coinPanel.AddCoin;
         for (int n = 1; n <= count; n++)
         {
-            coinPanel?.DoMoveStar(mousePos, pay);
+            coinPanel?.DoMoveStar(mousePos, land);
             yield return Launch;
         }
         yield return Settle;
