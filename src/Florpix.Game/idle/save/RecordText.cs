@@ -28,7 +28,7 @@ public static class RecordText
 
         public void Clear() => _length = 0;
 
-        public void Put(string text)
+        public void Put(ReadOnlySpan<char> text)
         {
             text.CopyTo(Room(text.Length));
             _length += text.Length;
@@ -219,15 +219,15 @@ public static class RecordText
 
     private static void Escaped(Chars b, string text)
     {
-        foreach (char c in text)
+        int run = 0;
+        for (int i = 0; i < text.Length; i++)
         {
-            switch (c)
-            {
-                case '&': b.Put("&amp;"); break;
-                case '<': b.Put("&lt;"); break;
-                case '>': b.Put("&gt;"); break;
-                default: b.Put(c); break;
-            }
+            string? entity = text[i] switch { '&' => "&amp;", '<' => "&lt;", '>' => "&gt;", _ => null };
+            if (entity is null) continue;
+            b.Put(text.AsSpan(run, i - run));
+            b.Put(entity);
+            run = i + 1;
         }
+        b.Put(text.AsSpan(run));
     }
 }
