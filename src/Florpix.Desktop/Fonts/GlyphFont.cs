@@ -6,7 +6,9 @@ namespace Florpix.Desktop.Fonts;
 /// <summary>
 /// The font every text is drawn with: a distance-field atlas of the Chinese font (found by
 /// <see cref="FontLocator"/>), built at start-up from every text the game can show
-/// (<see cref="TextInventory"/>) on a worker thread while the window opens. A text with a code
+/// (<see cref="TextInventory"/>) on a worker thread while the window opens: finding the font,
+/// reading it and making the atlas all happen there, and the outcome is logged on the main thread
+/// when it is first needed. A text with a code
 /// point the atlas has not seen queues it; at the end of the frame the few new glyphs are
 /// rasterised into the atlas's free space and only those rows go to the texture again
 /// (meanwhile they show as '?'). Without a Chinese font it is raylib's built-in font, after one
@@ -17,22 +19,25 @@ public sealed class GlyphFont : IDisposable
     private readonly Logger _log;
     private readonly List<int> _pending = new();
     private readonly HashSet<int> _queued = new();
-    private Task<(IGlyphSource Source, GlyphAtlas Atlas, TimeSpan Took)>? _building;
+    private readonly Task<Prepared> _preparing;
+    private Prepared? _prepared;
     private IGlyphSource? _source;
     private GlyphAtlas? _atlas;
     private Texture2D _texture;
     private int _textureHeight;
     private bool _warnedFull;
 
-    private GlyphFont(Logger log, string? source, Task<(IGlyphSource, GlyphAtlas, TimeSpan)>? building)
+    /// <summary>What the worker found and made: the font file and its atlas, or why there is none.</summary>
+    private sealed record Prepared(string? Path, string? Problem, IGlyphSource? Source, GlyphAtlas? Atlas, TimeSpan Took);
+
+    private GlyphFont(Logger log, Task<Prepared> preparing)
     {
         _log = log;
-        Source = source;
-        _building = building;
+        _preparing = preparing;
     }
 
     /// <summary>The font file in use, or null for the built-in font.</summary>
-    public string? Source { get; private set; }
+    public string? Source => Taken.Path;
 
     public bool IsBuiltIn => Source is null;
 
@@ -41,8 +46,25 @@ public sealed class GlyphFont : IDisposable
     {
         get
         {
-            if (_atlas is null) Finish();
-            return _atlas!;
+            if (_atlas is not null) return _atlas;
+            var prepared = Taken;
+            // the built-in font exists once the window does, so its atlas is made here, on the main thread
+            _source = prepared.Source ?? new BuiltInGlyphs();
+            _atlas = prepared.Atlas ?? Build(_source, []);
+            return _atlas;
+        }
+    }
+
+    /// <summary>The start-up work, waited for the first time and then said in the log, on the main thread like every other line.</summary>
+    private Prepared Taken
+    {
+        get
+        {
+            if (_prepared is not null) return _prepared;
+            var p = _prepared = _preparing.GetAwaiter().GetResult();
+            if (p.Problem is not null) _log.Warning("fonts: " + p.Problem);
+            else _log.Info($"fonts: {p.Path}: {p.Atlas!.Count} glyphs in the atlas, made in {p.Took.TotalMilliseconds:0} ms");
+            return p;
         }
     }
 
@@ -61,38 +83,29 @@ public sealed class GlyphFont : IDisposable
     public event Action? Grown;
 
     /// <summary>
-    /// Finds the Chinese font and starts building the atlas from <paramref name="texts"/> (read on
-    /// the worker, so a lazy sequence costs the caller nothing); falls back to the built-in font
-    /// with one warning.
+    /// Starts finding the Chinese font and building the atlas from <paramref name="texts"/> on a
+    /// worker (a lazy sequence is read there too, so this returns at once); without a usable font
+    /// it is the built-in one, after one warning.
     /// </summary>
-    public static GlyphFont Open(FontLocator locator, Logger log, IEnumerable<string>? texts = null)
+    public static GlyphFont Open(FontLocator locator, Logger log, IEnumerable<string>? texts = null) =>
+        new(log, Task.Run(() => Prepare(locator, texts ?? [])));
+
+    private static Prepared Prepare(FontLocator locator, IEnumerable<string> texts)
     {
         string? path = locator.FindChineseFont();
-        if (path is null)
-        {
-            log.Warning($"fonts: no Chinese font found ({FontLocator.InstallHint}); Chinese texts will show as '?'");
-            return new GlyphFont(log, null, null);
-        }
-        byte[] data;
+        if (path is null) return new(null, $"no Chinese font found ({FontLocator.InstallHint}); Chinese texts will show as '?'", null, null, default);
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         try
         {
-            data = File.ReadAllBytes(path);
+            byte[] data = File.ReadAllBytes(path);
             if (TrueTypeCollection.IsCollection(data)) data = TrueTypeCollection.ExtractFace(data);
+            var source = new TrueTypeGlyphs(data);
+            return new(path, null, source, Build(source, texts), System.Diagnostics.Stopwatch.GetElapsedTime(start));
         }
         catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
         {
-            log.Warning($"fonts: cannot read {path} ({e.Message}); using the built-in font, Chinese texts will show as '?'");
-            return new GlyphFont(log, null, null);
+            return new(null, $"cannot read {path} ({e.Message}); using the built-in font, Chinese texts will show as '?'", null, null, default);
         }
-        log.Info($"fonts: {path}");
-        IGlyphSource source = new TrueTypeGlyphs(data);
-        var building = Task.Run(() =>
-        {
-            long start = System.Diagnostics.Stopwatch.GetTimestamp();
-            var atlas = Build(source, texts ?? []);
-            return (source, atlas, System.Diagnostics.Stopwatch.GetElapsedTime(start));
-        });
-        return new GlyphFont(log, path, building);
     }
 
     /// <summary>An atlas of printable ASCII and every character of <paramref name="texts"/>.</summary>
@@ -131,32 +144,6 @@ public sealed class GlyphFont : IDisposable
         _queued.Clear();
         Grown?.Invoke();
         return true;
-    }
-
-    /// <summary>Takes the start-up build, or makes the built-in one; a font raylib cannot read falls back with a warning.</summary>
-    private void Finish()
-    {
-        if (_building is not null)
-        {
-            try
-            {
-                (_source, _atlas, var took) = _building.GetAwaiter().GetResult();
-                // logged here, on the main thread, like every other line
-                _log.Info($"fonts: {_atlas.Count} glyphs in the atlas, made in {took.TotalMilliseconds:0} ms");
-                return;
-            }
-            catch (InvalidDataException e)
-            {
-                _log.Warning($"fonts: cannot use {Source} ({e.Message}); using the built-in font, Chinese texts will show as '?'");
-                Source = null;
-            }
-            finally
-            {
-                _building = null;
-            }
-        }
-        _source = new BuiltInGlyphs();
-        _atlas = Build(_source, []);
     }
 
     private unsafe void Upload(GlyphAtlas atlas)
