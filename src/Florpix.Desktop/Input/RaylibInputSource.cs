@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text;
 using Florpix.Engine.Input;
 using Raylib_cs;
 
@@ -7,10 +6,11 @@ namespace Florpix.Desktop.Input;
 
 /// <summary>
 /// The window's mouse and keyboard as the engine's input: the left button is touch 0 (position in
-/// pixels, origin bottom-left), F4 held stands for a four-finger touch, typed characters become
-/// the frame's text and the wheel its scroll. Presses since the last frame are reported as well
-/// (keys from raylib's queue of pressed keys, the button from <see cref="MouseButtonEvents"/>), so a
-/// click or key stroke shorter than a frame still reaches the game.
+/// pixels, origin bottom-left), F4 held stands for a four-finger touch, typed characters and
+/// Backspace strokes become the frame's text and the wheel its scroll. Presses since the last frame
+/// are reported as well (keys from raylib's queue of pressed keys, the button from
+/// <see cref="MouseButtonEvents"/>, the typing from <see cref="TypingEvents"/>), so a click or key
+/// stroke shorter than a frame still reaches the game.
 /// </summary>
 public sealed class RaylibInputSource : IInputSource
 {
@@ -19,13 +19,15 @@ public sealed class RaylibInputSource : IInputSource
     {
         if (MouseButtonEvents.Install() is { } reason)
             log.Warning($"input: a click shorter than a frame may be missed ({reason})");
+        if (TypingEvents.Install(_typed) is { } typing)
+            log.Warning($"input: Backspace strokes within one frame come after the characters typed ({typing})");
     }
 
     /// <summary>F4 plus the mouse make four fingers, the debug gesture's count.</summary>
     public const KeyboardKey MultiTouchKey = KeyboardKey.F4;
     public const int MultiTouchExtraFingers = 3;
 
-    private readonly StringBuilder _typed = new();
+    private readonly TypedStrokes _typed = new();
 
     public InputFrame Poll()
     {
@@ -41,20 +43,15 @@ public sealed class RaylibInputSource : IInputSource
         var map = KeyMap.ToRaylib;
         for (int i = 1; i < map.Length; i++)
             if (Raylib.IsKeyDown(map[i])) frame.Keys.Set((Key)i, true);
+        bool fromQueues = !TypingEvents.IsInstalled;
+        if (fromQueues)
+            for (int cp = Raylib.GetCharPressed(); cp != 0; cp = Raylib.GetCharPressed()) _typed.OnCharacter(cp);
         for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
             if (KeyMap.TryFromRaylib(code, out var key)) frame.KeysPressed.Set(key, true);
-        frame.Text = ReadTyped();
+            if (fromQueues) _typed.OnKey(code, TypedStrokes.Press);
+        }
+        frame.Text = _typed.Take();
         return frame;
-    }
-
-    /// <summary>Characters typed since the last frame; null (no allocation) when there are none.</summary>
-    private string? ReadTyped()
-    {
-        int cp = Raylib.GetCharPressed();
-        if (cp == 0) return null;
-        _typed.Clear();
-        for (; cp != 0; cp = Raylib.GetCharPressed())
-            if (Rune.IsValid(cp)) _typed.Append(char.ConvertFromUtf32(cp));
-        return _typed.Length == 0 ? null : _typed.ToString();
     }
 }

@@ -1,32 +1,56 @@
 using System.Numerics;
-using Raylib_cs;
+using System.Runtime.InteropServices;
 
 namespace Florpix.Desktop.Rendering;
 
+/// <summary>What the instanced lit program takes per copy of a mesh: where it is and how it looks.</summary>
+[StructLayout(LayoutKind.Sequential)]
+public struct InstanceData
+{
+    /// <summary>The model matrix column by column, as a vertex attribute reads it.</summary>
+    public Matrix4x4 Model;
+
+    /// <summary>Red, green, blue and the highlight's intensity.</summary>
+    public Vector4 Color;
+
+    /// <summary>Emission red, green, blue and the glossiness.</summary>
+    public Vector4 Surface;
+
+    /// <summary>Texture scale xy, offset zw.</summary>
+    public Vector4 Uv;
+
+    /// <param name="model">A raylib model matrix (<see cref="Space.ModelMatrix"/>), stored row by row.</param>
+    public static InstanceData Of(in Matrix4x4 model, in MaterialLook look)
+    {
+        var s = look.Surface;
+        return new InstanceData
+        {
+            Model = Matrix4x4.Transpose(model),
+            Color = new Vector4(look.Color.R, look.Color.G, look.Color.B, s.SpecularIntensity),
+            Surface = new Vector4(s.Emission, s.Glossiness),
+            Uv = s.UvTransform,
+        };
+    }
+}
+
 /// <summary>
-/// Model matrices of many copies of one mesh with one material, gathered over a frame and drawn
-/// in one instanced call. The buffer grows when needed and is reused, so steady frames allocate
-/// nothing.
+/// The copies of one mesh part with one texture gathered over a frame, each with its own place and
+/// look, drawn in one instanced call. The buffer grows when needed and is reused, so steady
+/// frames allocate nothing.
 /// </summary>
 public sealed class InstanceBatch
 {
-    private Matrix4x4[] _matrices = new Matrix4x4[64];
+    private InstanceData[] _items = new InstanceData[64];
 
     public int Count { get; private set; }
 
-    public Matrix4x4 this[int index] => _matrices[index];
+    public ReadOnlySpan<InstanceData> Items => new(_items, 0, Count);
 
     public void Clear() => Count = 0;
 
-    public void Add(in Matrix4x4 raylibModel)
+    public void Add(in InstanceData item)
     {
-        if (Count == _matrices.Length) Array.Resize(ref _matrices, _matrices.Length * 2);
-        _matrices[Count++] = raylibModel;
-    }
-
-    public unsafe void Draw(Mesh mesh, Material material)
-    {
-        if (Count == 0) return;
-        fixed (Matrix4x4* m = _matrices) Raylib.DrawMeshInstanced(mesh, material, m, Count);
+        if (Count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
+        _items[Count++] = item;
     }
 }

@@ -7,8 +7,10 @@ namespace Florpix.Desktop.Rendering;
 /// The one surface shader: a directional light with soft wrap-around diffuse, ambient, a
 /// Blinn-Phong highlight whose size follows the glossiness (glossy balls get a tight bright
 /// spot) and a faint rim, vertex colours, emission, texture offset and scale, and distance fog
-/// by the engine's three formulas. Two programs are built
-/// from the same source: one per draw, one taking the model matrix per instance.
+/// by the engine's three formulas. Two programs are built from the same source: one per draw with
+/// the surface in uniforms, one taking the model matrix and the whole surface (colour, emission,
+/// glossiness, highlight, texture offset and scale) per instance, so differently coloured copies
+/// of a mesh still draw in one call.
 /// </summary>
 public sealed class LitShader : IDisposable
 {
@@ -20,11 +22,16 @@ public sealed class LitShader : IDisposable
         in vec4 vertexColor;
         #ifdef INSTANCED
         in mat4 instanceTransform;
+        in vec4 instanceColor;   // rgb, specular intensity
+        in vec4 instanceSurface; // emission rgb, glossiness
+        in vec4 instanceUv;      // scale xy, offset zw
+        flat out vec4 surfaceColor;
+        flat out vec4 surfaceLight;
         #else
         uniform mat4 matModel;
+        uniform vec4 uvTransform; // scale xy, offset zw
         #endif
         uniform mat4 mvp;
-        uniform vec4 uvTransform; // scale xy, offset zw
         out vec3 fragPosition;
         out vec3 fragNormal;
         out vec2 fragTexCoord;
@@ -34,6 +41,9 @@ public sealed class LitShader : IDisposable
             fragColor = vertexColor;
         #ifdef INSTANCED
             mat4 model = instanceTransform;
+            vec4 uvTransform = instanceUv;
+            surfaceColor = instanceColor;
+            surfaceLight = instanceSurface;
         #else
             mat4 model = matModel;
         #endif
@@ -58,30 +68,43 @@ public sealed class LitShader : IDisposable
         in vec2 fragTexCoord;
         in vec4 fragColor;
         uniform sampler2D texture0;
+        #ifdef INSTANCED
+        flat in vec4 surfaceColor;
+        flat in vec4 surfaceLight;
+        #define DIFFUSE vec4(surfaceColor.rgb, 1.0)
+        #define SPECULAR surfaceColor.a
+        #define EMISSION surfaceLight.rgb
+        #define GLOSSINESS surfaceLight.a
+        #else
         uniform vec4 colDiffuse;
+        uniform vec3 emission;
+        uniform float glossiness;      // 0 matte .. 1 mirror-like highlight
+        uniform float specularIntensity;
+        #define DIFFUSE colDiffuse
+        #define SPECULAR specularIntensity
+        #define EMISSION emission
+        #define GLOSSINESS glossiness
+        #endif
         uniform vec3 lightDirection;   // the way the light travels
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
         uniform vec3 viewPosition;
-        uniform vec3 emission;
-        uniform float glossiness;      // 0 matte .. 1 mirror-like highlight
-        uniform float specularIntensity;
         uniform vec3 fogColor;
         uniform vec4 fogParams;        // mode (0 off, 1 linear, 2 exp, 3 exp squared), start, end, density
         out vec4 finalColor;
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec4 base = texture(texture0, fragTexCoord) * DIFFUSE * fragColor;
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
             vec3 l = -lightDirection;
             float wrap = max((dot(n, l) + 0.3) / 1.3, 0.0);
             vec3 v = normalize(viewPosition - fragPosition);
             vec3 h = normalize(l + v);
-            float shininess = mix(4.0, 128.0, glossiness);
-            float highlight = pow(max(dot(n, h), 0.0), shininess) * specularIntensity * (0.5 + glossiness);
-            float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.25 * glossiness;
-            vec3 color = base.rgb * (ambientColor + lightColor * wrap) + lightColor * highlight + rim + emission;
+            float shininess = mix(4.0, 128.0, GLOSSINESS);
+            float highlight = pow(max(dot(n, h), 0.0), shininess) * SPECULAR * (0.5 + GLOSSINESS);
+            float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.25 * GLOSSINESS;
+            vec3 color = base.rgb * (ambientColor + lightColor * wrap) + lightColor * highlight + rim + EMISSION;
             float d = length(viewPosition - fragPosition);
             float fog = 0.0;
             if (fogParams.x == 1.0) fog = fogParams.z <= fogParams.y ? step(fogParams.z, d) : clamp((d - fogParams.y) / (fogParams.z - fogParams.y), 0.0, 1.0);
@@ -95,6 +118,9 @@ public sealed class LitShader : IDisposable
     public readonly record struct Program(Shader Shader, int UvTransform, int LightDirection, int LightColor, int AmbientColor,
         int ViewPosition, int Emission, int Glossiness, int SpecularIntensity, int FogColor, int FogParams);
 
+    /// <summary>Where the instanced program takes each instance's model matrix (four slots) and surface.</summary>
+    public readonly record struct InstanceSlots(int Transform, int Color, int Surface, int Uv, int VertexColor, int Mvp);
+
     private LitShader(Program single, Program instanced)
     {
         Single = single;
@@ -104,22 +130,29 @@ public sealed class LitShader : IDisposable
     public Program Single { get; }
     public Program Instanced { get; }
 
+    /// <summary>The instanced program's per-instance attributes.</summary>
+    public InstanceSlots Slots { get; private init; }
+
     public static LitShader Load()
     {
         var single = Compile("");
         var instanced = Compile("#define INSTANCED\n");
         var s = instanced.Shader;
+        int A(string name) => Raylib.GetShaderLocationAttrib(s, name);
         unsafe
         {
-            s.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(s, "instanceTransform");
+            var slots = new InstanceSlots(A("instanceTransform"), A("instanceColor"), A("instanceSurface"), A("instanceUv"),
+                s.Locs[(int)ShaderLocationIndex.VertexColor], s.Locs[(int)ShaderLocationIndex.MatrixMvp]);
+            if (slots.Transform < 0 || slots.Color < 0 || slots.Surface < 0 || slots.Uv < 0 || slots.Mvp < 0)
+                throw new InvalidOperationException("the instanced lit shader lost an input");
+            return new LitShader(single, instanced) { Slots = slots };
         }
-        return new LitShader(single, instanced);
     }
 
     private static Program Compile(string defines)
     {
-        string vs = VertexSource.Replace("#version 330\n", "#version 330\n" + defines, StringComparison.Ordinal);
-        var shader = Raylib.LoadShaderFromMemory(vs, FragmentSource);
+        string Defined(string source) => source.Replace("#version 330\n", "#version 330\n" + defines, StringComparison.Ordinal);
+        var shader = Raylib.LoadShaderFromMemory(Defined(VertexSource), Defined(FragmentSource));
         if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
             throw new InvalidOperationException("the lit shader did not compile (see the raylib warnings above)");
         int L(string name) => Raylib.GetShaderLocation(shader, name);

@@ -6,13 +6,19 @@ using RlMaterial = Raylib_cs.Material;
 namespace Florpix.Desktop.Rendering;
 
 /// <summary>
-/// Draws the mesh renderers one camera sees: opaque parts gathered by mesh part and look into
-/// instanced draws (a single copy draws on its own), then transparent and additive parts one by
-/// one from far to near with depth writes off.
+/// Draws the mesh renderers one camera sees: opaque parts gathered by mesh part and texture into
+/// instanced draws, each copy with its own place and surface (so a chain of balls in five colours,
+/// or a factory of boxes in twenty, is one call per mesh), then transparent and additive parts
+/// one by one from far to near with depth writes off. On software OpenGL every call costs as much
+/// as a few hundred triangles, so fewer calls is the point. All copies of a frame go to the GPU in
+/// one buffer upload.
 /// </summary>
-public sealed class MeshPass : IDisposable
+public sealed unsafe class MeshPass : IDisposable
 {
-    private readonly record struct BatchKey(GpuMesh Part, MaterialLook Look);
+    private readonly record struct BatchKey(GpuMesh Part, Engine.Rendering.Texture? Texture);
+
+    private const int FloatType = 0x1406; // GL_FLOAT
+    private static readonly int Stride = sizeof(InstanceData);
 
     private struct TransparentPart
     {
@@ -28,12 +34,15 @@ public sealed class MeshPass : IDisposable
     private readonly LitShader _lit;
     private readonly MeshCache _meshes;
     private readonly TextureCache _textures;
-    private RlMaterial _single, _instanced;
-    // Looks change from frame to frame (scrolling textures, fades), so the batches are keyed afresh
-    // every frame; the batch objects come from a pool and the dictionary keeps its buckets.
+    private RlMaterial _single;
+    // What is drawn changes from frame to frame, so the batches are keyed afresh every frame; the
+    // batch objects come from a pool and the dictionary keeps its buckets.
     private readonly Dictionary<BatchKey, InstanceBatch> _batches = new();
     private readonly List<BatchKey> _used = new();
     private readonly List<InstanceBatch> _pool = new();
+    private InstanceData[] _frame = new InstanceData[256];
+    private uint _instanceBuffer;
+    private int _instanceBufferBytes;
     private TransparentPart[] _transparent = new TransparentPart[16];
     private int _transparentCount;
 
@@ -44,8 +53,6 @@ public sealed class MeshPass : IDisposable
         _textures = textures;
         _single = Raylib.LoadMaterialDefault();
         _single.Shader = lit.Single.Shader;
-        _instanced = Raylib.LoadMaterialDefault();
-        _instanced.Shader = lit.Instanced.Shader;
     }
 
     /// <summary>Draw calls issued by the last <see cref="Draw"/>.</summary>
@@ -80,7 +87,7 @@ public sealed class MeshPass : IDisposable
                 if (parts[i] is not { } part || r.GetMaterialForSubMesh(i) is not { } material) continue;
                 var look = MaterialLook.Of(material);
                 Triangles += part.TriangleCount;
-                if (look.Blend == Engine.Rendering.BlendMode.Opaque) Batch(new BatchKey(part, look)).Add(model);
+                if (look.Blend == Engine.Rendering.BlendMode.Opaque) Batch(new BatchKey(part, look.Texture)).Add(InstanceData.Of(model, look));
                 else AddTransparent(part, look, model, Vector3.DistanceSquared(eye, bounds.Center));
             }
         }
@@ -100,20 +107,96 @@ public sealed class MeshPass : IDisposable
 
     private void DrawOpaque()
     {
+        if (_used.Count == 0) return;
+        int total = 0;
+        foreach (var key in _used) total += _batches[key].Count;
+        if (_frame.Length < total) Array.Resize(ref _frame, Math.Max(total, _frame.Length * 2));
+        int at = 0;
+        foreach (var key in _used)
+        {
+            var items = _batches[key].Items;
+            items.CopyTo(_frame.AsSpan(at));
+            at += items.Length;
+        }
+        Upload(total);
+
+        at = 0;
         foreach (var key in _used)
         {
             var batch = _batches[key];
-            if (batch.Count == 1) DrawSingle(key.Part, key.Look, batch[0]);
-            else
-            {
-                Prepare(ref _instanced, _lit.Instanced, key.Look);
-                batch.Draw(key.Part.Mesh, _instanced);
-                DrawCalls++;
-            }
+            DrawInstances(key, at, batch.Count);
+            at += batch.Count;
             batch.Clear();
         }
         _used.Clear();
         _batches.Clear();
+    }
+
+    /// <summary>The frame's copies into the instance buffer, grown (never shrunk) when they outgrow it.</summary>
+    private void Upload(int count)
+    {
+        int bytes = count * Stride;
+        if (bytes > _instanceBufferBytes)
+        {
+            if (_instanceBuffer != 0) Rlgl.UnloadVertexBuffer(_instanceBuffer);
+            _instanceBufferBytes = Math.Max(bytes, _instanceBufferBytes * 2);
+            _instanceBuffer = Rlgl.LoadVertexBuffer(null, _instanceBufferBytes, true);
+        }
+        fixed (InstanceData* data = _frame) Rlgl.UpdateVertexBuffer(_instanceBuffer, data, bytes, 0);
+    }
+
+    /// <summary>One instanced call: <paramref name="count"/> copies from <paramref name="first"/> in the instance buffer.</summary>
+    private void DrawInstances(BatchKey key, int first, int count)
+    {
+        var slots = _lit.Slots;
+        var mesh = key.Part.Mesh;
+        Rlgl.EnableShader(_lit.Instanced.Shader.Id);
+        // each copy brings its own model matrix, so the shader's matrix takes the camera alone
+        Rlgl.SetUniformMatrix(slots.Mvp, Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()));
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(key.Texture is null ? Rlgl.GetTextureIdDefault() : _textures.Get(key.Texture).Texture.Id);
+        Rlgl.EnableVertexArray(mesh.VaoId);
+        Rlgl.EnableVertexBuffer(_instanceBuffer);
+        int offset = first * Stride;
+        for (int column = 0; column < 4; column++) PerInstance(slots.Transform + column, offset + column * 16);
+        PerInstance(slots.Color, offset + 64);
+        PerInstance(slots.Surface, offset + 80);
+        PerInstance(slots.Uv, offset + 96);
+        if (mesh.VboId[3] == 0)
+        {
+            // no vertex colours: the attribute reads its constant value, white
+            var white = Vector4.One;
+            Rlgl.DisableVertexAttribute((uint)slots.VertexColor);
+            Rlgl.SetVertexAttributeDefault(slots.VertexColor, &white, (int)ShaderAttributeDataType.Vec4, 4);
+        }
+        Rlgl.EnableVertexBufferElement(mesh.VboId[6]);
+        Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, count);
+        DrawCalls++;
+
+        // leave the mesh's vertex array as it was for the single draws
+        for (int column = 0; column < 4; column++) Off(slots.Transform + column);
+        Off(slots.Color);
+        Off(slots.Surface);
+        Off(slots.Uv);
+        // the vertex array first: unbinding the index buffer while it is bound would take the indices out of it
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBuffer();
+        Rlgl.DisableVertexBufferElement();
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+    }
+
+    private static void PerInstance(int slot, int offset)
+    {
+        Rlgl.EnableVertexAttribute((uint)slot);
+        Rlgl.SetVertexAttribute((uint)slot, 4, FloatType, false, Stride, offset);
+        Rlgl.SetVertexAttributeDivisor((uint)slot, 1);
+    }
+
+    private static void Off(int slot)
+    {
+        Rlgl.SetVertexAttributeDivisor((uint)slot, 0);
+        Rlgl.DisableVertexAttribute((uint)slot);
     }
 
     private void AddTransparent(GpuMesh part, MaterialLook look, in Matrix4x4 model, float distance)
@@ -150,7 +233,7 @@ public sealed class MeshPass : IDisposable
         DrawCalls++;
     }
 
-    private unsafe void Prepare(ref RlMaterial material, in LitShader.Program program, in MaterialLook look)
+    private void Prepare(ref RlMaterial material, in LitShader.Program program, in MaterialLook look)
     {
         ref var map = ref material.Maps[(int)MaterialMapIndex.Diffuse];
         var color = look.Color;
@@ -164,11 +247,9 @@ public sealed class MeshPass : IDisposable
 
     public void Dispose()
     {
-        // The materials only point at shaders and textures owned elsewhere; free just their map arrays.
-        unsafe
-        {
-            Raylib.MemFree(_single.Maps);
-            Raylib.MemFree(_instanced.Maps);
-        }
+        // The material only points at a shader and textures owned elsewhere; free just its map array.
+        Raylib.MemFree(_single.Maps);
+        if (_instanceBuffer != 0) Rlgl.UnloadVertexBuffer(_instanceBuffer);
+        _instanceBuffer = 0;
     }
 }

@@ -28,7 +28,14 @@ public struct InputFrame
     /// <summary>Keys that went down since the last sample, held at its end or already let go.</summary>
     public KeySet KeysPressed;
 
-    /// <summary>Typed characters this frame (for input fields), as a short string or null.</summary>
+    /// <summary>Stands in <see cref="Text"/> for one stroke of the erase key (Backspace), as text streams carry it.</summary>
+    public const char Erase = '\b';
+
+    /// <summary>
+    /// What was typed this frame (for input fields), as a short string or null: the characters and
+    /// one <see cref="Erase"/> per stroke of the erase key, in the order they were struck, so
+    /// several strokes within one frame each count.
+    /// </summary>
     public string? Text;
 
     /// <summary>Wheel or scroll movement this frame.</summary>

@@ -77,7 +77,7 @@ public sealed class ScriptedInput : IInputSource
         HoldKey(key, false);
     }
 
-    /// <summary>Characters typed in one frame.</summary>
+    /// <summary>Characters typed in one frame, with <see cref="InputFrame.Erase"/> for each stroke of the erase key.</summary>
     public void Type(string text) => Enqueue(Next() with { Text = text });
 
     /// <summary>Wheel movement in one frame (positive away from the user).</summary>

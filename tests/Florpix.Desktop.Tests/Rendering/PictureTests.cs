@@ -138,6 +138,29 @@ public sealed class PictureTests(RenderWindow window) : IDisposable
     }
 
     [NeedsWindowFact]
+    public void CopiesOfAMeshInDifferentLooksDrawInOneCallEachWithItsOwnLook()
+    {
+        LookAlongZ();
+        var cube = MeshFactory.Cube(1.5f);
+        Put(cube, Glow(Color.Red), new Vector3(-2.5f, 2f, 0));
+        Put(cube, Glow(Color.Blue), new Vector3(2.5f, 2f, 0));
+        Put(cube, Glow(Color.Green), new Vector3(0, -2f, 0));
+        var renderer = window.Renderer;
+        var p = window.Frame(_world);
+        Assert.Equal(1, renderer.MeshDrawCalls);
+        Assert.True(Where(p, Red).X < W / 2 - 40, "red on the left");
+        Assert.True(Where(p, Blue).X > W / 2 + 40, "blue on the right");
+        var green = Where(p, Green);
+        Assert.True(green.Count > 100 && green.Y > H / 2 + 40, $"green below, at y = {green.Y}");
+
+        // a texture of its own is a call of its own
+        var checker = TextureFactory.Checker(8, 2, new Color32(255, 0, 0), new Color32(255, 0, 0));
+        Put(cube, new Material("textured") { Color = Color.Black, EmissionColor = Color.Red, Texture = checker, SpecularIntensity = 0f }, new Vector3(0, 4f, 0));
+        window.Frame(_world);
+        Assert.Equal(2, renderer.MeshDrawCalls);
+    }
+
+    [NeedsWindowFact]
     public void AMeshDrawnSmallerThanItsThresholdDrawsItsCoarseStandIn()
     {
         LookAlongZ(); // field of view 60: at distance d a ball of radius 0.5 covers 0.5 / (d tan 30°) of the screen height

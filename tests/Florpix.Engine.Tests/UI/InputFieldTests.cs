@@ -62,7 +62,7 @@ public class InputFieldTests : UiTest
         Tap(Centre());
         Input.Type("12");
         Input.Type("3");
-        Input.PressKey(Key.Backspace);
+        Input.Type("\b");
         Frame(4);
         Assert.Equal("12", field.Text);
         Assert.False(field.Placeholder.Enabled);
@@ -81,16 +81,26 @@ public class InputFieldTests : UiTest
         Assert.Equal(["12", "127"], ends);
     }
 
-    [Fact]
-    public void BackspaceErasesACharacterOutsideTheBasicPlaneWhole()
+    [Theory]
+    [InlineData(InputContentType.Standard, "12345", "\b\b\b", "12")]          // three strokes in one frame, three erased
+    [InlineData(InputContentType.Standard, "1234", "\b9", "1239")]              // erased, then typed
+    [InlineData(InputContentType.Standard, "1234", "9\b", "1234")]              // typed, then erased
+    [InlineData(InputContentType.Standard, "", "ab\b\bc", "c")]
+    [InlineData(InputContentType.Standard, "x", "\b\b\by", "y")]              // more strokes than characters
+    [InlineData(InputContentType.Standard, "李𠀀", "\b", "李")]                 // a character outside the basic plane goes whole
+    [InlineData(InputContentType.IntegerNumber, "5", "\b-3", "-3")]             // the sign is judged on the text as erased
+    public void EveryEraseStrokeOfAFrameCountsInOrderWithTheTypedCharacters(InputContentType type, string before, string typed, string expected)
     {
-        var field = Build();
+        var field = Build(type);
+        field.Text = before;
         Tap(Centre());
-        Input.Type("李𠀀");
+        var changes = new List<string>();
+        field.OnValueChanged.AddListener(changes.Add);
+        Input.Type(typed);
         Frame();
-        Input.PressKey(Key.Backspace);
-        Frame(2);
-        Assert.Equal("李", field.Text);
+        Assert.Equal(expected, field.Text);
+        Assert.Equal(expected, field.TextComponent!.Value);
+        Assert.Equal(expected == before ? [] : [expected], changes);
     }
 
     [Fact]

@@ -18,6 +18,7 @@ public sealed class BonusLayoutTests : ModesWorld
         resources.glider = GliderModels.Pickup;
         resources.stars0 = StarModels.Trail0;
         resources.stars1 = StarModels.Trail1;
+        resources.starRewarded = StarModels.Gate;
     }
 
     private static string Text(string key) => File.ReadAllText(Path.Combine(AppContext.BaseDirectory, LevelCatalogue.FileOf(key)));
@@ -73,6 +74,27 @@ public sealed class BonusLayoutTests : ModesWorld
         Assert.InRange(Gates(LevelCatalogue.Variant, out bool variantPlain), 4, 8);
         Assert.True(regularPlain && variantPlain);
         Assert.Equal(0, Gates(LevelCatalogue.Regular.Take(2).Concat(LevelCatalogue.Variant.Take(2)).Concat(LevelCatalogue.Bonus), out _));
+    }
+
+    public static TheoryData<string> GatedLevels()
+    {
+        var data = new TheoryData<string>();
+        foreach (var key in LevelCatalogue.Regular.Concat(LevelCatalogue.Variant))
+            if (Read(key).holders.Any(h => h.platforms.Any(p => p.rewarded))) data.Add(key);
+        return data;
+    }
+
+    /// <summary>A gate on a holder that a bouncy hop could fly over would never be met.</summary>
+    [Theory]
+    [MemberData(nameof(GatedLevels))]
+    public void The_bot_meets_the_reward_gate_of_every_gated_level(string key)
+    {
+        W.InputSource = new AutoplayBot(W, new RunnerAgent());
+        Build(Text(key));
+        var gate = W.FindObjectOfType<StarRVController>(includeInactive: true)!;
+        W.FindObjectOfType<HandController>()!.LevelPlayAction();
+        Assert.True(W.RunUntil(() => Ended || !gate.meshParent!.ActiveSelf, 8000, Dt), "the level never ended");
+        Assert.False(gate.meshParent!.ActiveSelf, $"the chain never went through the gate of {key}");
     }
 
     /// <summary>The course of a level, stars aside: which platforms, where, with which gates and hops.</summary>

@@ -6,8 +6,9 @@ namespace Florpix.Engine.UI;
 
 /// <summary>
 /// A one-line text entry. A press on it starts editing (it becomes the event system's selection);
-/// typed characters (<see cref="InputState.Text"/>) are appended when the content type and the
-/// character limit allow them, Backspace removes the last one, Enter ends editing, Escape ends it and
+/// the frame's typed text (<see cref="InputState.Text"/>) is applied stroke by stroke in order:
+/// characters are appended when the content type and the character limit allow them, each
+/// <see cref="InputFrame.Erase"/> removes the last one. Enter ends editing, Escape ends it and
 /// restores the text from before. Ending raises <see cref="OnEndEdit"/>; every change of the text
 /// raises <see cref="OnValueChanged"/>. The text shows in <see cref="TextComponent"/>, with
 /// <see cref="Placeholder"/> while it is empty and a blinking caret while editing. A character
@@ -106,8 +107,7 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler
             return;
         }
         var input = World.Input;
-        if (input.Text is { Length: > 0 } typed) SetText(Append(_text, typed));
-        if (input.GetKeyDown(Key.Backspace) && _text.Length > 0) SetText(_text[..^LastCharacterLength(_text)]);
+        if (input.Text is { Length: > 0 } typed) SetText(Type(_text, typed, erases: true));
         if (input.GetKeyDown(Key.Escape))
         {
             SetText(_textBeforeEdit);
@@ -145,13 +145,23 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler
         OnValueChanged.Invoke(value);
     }
 
-    private string Filter(string value) => Append("", value);
+    /// <summary>A text set from code keeps what typing it would, erases aside: it is a value, not strokes.</summary>
+    private string Filter(string value) => Type("", value, erases: false);
 
-    private string Append(string current, string typed)
+    private string Type(string current, string typed, bool erases)
     {
         string next = current;
         foreach (Rune r in typed.EnumerateRunes())
-            if (Accepts(next, r)) next += r.ToString();
+        {
+            if (r.Value == InputFrame.Erase)
+            {
+                if (erases && next.Length > 0) next = next[..^LastCharacterLength(next)];
+            }
+            else if (Accepts(next, r))
+            {
+                next += r.ToString();
+            }
+        }
         return next;
     }
 

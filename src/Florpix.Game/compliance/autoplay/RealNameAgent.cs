@@ -19,9 +19,10 @@ public sealed class RealNameAgent : IAutoplayAgent
     public static readonly string PlayerName = new(['\u9F9A', '\u7FCA', '\u73E9']);
     public const int SettleFrames = 10;
 
+    private static readonly string EraseStroke = InputFrame.Erase.ToString();
+
     private readonly TapGesture _tap = new(SettleFrames);
     private string? _identity;
-    private bool _erasing;
 
     public bool Act(World world, ref InputFrame frame)
     {
@@ -47,9 +48,8 @@ public sealed class RealNameAgent : IAutoplayAgent
             frame.Text = wanted;
             return true;
         }
-        // A key press is counted when the key goes down, so hold and release in turn.
-        _erasing = !_erasing;
-        frame.Keys.Set(Key.Backspace, _erasing);
+        // One erase stroke a frame, as a held key repeats.
+        frame.Text = EraseStroke;
         return true;
     }
 

@@ -25,8 +25,8 @@ public sealed class SpecialModManager : Behaviour
 {
     /// <summary>The tag of the ball still held by the throwing hand.</summary>
     public const string HandBallTag = "HandBall";
-    /// <summary>The hand ball's pair, turned to sit on the ball as the hand holds it.</summary>
-    public static readonly Vector3 HandWingEuler = new(23.731f, -116.338f, 5.181f);
+    /// <summary>The hand ball's pair, turned to sit on the ball as this game's hand holds it: spread to the sides, tipped a little back.</summary>
+    public static readonly Vector3 HandWingEuler = new(-12f, 0f, 0f);
     public const float RestoreInterval = 0.05f;
     /// <summary>The wind blows from a little ahead of the head.</summary>
     public static readonly Vector3 WindOffset = new(0f, 0.2f, 1.5f);
