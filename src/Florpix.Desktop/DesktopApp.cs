@@ -55,7 +55,8 @@ public static class DesktopApp
             world.App.QuitRequested += () => host.QuitRequested = true;
             bootstrap.Start(world);
             host.Run(o.Frames);
-            log.Info($"ran {host.FramesRun} frames");
+            var run = new RunFigures(startup.SinceStart, host.FramesRun, host.FramesInFront, world.Time.FrameCount);
+            log.Info($"ran {run.FramesRun} frames, {run.FramesInFront} of them with an ad or dialog in front; {run.WorldFrames} game frames in {run.SecondsFromStart:0.000} s from process start ({run.RealtimeMultiple}x real time)");
 
             if (o.Screenshot is not null && window is not null && renderer is not null)
             {
@@ -64,7 +65,7 @@ public static class DesktopApp
             }
             if (recorder is not null && o.Bench is not null)
             {
-                var report = recorder.Report(o.Headless ? "headless" : "window", world.ScreenWidth, world.ScreenHeight, o.FixedDeltaTime, window is null ? null : startup);
+                var report = recorder.Report(o.Headless ? "headless" : "window", world.ScreenWidth, world.ScreenHeight, o.FixedDeltaTime, window is null ? null : startup, run);
                 report.Write(o.Bench);
                 log.Info($"bench {Path.GetFullPath(o.Bench)}: p95 {report.FrameP95} ms over {report.Frames} frames");
             }

@@ -46,6 +46,9 @@ public sealed class DesktopHost
 
     public int FramesRun { get; private set; }
 
+    /// <summary>Frames stepped while an activity (an ad, a store dialog) stood in front: the game's own clock stood still in them.</summary>
+    public int FramesInFront { get; private set; }
+
     /// <summary>Set from anywhere on the main thread to end the loop after the current frame.</summary>
     public bool QuitRequested { get; set; }
 
@@ -85,6 +88,7 @@ public sealed class DesktopHost
     public void Step(float dt)
     {
         _window?.SyncSize(_world);
+        if (_world.Foreground is not null) FramesInFront++;
         _drawTicks = _drawAllocated = 0;
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         long start = Stopwatch.GetTimestamp();

@@ -57,7 +57,7 @@ public sealed class FrameRecorder
         for (int i = 0; i < stageMs.Length && i < _stages.Length; i++) _stages[i].Add(stageMs[i]);
     }
 
-    public BenchReport Report(string mode, int width, int height, float? fixedDt, StartupTimings? startup = null)
+    public BenchReport Report(string mode, int width, int height, float? fixedDt, StartupTimings? startup = null, RunFigures? run = null)
     {
         using var self = Process.GetCurrentProcess();
         self.Refresh();
@@ -70,7 +70,7 @@ public sealed class FrameRecorder
             Mean(update), Percentile(update, 0.95), Mean(draw), Percentile(draw, 0.95),
             PerFrame(_allocated, frames.Length), PerFrame(_drawAllocated, frames.Length), _firstSecond,
             self.PeakWorkingSet64, Stages(),
-            startup is null ? null : new StartupFigures(startup.Window, startup.FirstFrame, [.. startup.Scenes]));
+            startup is null ? null : new StartupFigures(startup.Window, startup.FirstFrame, [.. startup.Scenes]), run);
     }
 
     private static double PerFrame(long bytes, int frames) => frames == 0 ? 0 : Math.Round((double)bytes / frames, 1);
@@ -127,7 +127,8 @@ public sealed record BenchReport(
     [property: JsonPropertyName("frames_in_first_second")] int FramesInFirstSecond,
     [property: JsonPropertyName("peak_working_set_bytes")] long PeakWorkingSet,
     [property: JsonPropertyName("draw_stages"), JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] IReadOnlyDictionary<string, StageFigures>? DrawStages,
-    [property: JsonPropertyName("startup"), JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] StartupFigures? Startup)
+    [property: JsonPropertyName("startup"), JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] StartupFigures? Startup,
+    [property: JsonPropertyName("run"), JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] RunFigures? Run = null)
 {
     private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
 

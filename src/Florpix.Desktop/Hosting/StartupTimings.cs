@@ -37,6 +37,9 @@ public sealed class StartupTimings
 
     private double Now => Math.Round((DateTime.Now - _processStart).TotalSeconds, 3);
 
+    /// <summary>Seconds since the process started.</summary>
+    public double SinceStart => Now;
+
     public void WindowOpened()
     {
         Window = Now;

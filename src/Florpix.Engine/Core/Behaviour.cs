@@ -48,7 +48,15 @@ public abstract class Behaviour : Component
     protected internal virtual void OnTriggerExit(Collider other) { }
 
     /// <summary>Runs the routine at once up to its first wait, then resumes it as its waits end.</summary>
-    public Routine StartRoutine(IEnumerator routine) => World.Routines.Start(this, routine);
+    public Routine StartRoutine(IEnumerator routine) => World.Routines.Start(this, routine, null);
+
+    /// <summary>
+    /// As <see cref="StartRoutine(IEnumerator)"/>, on <paramref name="finished"/>: a routine of this
+    /// behaviour that has ended. The owner of a routine that comes back again and again keeps its
+    /// handle and starts it anew on it, so nothing is made each time; a handle still running, or
+    /// another behaviour's, gets a routine of its own.
+    /// </summary>
+    public Routine StartRoutine(IEnumerator routine, Routine? finished) => World.Routines.Start(this, routine, finished);
 
     public void StopRoutine(Routine? routine)
     {

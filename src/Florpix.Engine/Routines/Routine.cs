@@ -21,7 +21,19 @@ public sealed class Routine : IWait
     }
 
     public Behaviour Owner { get; }
-    internal IEnumerator Source { get; }
+    internal IEnumerator Source { get; private set; }
+
+    /// <summary>Made ready to run <paramref name="source"/> as a new routine would be (see <see cref="Behaviour.StartRoutine(IEnumerator, Routine?)"/>).</summary>
+    internal void Reset(IEnumerator source)
+    {
+        Source = source;
+        _stack.Clear();
+        _stack.Push(source);
+        Kind = WaitKind.NextFrame;
+        WakeAt = 0;
+        Condition = null;
+        LastStepFrame = -1;
+    }
     public bool IsRunning => Kind != WaitKind.Done;
 
     internal WaitKind Kind;

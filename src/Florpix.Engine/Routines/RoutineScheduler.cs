@@ -13,10 +13,18 @@ public sealed class RoutineScheduler
 
     public int Count => _routines.Count;
 
-    internal Routine Start(Behaviour owner, IEnumerator source)
+    internal Routine Start(Behaviour owner, IEnumerator source, Routine? finished)
     {
         ArgumentNullException.ThrowIfNull(source);
-        var routine = new Routine(owner, source);
+        Routine routine;
+        if (finished is { IsRunning: false } && finished.Owner == owner)
+        {
+            // A new routine goes last: the old one leaves its place in the order.
+            _routines.Remove(finished);
+            finished.Reset(source);
+            routine = finished;
+        }
+        else routine = new Routine(owner, source);
         if (!owner.GameObject.ActiveInHierarchy || owner.IsDestroyed)
         {
             _world.Log.Warning($"{owner}: a routine cannot start on an inactive object");

@@ -20,6 +20,7 @@ public abstract partial class Tween
     private Action? _onStart, _onUpdate, _onComplete, _onKill;
     private bool _endFired;
     private bool _paused;
+    private bool _keep;
 
     /// <summary>Not yet running: the factory hands the finished tween to the manager, so a rejected argument leaves nothing behind.</summary>
     private protected Tween(TweenManager manager) => Manager = manager;
@@ -69,12 +70,12 @@ public abstract partial class Tween
     {
         if (!IsActive) return;
         if (complete) Complete();
-        else Die(callbacks: true);
+        Die(callbacks: true);
     }
 
     /// <summary>
     /// Jumps to the end (an endless tween to the end of its current loop), calls OnComplete and kills
-    /// the tween. A sequence passes through its remaining callbacks on the way.
+    /// the tween (a kept one stays there, paused). A sequence passes through its remaining callbacks on the way.
     /// </summary>
     public void Complete()
     {
@@ -90,7 +91,35 @@ public abstract partial class Tween
             _endFired = true;
             Fire(_onComplete, "tween OnComplete");
         }
-        Die(callbacks: true);
+        End();
+    }
+
+    /// <summary>
+    /// Plays the tween again from the start as a new tween would: it first moves in the next tween
+    /// pass (after its delay), reading its start values from wherever its object is by then. For a
+    /// tween on its own that is still alive: one kept at its end (<c>SetAutoKill(false)</c>), a paused
+    /// one, or one still running. An owner replays its tween instead of making one each time.
+    /// </summary>
+    public void Replay()
+    {
+        if (!IsActive) throw new InvalidOperationException("a killed tween cannot be replayed; create a new one");
+        EnsureOnItsOwn("Replay");
+        Rearm();
+        Started = false;
+        Position = 0;
+        _endFired = false;
+        _delayLeft = _delay;
+        _paused = false;
+    }
+
+    /// <summary>Forgets what the tween read when it started, so the next start reads it again.</summary>
+    private protected virtual void Rearm() { }
+
+    /// <summary>At its end the tween dies, or, kept, stays where it ended, paused, until replayed or killed.</summary>
+    private void End()
+    {
+        if (_keep) _paused = true;
+        else Die(callbacks: true);
     }
 
     /// <summary>Back to the start values and playing again, with the delay unless told otherwise.</summary>
@@ -134,6 +163,13 @@ public abstract partial class Tween
         CheckLoopType(type);
         _loops = loops;
         LoopType = type;
+    }
+
+    internal void KeepAtEnd()
+    {
+        EnsureNotAdopted("SetAutoKill");
+        if (this is Sequence) throw new NotSupportedException("SetAutoKill: a sequence is not kept; keep the tweens of its own instead");
+        _keep = true;
     }
 
     internal void SetIgnoreTimeScale(bool ignore)
@@ -219,7 +255,7 @@ public abstract partial class Tween
         double to = Position + step;
         if (to >= full - Tolerance) to = full;
         Goto(to);
-        if (IsActive && to >= full) Die(callbacks: true);
+        if (IsActive && to >= full) End();
     }
 
     /// <summary>Moves to a position in [0, full duration], starting the tween first if needed, with callbacks.</summary>

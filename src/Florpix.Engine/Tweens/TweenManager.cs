@@ -132,7 +132,7 @@ public sealed class TweenManager
             switch (job)
             {
                 case Job.Kill: t.Kill(); break;
-                case Job.Complete: t.Complete(); break;
+                case Job.Complete: t.Kill(complete: true); break;
                 case Job.Silence: t.Die(callbacks: false); break;
             }
             return 1;

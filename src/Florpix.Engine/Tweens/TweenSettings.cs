@@ -25,6 +25,17 @@ public static class TweenSettings
         return tween;
     }
 
+    /// <summary>
+    /// With <paramref name="autoKill"/> false the tween does not die at its end: it stays there,
+    /// paused, for its owner to <see cref="Tween.Replay"/> (a recurring effect without a new tween
+    /// each time). It still dies when killed or when its object is destroyed.
+    /// </summary>
+    public static T SetAutoKill<T>(this T tween, bool autoKill) where T : Tween
+    {
+        if (!autoKill) tween.KeepAtEnd();
+        return tween;
+    }
+
     /// <summary>Runs on real time when <paramref name="ignoreTimeScale"/> is true, on game time otherwise (the default).</summary>
     public static T SetUpdate<T>(this T tween, bool ignoreTimeScale) where T : Tween
     {

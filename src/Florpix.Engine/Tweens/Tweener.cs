@@ -8,7 +8,7 @@ internal abstract class Tweener : Tween
 {
     private readonly float _duration;
     private Ease _ease = Ease.OutQuad;
-    private bool _captured;
+    private bool _captured, _startGiven;
 
     protected Tweener(TweenManager manager, float duration) : base(manager)
     {
@@ -34,7 +34,10 @@ internal abstract class Tweener : Tween
     }
 
     /// <summary>From() read the values already; the start must not read them again.</summary>
-    protected void MarkCaptured() => _captured = true;
+    protected void MarkCaptured() => _captured = _startGiven = true;
+
+    /// <summary>A replay reads its start values again, unless they were given (From, a virtual tween).</summary>
+    private protected override void Rearm() => _captured = _startGiven;
 
     private protected override void Startup()
     {

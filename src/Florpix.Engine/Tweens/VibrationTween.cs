@@ -45,6 +45,13 @@ internal sealed class VibrationTween : Tweener
 
     private protected override void OnDied(bool callbacks) => _pattern.Release(Manager);
 
+    /// <summary>A replay draws its path again (a shake a new one), on storage given back first.</summary>
+    private protected override void Rearm()
+    {
+        base.Rearm();
+        _pattern.Release(Manager);
+    }
+
     protected override void Apply(float eased, int loopsDone)
     {
         Vector3 offset = _pattern.At(Mathf.Clamp01(eased));

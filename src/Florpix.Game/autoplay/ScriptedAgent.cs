@@ -78,6 +78,9 @@ public abstract class ScriptedAgent : IAutoplayAgent
         return cache;
     }
 
+    /// <summary><paramref name="component"/> when its object is active, as a search of the active objects would find it.</summary>
+    protected static T? Shown<T>(T? component) where T : Component => component is { IsDestroyed: false, GameObject.ActiveInHierarchy: true } ? component : null;
+
     /// <summary>Called when a script ran out of time.</summary>
     protected virtual void Abandon() { }
 

@@ -96,6 +96,13 @@ public sealed class SmokeTests : IDisposable
         Assert.True(p50 > 0 && p50 <= p95 && p95 <= p99, $"{p50} {p95} {p99}");
         Assert.Equal(0, r.GetProperty("draw_mean_ms").GetDouble());
         Assert.True(r.GetProperty("peak_working_set_bytes").GetInt64() > 0);
+        // Every frame run is either the game's own or one with an ad or dialog in front of it.
+        var whole = r.GetProperty("run");
+        Assert.Equal(220, whole.GetProperty("frames_run").GetInt32());
+        Assert.Equal(220, whole.GetProperty("world_frames").GetInt32() + whole.GetProperty("frames_in_front").GetInt32());
+        double seconds = whole.GetProperty("seconds_from_start").GetDouble();
+        Assert.True(seconds > 0, $"{seconds} s from start");
+        Assert.Equal(Math.Round(whole.GetProperty("world_frames").GetInt32() / seconds / 60.0, 1), whole.GetProperty("realtime_multiple").GetDouble(), 1);
     }
 
     [Theory]

@@ -74,6 +74,51 @@ public class RoutineTests : TestWorld
         Assert.Equal(expectedFrame, resumedAt);
     }
 
+    /// <summary>Counts its frames up to a limit, set up again for every run.</summary>
+    private sealed class Counter : IEnumerator
+    {
+        public int Steps, Limit;
+
+        public Counter Begin(int limit)
+        {
+            Steps = 0;
+            Limit = limit;
+            return this;
+        }
+
+        public object? Current => null;
+
+        public bool MoveNext() => ++Steps <= Limit;
+
+        public void Reset() => throw new NotSupportedException();
+    }
+
+    [Fact]
+    public void A_routine_started_again_on_its_finished_handle_runs_as_a_new_one_and_makes_no_garbage()
+    {
+        var counter = new Counter();
+        var first = _host.StartRoutine(counter.Begin(3));
+        W.Run(5);
+        Assert.False(first.IsRunning);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var again = _host.StartRoutine(counter.Begin(3), first);
+        W.Run(2);
+        Assert.True(again.IsRunning);
+        W.Run(2);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Same(first, again);
+        Assert.False(again.IsRunning);
+        Assert.Equal(4, counter.Steps); // three frames of work, then the step that ends it
+
+        // A handle still running, or another behaviour's, is not taken over.
+        var running = _host.StartRoutine(new Counter().Begin(10));
+        Assert.NotSame(running, _host.StartRoutine(new Counter().Begin(1), running));
+        var other = new GameObject("other").AddComponent<Host>();
+        Assert.NotSame(first, other.StartRoutine(new Counter().Begin(1), first));
+        Assert.True(running.IsRunning);
+    }
+
     [Fact]
     public void WaitUntilIsTestedOncePerFrame()
     {

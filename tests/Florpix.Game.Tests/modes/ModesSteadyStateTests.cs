@@ -18,13 +18,6 @@ public sealed class ModesSteadyStateTests : ModesWorld
         resources.stars1 = StarModels.Trail1;
     }
 
-    private long Allocated(int frames)
-    {
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        W.Run(frames, Dt);
-        return GC.GetAllocatedBytesForCurrentThread() - before;
-    }
-
     private static string Long(bool bonus, Func<int, object> platform, int holders = 150)
     {
         var list = new List<object>();
@@ -69,7 +62,7 @@ public sealed class ModesSteadyStateTests : ModesWorld
         var glider = W.FindObjectOfType<GliderModBallController>()!;
         Assert.True(W.RunUntil(() => glider.gliderMod, 300, Dt));
         W.Run(30, Dt);
-        Assert.Equal(0, Allocated(220));
+        FrameGarbage.AssertNone(W, 220, Dt);
         Assert.True(glider.gliderMod);
     }
 

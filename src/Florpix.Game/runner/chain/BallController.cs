@@ -60,6 +60,7 @@ public sealed class BallController : Behaviour
 
     private readonly FeverModeController _feverModeController = new();
     private readonly AudioController _audioController = new();
+    private Routine? _gainRoutine;
     private readonly ChainEnd _end = new();
     private readonly List<Collider> _hits = new();
     private readonly List<MeshRenderer> _meshes = new();
@@ -173,7 +174,11 @@ public sealed class BallController : Behaviour
         increaseCount = Math.Max(0, count - chain);
         ballCount = count;
         if (multiplierAudioSource is not null && multiplierAudioSource.IsActiveAndEnabled)
-            soundRoutine = Running(StartRoutine(_audioController.PlayAudioOfHighPitched(multiplierAudioSource, increaseCount)));
+        {
+            // Started again on the last gain's handle (stopped above or ended): a gate's sound makes no garbage.
+            _gainRoutine = StartRoutine(_audioController.PlayAudioOfHighPitched(multiplierAudioSource, increaseCount), _gainRoutine);
+            soundRoutine = Running(_gainRoutine);
+        }
     }
 
     /// <summary>A bonus-level star: <paramref name="index"/> more balls.</summary>

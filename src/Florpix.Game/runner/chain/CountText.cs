@@ -7,14 +7,16 @@ public static class CountText
 {
     public const int Cached = 1000;
 
-    private static readonly string[] Texts = Build();
+    private static readonly string[] Texts = Build(1), Negatives = Build(-1);
 
-    public static string Of(int n) => (uint)n < Cached ? Texts[n] : n.ToString(CultureInfo.InvariantCulture);
+    /// <summary>Negative counts too (a piggy counts down past 0 while the last balls go in).</summary>
+    public static string Of(int n) =>
+        (uint)n < Cached ? Texts[n] : n < 0 && n > -Cached ? Negatives[-n] : n.ToString(CultureInfo.InvariantCulture);
 
-    private static string[] Build()
+    private static string[] Build(int sign)
     {
         var texts = new string[Cached];
-        for (int i = 0; i < Cached; i++) texts[i] = i.ToString(CultureInfo.InvariantCulture);
+        for (int i = 0; i < Cached; i++) texts[i] = (sign * i).ToString(CultureInfo.InvariantCulture);
         return texts;
     }
 }

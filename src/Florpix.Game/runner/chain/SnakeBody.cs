@@ -48,6 +48,7 @@ public sealed class SnakeBody : Behaviour
     public float maxRise = float.PositiveInfinity;
 
     private readonly List<MeshRenderer> _headMeshes = new();
+    private Tween? _dummySink;
     private BallController? _controller;
     private bool _headHiddenByFall;
     private float _restHeight;
@@ -186,7 +187,9 @@ public sealed class SnakeBody : Behaviour
         dummHead.SetActive(true);
         _headHiddenByFall = ShowHead(false);
         usedHead = dummy;
-        dummy.TweenMoveY(Head.Position.Y - circleDiameter, DummyFallTime).SetEase(Ease.Linear).SetLoops(-1, LoopType.Restart);
+        // One sink for the dummy, kept and replayed at each fall display: a ball down from where it starts, over and over.
+        if (_dummySink is { IsActive: true }) _dummySink.Replay();
+        else _dummySink = dummy.TweenMoveY(-circleDiameter, DummyFallTime).SetRelative().SetEase(Ease.Linear).SetLoops(-1, LoopType.Restart);
     }
 
     /// <summary>Ends the fall display: the trail follows the head again from where it was.</summary>
@@ -200,7 +203,7 @@ public sealed class SnakeBody : Behaviour
         {
             var rb = dummHead!.GetComponent<Rigidbody>();
             if (rb is not null) rb.IsKinematic = true;
-            dummHead.Transform.KillTweens();
+            _dummySink?.Pause();
             dummHead.SetActive(false);
         }
         if (_headHiddenByFall) ShowHead(true);

@@ -24,15 +24,20 @@ public sealed class PiggyController : LevelEndObject
     /// <summary>Shakes the scale for <paramref name="seconds"/> (strength 1.5 on x and y).</summary>
     public void Shake(float seconds)
     {
+        // Kept and replayed, as long as the length stays: a shake of a minute draws a long path.
+        if (_shake is { IsActive: true } && _shake.Duration == seconds)
+        {
+            _shake.Replay();
+            return;
+        }
         _shake?.Kill();
-        _shake = Transform.TweenShakeScale(seconds, new Vector3(1.5f, 1.5f, 0f), 50, 90f);
+        _shake = Transform.TweenShakeScale(seconds, new Vector3(1.5f, 1.5f, 0f), 50, 90f).SetAutoKill(false);
     }
 
     /// <summary>Stops the shake and restores the scale.</summary>
     public void ShakeKill()
     {
-        _shake?.Kill();
-        _shake = null;
+        _shake?.Pause();
         Transform.LocalScale = scale;
     }
 }

@@ -154,8 +154,9 @@ public sealed class PlatformController : Behaviour
     {
         if (platformType != PlatformType.Cup || !IsBall(other)) return;
         if (_ballsInCup++ > 0) return;
-        _cupShake?.Kill();
-        _cupShake = Transform.TweenShakeRotation(CupShakeTime, new Vector3(1.5f, 0f, 0f), 50, 90f, fadeOut: true);
+        // One shake per cup, kept and replayed each time the balls start falling in.
+        if (_cupShake is { IsActive: true }) _cupShake.Replay();
+        else _cupShake = Transform.TweenShakeRotation(CupShakeTime, new Vector3(1.5f, 0f, 0f), 50, 90f, fadeOut: true).SetAutoKill(false);
         particle?.Play();
     }
 
@@ -163,8 +164,7 @@ public sealed class PlatformController : Behaviour
     {
         if (platformType != PlatformType.Cup || !IsBall(other)) return;
         if (_ballsInCup > 0 && --_ballsInCup > 0) return;
-        _cupShake?.Kill();
-        _cupShake = null;
+        _cupShake?.Pause();
         particle?.Stop();
     }
 

@@ -28,6 +28,8 @@ public sealed class HapticCue : Behaviour
     private readonly Action<HapticPulse> _onPlayed;
     private HapticsService? _motor;
     private float _remaining;
+    /// <summary>One kept punch per strength, replayed for each buzz instead of a new tween each time.</summary>
+    private readonly Tween?[] _punches = new Tween?[Levels + 1];
 
     public HapticCue() => _onPlayed = Show;
 
@@ -75,9 +77,13 @@ public sealed class HapticCue : Behaviour
         badge.SetActive(true);
         for (int i = 0; i < bars.Length; i++) bars[i].Color = i < LitBars ? litBar : unlitBar;
         var t = badge.Transform;
-        t.KillTweens(complete: true);
+        // A punch still running ends at rest, as killing it with completion did; the punches themselves are kept.
+        foreach (var running in _punches)
+            if (running is { IsPlaying: true }) running.Complete();
         t.LocalScale = Vector3.One;
-        t.TweenPunchScale(new Vector3(0.06f + 0.12f * LitBars), 0.25f, vibrato: 4 + 2 * LitBars).SetUpdate(ignoreTimeScale: true);
+        var punch = _punches[LitBars];
+        if (punch is { IsActive: true }) punch.Replay();
+        else _punches[LitBars] = t.TweenPunchScale(new Vector3(0.06f + 0.12f * LitBars), 0.25f, vibrato: 4 + 2 * LitBars).SetUpdate(ignoreTimeScale: true).SetAutoKill(false);
         _remaining = showSeconds;
     }
 }

@@ -1,0 +1,96 @@
+using System.Numerics;
+using Florpix.Engine.Tests.Core;
+using Florpix.Engine.Tweens;
+
+namespace Florpix.Engine.Tests.Tweens;
+
+/// <summary>Kept tweens (SetAutoKill(false)) stay at their end and replay as a new tween would.</summary>
+public class TweenReplayTests : TestWorld
+{
+    private readonly List<string> _log = new();
+
+    [Fact]
+    public void A_kept_tween_stays_paused_at_its_end_and_dies_only_when_killed()
+    {
+        var t = new GameObject("g").Transform;
+        var move = t.TweenMoveX(2f, 0.1f).SetAutoKill(false).OnComplete(() => _log.Add("complete")).OnKill(() => _log.Add("kill"));
+        W.Run(10, 0.02f);
+        Assert.Equal(2f, t.Position.X);
+        Assert.True(move.IsActive);
+        Assert.False(move.IsPlaying);
+        Assert.Equal(["complete"], _log);
+
+        // Killing it with completion, as killing by target does, ends it.
+        t.KillTweens(complete: true);
+        Assert.False(move.IsActive);
+        Assert.Equal(["complete", "kill"], _log);
+        Assert.Throws<InvalidOperationException>(move.Replay);
+    }
+
+    /// <summary>Replayed while kept, paused or still running, it moves frame for frame as a fresh tween from where the object is now.</summary>
+    [Theory]
+    [InlineData("kept")]
+    [InlineData("paused")]
+    [InlineData("running")]
+    public void A_replay_moves_as_a_new_tween_from_where_the_object_is_now(string state)
+    {
+        var t = new GameObject("replayed").Transform;
+        var twin = new GameObject("new").Transform;
+        var move = t.TweenMoveY(-1f, 0.3f).SetRelative().SetEase(Ease.OutCubic).SetAutoKill(false);
+        W.Run(state == "kept" ? 30 : 5, 0.02f);
+        if (state == "paused") move.Pause();
+        t.Position = twin.Position = new Vector3(0f, 5f, 0f);
+
+        move.Replay();
+        twin.TweenMoveY(-1f, 0.3f).SetRelative().SetEase(Ease.OutCubic);
+        for (int i = 0; i < 20; i++)
+        {
+            W.Step(0.02f);
+            Assert.Equal(twin.Position, t.Position);
+        }
+        Assert.Equal(4f, t.Position.Y);
+    }
+
+    [Fact]
+    public void A_replayed_shake_draws_the_path_a_new_shake_would()
+    {
+        // Twin worlds with the same seed and history: one replays its kept shake, the other makes a new one.
+        var replayed = ShakeTwice(W, replay: true);
+        using var other = new World(new WorldOptions { Seed = 7 });
+        var made = ShakeTwice(other, replay: false);
+        W.MakeCurrent();
+        Assert.Equal(made, replayed);
+    }
+
+    [Fact]
+    public void Replaying_a_kept_shake_makes_no_garbage()
+    {
+        var shake = new GameObject("shaken").Transform.TweenShakeRotation(0.2f, new Vector3(5f, 0f, 0f), 30).SetAutoKill(false);
+        W.Run(15, 0.02f);
+        shake.Replay();
+        W.Run(15, 0.02f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        shake.Replay();
+        W.Run(15, 0.02f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    /// <summary>A shake played to its end, then played again; the positions of the second one.</summary>
+    private static List<Vector3> ShakeTwice(World world, bool replay)
+    {
+        world.MakeCurrent();
+        var t = new GameObject("shaken").Transform;
+        var shake = t.TweenShakePosition(0.2f, 1f, 30);
+        if (replay) shake.SetAutoKill(false);
+        world.Run(15, 0.02f);
+        if (replay) shake.Replay();
+        else t.TweenShakePosition(0.2f, 1f, 30);
+        var path = new List<Vector3>();
+        for (int i = 0; i < 12; i++)
+        {
+            world.Step(0.02f);
+            path.Add(t.Position);
+        }
+        return path;
+    }
+}
