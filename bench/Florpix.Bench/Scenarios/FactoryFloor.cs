@@ -24,15 +24,15 @@ internal static class FactoryFloor
         Box(area, new Vector3(Width / 2, 1.5f, -0.2f), new Vector3(Width, 3f, 0.4f), 0f, false);
         Box(area, new Vector3(Width / 2, 1.5f, Depth + 0.2f), new Vector3(Width, 3f, 0.4f), 0f, false);
         for (int row = 0; row < 4; row++)
-        for (int col = 0; col < 5; col++)
-        {
-            var at = new Vector3(5f + col * 7.5f, 0f, 9f + row * 12f);
-            bool machine = (row + col) % 2 == 0;
-            float turn = (row * 5 + col) % 3 == 0 ? 90f : 0f;
-            if (machine) Box(area, at + new Vector3(0, 1f, 0), new Vector3(3f, 2f, 2f), turn, false);
-            else Box(area, at + new Vector3(0, 1.1f, 0), new Vector3(1f, 2.2f, 5f), turn, false);
-            Box(area, at + new Vector3(0, 0.05f, 2.5f), new Vector3(1.5f, 0.1f, 1.5f), 0f, true);
-        }
+            for (int col = 0; col < 5; col++)
+            {
+                var at = new Vector3(5f + col * 7.5f, 0f, 9f + row * 12f);
+                bool machine = (row + col) % 2 == 0;
+                float turn = (row * 5 + col) % 3 == 0 ? 90f : 0f;
+                if (machine) Box(area, at + new Vector3(0, 1f, 0), new Vector3(3f, 2f, 2f), turn, false);
+                else Box(area, at + new Vector3(0, 1.1f, 0), new Vector3(1f, 2.2f, 5f), turn, false);
+                Box(area, at + new Vector3(0, 0.05f, 2.5f), new Vector3(1.5f, 0.1f, 1.5f), 0f, true);
+            }
         Box(area, new Vector3(Width / 2, 0.5f, Depth - 4f), new Vector3(14f, 1f, 1f), 0f, false);
         surface.Bake();
         return surface;

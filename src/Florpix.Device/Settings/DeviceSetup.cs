@@ -1,7 +1,7 @@
 using Florpix.Device.Ads;
 using Florpix.Device.Host;
-using Florpix.Device.Network;
 using Florpix.Device.Http;
+using Florpix.Device.Network;
 using Florpix.Device.Purchases;
 using Florpix.Engine;
 

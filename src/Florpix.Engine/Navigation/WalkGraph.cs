@@ -65,25 +65,25 @@ internal sealed class WalkGraph
         int w = grid.Width, d = grid.Depth;
         var flags = grid.Flags;
         for (int z = 0; z < d; z++)
-        for (int x = 0; x < w; x++)
-        {
-            int k = z * w + x;
-            if (flags[k] != WalkGrid.Floor || RectOf[k] >= 0) continue;
-            int x1 = x;
-            while (x1 + 1 < w && flags[k + x1 + 1 - x] == WalkGrid.Floor && RectOf[k + x1 + 1 - x] < 0) x1++;
-            int z1 = z;
-            while (z1 + 1 < d && RowFree(flags, (z1 + 1) * w, x, x1)) z1++;
-            int id = RectCount++;
-            if (id == Rects.Length) Array.Resize(ref Rects, id * 2);
-            float cell = grid.CellSize;
-            Rects[id] = new Rect
+            for (int x = 0; x < w; x++)
             {
-                X0 = x, Z0 = z, X1 = x1, Z1 = z1,
-                Center = new Vector2(grid.OriginX + (x + x1 + 1) * 0.5f * cell, grid.OriginZ + (z + z1 + 1) * 0.5f * cell),
-            };
-            for (int zz = z; zz <= z1; zz++)
-                Array.Fill(RectOf, id, zz * w + x, x1 - x + 1);
-        }
+                int k = z * w + x;
+                if (flags[k] != WalkGrid.Floor || RectOf[k] >= 0) continue;
+                int x1 = x;
+                while (x1 + 1 < w && flags[k + x1 + 1 - x] == WalkGrid.Floor && RectOf[k + x1 + 1 - x] < 0) x1++;
+                int z1 = z;
+                while (z1 + 1 < d && RowFree(flags, (z1 + 1) * w, x, x1)) z1++;
+                int id = RectCount++;
+                if (id == Rects.Length) Array.Resize(ref Rects, id * 2);
+                float cell = grid.CellSize;
+                Rects[id] = new Rect
+                {
+                    X0 = x, Z0 = z, X1 = x1, Z1 = z1,
+                    Center = new Vector2(grid.OriginX + (x + x1 + 1) * 0.5f * cell, grid.OriginZ + (z + z1 + 1) * 0.5f * cell),
+                };
+                for (int zz = z; zz <= z1; zz++)
+                    Array.Fill(RectOf, id, zz * w + x, x1 - x + 1);
+            }
     }
 
     private bool RowFree(byte[] flags, int row, int x0, int x1)

@@ -91,8 +91,8 @@ internal sealed class WalkGrid
         int x0 = fx - x < edge ? x - 1 : x, x1 = fx - x > 1f - edge ? x + 1 : x;
         int z0 = fz - z < edge ? z - 1 : z, z1 = fz - z > 1f - edge ? z + 1 : z;
         for (int cz = z0; cz <= z1; cz++)
-        for (int cx = x0; cx <= x1; cx++)
-            if (!IsWalkable(cx, cz)) return true;
+            for (int cx = x0; cx <= x1; cx++)
+                if (!IsWalkable(cx, cz)) return true;
         return false;
     }
 

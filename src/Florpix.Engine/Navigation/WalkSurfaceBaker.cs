@@ -109,13 +109,13 @@ internal sealed class WalkSurfaceBaker
             ref readonly var f = ref _floors[i];
             var under = w.Under(grid, f, 0f);
             for (int z = under.Z0; z <= under.Z1; z++)
-            for (int x = under.X0; x <= under.X1; x++)
-            {
-                if (f.DistanceSquared(grid.CellCenter(x, z)) > 0f) continue;
-                int k = grid.Index(x, z);
-                if ((grid.Flags[k] & WalkGrid.Floor) == 0 || f.Top > grid.Heights[k]) grid.Heights[k] = f.Top;
-                grid.Flags[k] |= WalkGrid.Floor;
-            }
+                for (int x = under.X0; x <= under.X1; x++)
+                {
+                    if (f.DistanceSquared(grid.CellCenter(x, z)) > 0f) continue;
+                    int k = grid.Index(x, z);
+                    if ((grid.Flags[k] & WalkGrid.Floor) == 0 || f.Top > grid.Heights[k]) grid.Heights[k] = f.Top;
+                    grid.Flags[k] |= WalkGrid.Floor;
+                }
         }
     }
 
@@ -129,24 +129,24 @@ internal sealed class WalkSurfaceBaker
         var sources = new Window(0, 0, grid.Width - 1, grid.Depth - 1).Clip(w.X0 - reach, w.Z0 - reach, w.X1 + reach, w.Z1 + reach);
         var flags = grid.Flags;
         for (int z = sources.Z0; z <= sources.Z1; z++)
-        for (int x = sources.X0; x <= sources.X1; x++)
-        {
-            if ((flags[grid.Index(x, z)] & WalkGrid.Floor) != 0 || !TouchesFloor(grid, x, z)) continue;
-            for (int s = 0; s < stencil.Length; s++)
+            for (int x = sources.X0; x <= sources.X1; x++)
             {
-                int tx = x + stencil[s].X, tz = z + stencil[s].Z;
-                if (!w.Contains(tx, tz)) continue;
-                int k = grid.Index(tx, tz);
-                if ((flags[k] & WalkGrid.Floor) != 0) flags[k] |= WalkGrid.Blocked;
+                if ((flags[grid.Index(x, z)] & WalkGrid.Floor) != 0 || !TouchesFloor(grid, x, z)) continue;
+                for (int s = 0; s < stencil.Length; s++)
+                {
+                    int tx = x + stencil[s].X, tz = z + stencil[s].Z;
+                    if (!w.Contains(tx, tz)) continue;
+                    int k = grid.Index(tx, tz);
+                    if ((flags[k] & WalkGrid.Floor) != 0) flags[k] |= WalkGrid.Blocked;
+                }
             }
-        }
     }
 
     private static bool TouchesFloor(WalkGrid grid, int x, int z)
     {
         for (int dz = -1; dz <= 1; dz++)
-        for (int dx = -1; dx <= 1; dx++)
-            if (grid.InGrid(x + dx, z + dz) && (grid.Flags[grid.Index(x + dx, z + dz)] & WalkGrid.Floor) != 0) return true;
+            for (int dx = -1; dx <= 1; dx++)
+                if (grid.InGrid(x + dx, z + dz) && (grid.Flags[grid.Index(x + dx, z + dz)] & WalkGrid.Floor) != 0) return true;
         return false;
     }
 
@@ -159,11 +159,11 @@ internal sealed class WalkSurfaceBaker
             ref readonly var o = ref _obstacles[i];
             var under = w.Under(grid, o, reach);
             for (int z = under.Z0; z <= under.Z1; z++)
-            for (int x = under.X0; x <= under.X1; x++)
-            {
-                int k = grid.Index(x, z);
-                if ((grid.Flags[k] & WalkGrid.Floor) != 0 && o.DistanceSquared(grid.CellCenter(x, z)) < reach2) grid.Flags[k] |= WalkGrid.Blocked;
-            }
+                for (int x = under.X0; x <= under.X1; x++)
+                {
+                    int k = grid.Index(x, z);
+                    if ((grid.Flags[k] & WalkGrid.Floor) != 0 && o.DistanceSquared(grid.CellCenter(x, z)) < reach2) grid.Flags[k] |= WalkGrid.Blocked;
+                }
         }
     }
 
@@ -189,8 +189,8 @@ internal sealed class WalkSurfaceBaker
         var offsets = new List<(int, int)>();
         float limit = distance / cell;
         for (int dz = -reach; dz <= reach; dz++)
-        for (int dx = -reach; dx <= reach; dx++)
-            if ((dx != 0 || dz != 0) && dx * dx + dz * dz < limit * limit) offsets.Add((dx, dz));
+            for (int dx = -reach; dx <= reach; dx++)
+                if ((dx != 0 || dz != 0) && dx * dx + dz * dz < limit * limit) offsets.Add((dx, dz));
         _stencil = offsets.ToArray();
         _stencilReach = distance;
         _stencilCell = cell;

@@ -5,7 +5,7 @@ namespace Florpix.Desktop.Tests.CommandLine;
 public class CommandLineParserTests
 {
     [Fact]
-    public void EveryFlagIsReadInBothSpellings()
+    public void Every_flag_is_read_in_both_spellings()
     {
         var spaced = CommandLineParser.Parse([
             "--data-dir", "d", "--headless", "--frames", "180", "--fixed-dt", "0.02", "--seed", "-7",
@@ -54,7 +54,7 @@ public class CommandLineParserTests
     [InlineData("--autoplay-skill needs a number from 0 to 1, not \"low\"", "--autoplay", "--autoplay-skill", "low")]
     [InlineData("--autoplay-skill sets the bot of --autoplay, which is not given", "--autoplay-skill", "0.5")]
     [InlineData("--autoplay-skill is for the game's bot", "--autoplay", "--test-scene", "--autoplay-skill", "0.5")]
-    public void BadArgumentsAreRefusedWithTheReason(string reason, params string[] args)
+    public void Bad_arguments_are_refused_with_the_reason(string reason, params string[] args)
     {
         var result = CommandLineParser.Parse(args);
         Assert.False(result.Ok);

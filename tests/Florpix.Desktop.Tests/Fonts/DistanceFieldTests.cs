@@ -33,7 +33,7 @@ public class DistanceFieldTests
     }
 
     [Fact]
-    public void AroundADiscTheFieldIsTheDistanceToItsEdge()
+    public void Around_a_disc_the_field_is_the_distance_to_its_edge()
     {
         const int w = 48, h = 48;
         const float r = 17f, cx = 24f, cy = 24f;
@@ -52,7 +52,7 @@ public class DistanceFieldTests
     }
 
     [Fact]
-    public void AHairlineStaysInsideAndAnEmptyBitmapIsAllOutside()
+    public void A_hairline_stays_inside_and_an_empty_bitmap_is_all_outside()
     {
         const int w = 30, h = 9;
         var line = Coverage(w, h, (_, y) => y is >= 4f and < 5f); // one pixel tall

@@ -36,7 +36,7 @@ public class FontCoverageTests
     }
 
     [Fact]
-    public void AFontWithoutAUsableOs2TableOrCutShortDoesNotCount()
+    public void A_font_without_a_usable_os_2_table_or_cut_short_does_not_count()
     {
         Assert.False(Covers(false, Os2(0, 1u << 18, version: 0))); // version 0 has no code pages
         Assert.False(Covers(false, new byte[40]));                  // too short for the ranges

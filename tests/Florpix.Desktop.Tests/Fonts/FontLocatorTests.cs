@@ -41,7 +41,7 @@ public class FontLocatorTests
     }
 
     [Fact]
-    public void FontconfigComesBeforeTheFolders()
+    public void Fontconfig_comes_before_the_folders()
     {
         var folders = new FontFolders(["/f"], ["known.ttc"], _ => ["/f/known.ttc"]);
         var locator = new FontLocator((program, _) => program == "fc-list" ? "/g/listed.ttf\n" : null, _ => true, folders, _ => true);

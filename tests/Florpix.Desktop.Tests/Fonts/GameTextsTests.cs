@@ -66,7 +66,7 @@ public sealed class GameTextsTests : IDisposable
     }
 
     [Fact]
-    public void EveryCharacterTheGameShowsIsInTheStartUpInventory()
+    public void Every_character_the_game_shows_is_in_the_start_up_inventory()
     {
         var shown = PlayAndCollect(4200);
         Assert.Contains(shown, t => t.Contains("等级", StringComparison.Ordinal)); // the level chip
@@ -77,7 +77,7 @@ public sealed class GameTextsTests : IDisposable
     }
 
     [NeedsChineseFontFact]
-    public void TheStartUpAtlasHasAGlyphForEveryCharacterOfTheInventory()
+    public void The_start_up_atlas_has_a_glyph_for_every_character_of_the_inventory()
     {
         var codepoints = TextInventory.CodePoints(Inventory());
         Assert.Contains('隐', codepoints.Select(c => (char)c)); // a character only the consent text uses

@@ -17,7 +17,7 @@ public class GlyphAtlasTests
     }
 
     [Fact]
-    public void GlyphsArePackedWithoutOverlapAndKeepTheirPixelsAsTheAtlasGrows()
+    public void Glyphs_are_packed_without_overlap_and_keep_their_pixels_as_the_atlas_grows()
     {
         var atlas = new GlyphAtlas(64);
         var random = new Random(3);
@@ -34,7 +34,7 @@ public class GlyphAtlasTests
     }
 
     [Fact]
-    public void OnlyTheRowsOfNewGlyphsAreDirty()
+    public void Only_the_rows_of_new_glyphs_are_dirty()
     {
         var atlas = new GlyphAtlas(64);
         atlas.Add(Glyph('a', 40, 50));
@@ -46,7 +46,7 @@ public class GlyphAtlasTests
     }
 
     [Fact]
-    public void AbsentCodePointsFallBackToTheQuestionMarkAndSpacesTakeNoRoom()
+    public void Absent_code_points_fall_back_to_the_question_mark_and_spaces_take_no_room()
     {
         var atlas = new GlyphAtlas(64);
         Assert.Equal(default, atlas.GlyphOrFallback('x')); // nothing at all yet
@@ -61,7 +61,7 @@ public class GlyphAtlasTests
     }
 
     [Fact]
-    public void AFullAtlasRefusesMoreGlyphsAndKeepsWhatItHas()
+    public void A_full_atlas_refuses_more_glyphs_and_keeps_what_it_has()
     {
         var atlas = new GlyphAtlas(64);
         int cp = 0x4E00;

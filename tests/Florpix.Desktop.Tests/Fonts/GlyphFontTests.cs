@@ -21,7 +21,7 @@ public sealed class GlyphFontTests : IDisposable
     }
 
     [Fact]
-    public void WithoutAChineseFontTheBuiltInFontIsUsedAfterOneWarning()
+    public void Without_a_chinese_font_the_built_in_font_is_used_after_one_warning()
     {
         var (font, lines) = Open(null);
         using (font)
@@ -33,7 +33,7 @@ public sealed class GlyphFontTests : IDisposable
     }
 
     [Fact]
-    public void ABrokenCollectionFallsBackWithOneWarningNamingTheFile()
+    public void A_broken_collection_falls_back_with_one_warning_naming_the_file()
     {
         string broken = Path.Combine(_dir, "broken.ttc");
         File.WriteAllBytes(broken, [.. "ttcf"u8, 0, 1, 0, 0, 0, 0, 0, 9]);
@@ -47,7 +47,7 @@ public sealed class GlyphFontTests : IDisposable
     }
 
     [NeedsChineseFontFact]
-    public void TheStartUpTextsAreInTheAtlasAndNewOnesGrowItWithoutRedoingTheOthers()
+    public void The_start_up_texts_are_in_the_atlas_and_new_ones_grow_it_without_redoing_the_others()
     {
         var (font, _) = Open(NeedsChineseFontFactAttribute.FontPath, "等级 1", "分数");
         using (font)

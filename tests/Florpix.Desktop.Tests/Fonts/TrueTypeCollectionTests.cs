@@ -28,7 +28,7 @@ public class TrueTypeCollectionTests
     private static readonly FontFileWriter.Face Second = new(0x4F54544F, [("CFF ", [42, 42]), ("cmap", [7])]);
 
     [Fact]
-    public void EachFaceComesOutAsAStandaloneFontWithItsOwnTables()
+    public void Each_face_comes_out_as_a_standalone_font_with_its_own_tables()
     {
         var ttc = FontFileWriter.Collection(First, Second);
         Assert.True(TrueTypeCollection.IsCollection(ttc));
@@ -46,7 +46,7 @@ public class TrueTypeCollectionTests
     }
 
     [Fact]
-    public void AnExtractedFaceIsNoLongerACollectionAndAPlainFontIsNotOne()
+    public void An_extracted_face_is_no_longer_a_collection_and_a_plain_font_is_not_one()
     {
         var face = TrueTypeCollection.ExtractFace(FontFileWriter.Collection(First));
         Assert.False(TrueTypeCollection.IsCollection(face));
@@ -54,7 +54,7 @@ public class TrueTypeCollectionTests
     }
 
     [Fact]
-    public void DamagedCollectionsAreRefusedWithAReason()
+    public void Damaged_collections_are_refused_with_a_reason()
     {
         var ttc = FontFileWriter.Collection(First);
         Assert.Throws<ArgumentOutOfRangeException>(() => TrueTypeCollection.ExtractFace(ttc, 1));

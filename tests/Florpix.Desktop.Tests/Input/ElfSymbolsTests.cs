@@ -8,7 +8,7 @@ public class ElfSymbolsTests
     private static string Raylib => Path.Combine(AppContext.BaseDirectory, "runtimes", "linux-x64", "native", "libraylib.so");
 
     [Fact]
-    public void TheWindowFunctionsRaylibKeepsToItselfAreFoundWhereItsExportsSay()
+    public void The_window_functions_raylib_keeps_to_itself_are_found_where_its_exports_say()
     {
         if (!OperatingSystem.IsLinux()) return;
         var offsets = ElfSymbols.Find(Raylib, ["PollInputEvents", "InitWindow", "glfwSetMouseButtonCallback", "glfwGetCurrentContext", "NoSuchFunction"]);
@@ -21,7 +21,7 @@ public class ElfSymbolsTests
     }
 
     [Fact]
-    public void AFileThatIsNotAnElfLibraryIsRefused()
+    public void A_file_that_is_not_an_elf_library_is_refused()
     {
         string path = Path.GetTempFileName();
         try

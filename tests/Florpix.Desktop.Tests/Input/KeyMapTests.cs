@@ -7,7 +7,7 @@ namespace Florpix.Desktop.Tests.Input;
 public class KeyMapTests
 {
     [Fact]
-    public void EveryEngineKeyHasItsOwnRaylibKey()
+    public void Every_engine_key_has_its_own_raylib_key()
     {
         var keys = Enum.GetValues<Key>().Where(k => k != Key.None).ToArray();
         var mapped = keys.Select(k => KeyMap.ToRaylib[(int)k]).ToArray();
@@ -19,7 +19,7 @@ public class KeyMapTests
     }
 
     [Fact]
-    public void EveryRaylibKeyTheGameReadsMapsBackAndOthersMapToNothing()
+    public void Every_raylib_key_the_game_reads_maps_back_and_others_map_to_nothing()
     {
         foreach (var key in Enum.GetValues<Key>().Where(k => k != Key.None))
         {

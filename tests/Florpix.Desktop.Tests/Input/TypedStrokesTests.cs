@@ -15,7 +15,7 @@ public class TypedStrokesTests
     [InlineData("x⇧↑y", "xy")]
     [InlineData("李𠀀⌫", "李𠀀\b")]
     [InlineData("⇧↑", null)]
-    public void EveryBackspaceStrokeOfAFrameIsKeptInOrderWithTheCharacters(string events, string? text)
+    public void Every_backspace_stroke_of_a_frame_is_kept_in_order_with_the_characters(string events, string? text)
     {
         var strokes = new TypedStrokes();
         foreach (var rune in events.EnumerateRunes())

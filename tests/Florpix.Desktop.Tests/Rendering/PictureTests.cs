@@ -66,7 +66,7 @@ public sealed class PictureTests(RenderWindow window) : IDisposable
     private static bool Green((byte R, byte G, byte B) c) => c.G > 200 && c.R < 60 && c.B < 60;
 
     [NeedsWindowFact]
-    public void TheSceneIsNotMirroredAndTheUiCountsFromTheBottomLeft()
+    public void The_scene_is_not_mirrored_and_the_ui_counts_from_the_bottom_left()
     {
         LookAlongZ();
         var cube = MeshFactory.Cube();
@@ -92,7 +92,7 @@ public sealed class PictureTests(RenderWindow window) : IDisposable
     }
 
     [NeedsWindowFact]
-    public void FrontFacesShowAndBackFacesAreCulled()
+    public void Front_faces_show_and_back_faces_are_culled()
     {
         LookAlongZ();
         var quad = MeshFactory.Quad(3f, 3f); // faces -Z, towards the camera
@@ -104,7 +104,7 @@ public sealed class PictureTests(RenderWindow window) : IDisposable
     }
 
     [NeedsWindowFact]
-    public void TransparentSurfacesBlendOverWhatIsBehindThem()
+    public void Transparent_surfaces_blend_over_what_is_behind_them()
     {
         LookAlongZ();
         Put(MeshFactory.Quad(8f, 8f), Glow(Color.Red), new Vector3(0, 0, 2));
@@ -115,7 +115,7 @@ public sealed class PictureTests(RenderWindow window) : IDisposable
     }
 
     [NeedsWindowFact]
-    public void EachMeshUploadsOncePerVersionAndIdenticalLooksDrawAsOneBatch()
+    public void Each_mesh_uploads_once_per_version_and_identical_looks_draw_as_one_batch()
     {
         LookAlongZ();
         var sphere = MeshFactory.Sphere(0.4f);
@@ -138,7 +138,7 @@ public sealed class PictureTests(RenderWindow window) : IDisposable
     }
 
     [NeedsWindowFact]
-    public void CopiesOfAMeshInDifferentLooksDrawInOneCallEachWithItsOwnLook()
+    public void Copies_of_a_mesh_in_different_looks_draw_in_one_call_each_with_its_own_look()
     {
         LookAlongZ();
         var cube = MeshFactory.Cube(1.5f);
@@ -161,7 +161,7 @@ public sealed class PictureTests(RenderWindow window) : IDisposable
     }
 
     [NeedsWindowFact]
-    public void AMeshDrawnSmallerThanItsThresholdDrawsItsCoarseStandIn()
+    public void A_mesh_drawn_smaller_than_its_threshold_draws_its_coarse_stand_in()
     {
         LookAlongZ(); // field of view 60: at distance d a ball of radius 0.5 covers 0.5 / (d tan 30°) of the screen height
         var coarse = MeshFactory.Sphere(0.5f, 8, 5);
@@ -181,7 +181,7 @@ public sealed class PictureTests(RenderWindow window) : IDisposable
     }
 
     [NeedsWindowFact]
-    public void ALabelSitsAroundItsPositionOrStartsThereWhenLeftAligned()
+    public void A_label_sits_around_its_position_or_starts_there_when_left_aligned()
     {
         LookAlongZ();
         var label = new GameObject("label").AddComponent<TextLabel>();
@@ -201,7 +201,7 @@ public sealed class PictureTests(RenderWindow window) : IDisposable
     }
 
     [NeedsWindowFact]
-    public void TheSkyShowsTheGradientSeenThroughEachPixel()
+    public void The_sky_shows_the_gradient_seen_through_each_pixel()
     {
         var go = new GameObject("cam") { Tag = Camera.MainCameraTag };
         go.Transform.EulerAngles = new Vector3(-20f, 30f, 8f); // looking up a little, turned and rolled
@@ -222,7 +222,7 @@ public sealed class PictureTests(RenderWindow window) : IDisposable
     }
 
     [NeedsWindowFact]
-    public void OnceWarmADrawnFrameAllocatesNothing()
+    public void Once_warm_a_drawn_frame_allocates_nothing()
     {
         var camera = LookAlongZ();
         camera.ClearFlags = CameraClearFlags.Skybox;
@@ -255,7 +255,7 @@ public sealed class PictureTests(RenderWindow window) : IDisposable
     }
 
     [NeedsWindowFact]
-    public void ARadialFillShowsOnlyItsSweep()
+    public void A_radial_fill_shows_only_its_sweep()
     {
         var canvas = new GameObject("Canvas", new RectTransform(), null).AddComponent<Canvas>();
         var rt = (RectTransform)new GameObject("Fill", new RectTransform(), canvas.Transform).Transform;

@@ -34,7 +34,7 @@ public sealed class SpaceTests : IDisposable
     }
 
     [Fact]
-    public void PlusXIsOnTheRightAndPlusYOnTopForACameraLookingAlongPlusZ()
+    public void Plus_X_is_on_the_right_and_plus_Y_on_top_for_a_camera_looking_along_plus_Z()
     {
         var camera = MakeCamera(Vector3.Zero, Vector3.Zero);
         var right = RaylibScreen(camera, new Vector3(1, 0, 5));
@@ -48,7 +48,7 @@ public sealed class SpaceTests : IDisposable
     [InlineData(20f, 35f, 0f)]
     [InlineData(-10f, 200f, 15f)]
     [InlineData(45f, -90f, -30f)]
-    public void TheMirroredRaylibCameraShowsEveryPointWhereTheEngineCameraSaysItIs(float x, float y, float z)
+    public void The_mirrored_raylib_camera_shows_every_point_where_the_engine_camera_says_it_is(float x, float y, float z)
     {
         var camera = MakeCamera(new Vector3(1.5f, 4f, -6f), new Vector3(x, y, z));
         var rng = new Random(11);
@@ -63,7 +63,7 @@ public sealed class SpaceTests : IDisposable
     }
 
     [Fact]
-    public void TheModelMatrixPlacesLocalPointsWhereTheEngineDoesMirrored()
+    public void The_model_matrix_places_local_points_where_the_engine_does_mirrored()
     {
         var go = new GameObject("thing");
         go.Transform.Position = new Vector3(3, -2, 7);
@@ -85,7 +85,7 @@ public sealed class SpaceTests : IDisposable
     }
 
     [Fact]
-    public void AMirroredClockwiseFrontFaceComesOutCounterClockwiseAfterTheWindingSwap()
+    public void A_mirrored_clockwise_front_face_comes_out_counter_clockwise_after_the_winding_swap()
     {
         // an engine front face seen by a camera on -Z looking along +Z: clockwise on screen
         var camera = MakeCamera(new Vector3(0, 0, -5), Vector3.Zero);

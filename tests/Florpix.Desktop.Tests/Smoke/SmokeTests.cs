@@ -12,7 +12,7 @@ public sealed class SmokeTests : IDisposable
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
     [NeedsDisplayFact]
-    public void AutoplayInAWindowWinsTheFirstLevelAndEndsWithAScreenshotThatShowsAPicture()
+    public void Autoplay_in_a_window_wins_the_first_level_and_ends_with_a_screenshot_that_shows_a_picture()
     {
         string png = Path.Combine(_dir, "last.png");
         // About 15 s of game time on a fixed clock: splash, consent, launcher and the whole first level.
@@ -50,7 +50,7 @@ public sealed class SmokeTests : IDisposable
     }
 
     [NeedsDisplayFact]
-    public void AWindowedRunIsPacedFromItsFirstFrameAndFirstShowsTheSplash()
+    public void A_windowed_run_is_paced_from_its_first_frame_and_first_shows_the_splash()
     {
         string bench = Path.Combine(_dir, "bench.json");
         var run = DesktopProcess.Run(true, "--frames", "90", "--bench", bench, "--data-dir", Path.Combine(_dir, "data"), "--seed", "3");
@@ -68,7 +68,7 @@ public sealed class SmokeTests : IDisposable
     }
 
     [Fact]
-    public void EachRunLeavesItsStoreWritesOnDiskWhenItEnds()
+    public void Each_run_leaves_its_store_writes_on_disk_when_it_ends()
     {
         string data = Path.Combine(_dir, "data");
         for (int i = 0; i < 2; i++)
@@ -81,7 +81,7 @@ public sealed class SmokeTests : IDisposable
     }
 
     [Fact]
-    public void AHeadlessBenchRunWritesItsFigures()
+    public void A_headless_bench_run_writes_its_figures()
     {
         string bench = Path.Combine(_dir, "bench.json");
         var run = DesktopProcess.Run(false, "--headless", "--frames", "220", "--fixed-dt", "0.02", "--bench", bench, "--data-dir", Path.Combine(_dir, "data"));
@@ -109,7 +109,7 @@ public sealed class SmokeTests : IDisposable
     [InlineData("unknown option --fulscreen", "--fulscreen")]
     [InlineData("--frames needs a whole number", "--frames", "ten")]
     [InlineData("--screenshot needs a window", "--headless", "--screenshot", "x.png")]
-    public void BadArgumentsExitWithCodeTwoAndTheUsage(string reason, params string[] args)
+    public void Bad_arguments_exit_with_code_two_and_the_usage(string reason, params string[] args)
     {
         var run = DesktopProcess.Run(false, args);
         Assert.Equal(2, run.ExitCode);
@@ -140,7 +140,7 @@ public sealed class SmokeTests : IDisposable
 
     [Theory]
     [MemberData(nameof(UnusableFolders))]
-    public void AnUnusableFolderOrOutputFileStopsTheStartWithAMessageThatNamesIt(string flag, string value, string message, int exitCode)
+    public void An_unusable_folder_or_output_file_stops_the_start_with_a_message_that_names_it(string flag, string value, string message, int exitCode)
     {
         string file = Path.Combine(_dir, "plain-file");
         File.WriteAllText(file, "");

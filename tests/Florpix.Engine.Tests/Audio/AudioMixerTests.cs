@@ -16,7 +16,7 @@ public class AudioMixerTests
     [InlineData(2f, false, 0.51, false)]
     [InlineData(0.5f, false, 1.9, true)]
     [InlineData(1f, true, 10.0, true)]
-    public void AVoiceLastsTheClipLengthDividedByItsPitch(float pitch, bool loop, double seconds, bool stillPlaying)
+    public void A_voice_lasts_the_clip_length_divided_by_its_pitch(float pitch, bool loop, double seconds, bool stillPlaying)
     {
         var mixer = new AudioMixer(Rate);
         var voice = mixer.Play(Constant(0.5f, Rate), 1f, pitch, loop);
@@ -25,7 +25,7 @@ public class AudioMixerTests
     }
 
     [Fact]
-    public void MixingScalesByVoiceAndMasterVolumeAndSumsVoicesIntoEveryChannel()
+    public void Mixing_scales_by_voice_and_master_volume_and_sums_voices_into_every_channel()
     {
         var mixer = new AudioMixer(Rate) { MasterVolume = 0.5f };
         mixer.Play(Constant(0.4f, 10), 1f, 1f, false);
@@ -36,7 +36,7 @@ public class AudioMixerTests
     }
 
     [Fact]
-    public void MixingConsumesTheClipAndThenFallsSilent()
+    public void Mixing_consumes_the_clip_and_then_falls_silent()
     {
         var mixer = new AudioMixer(Rate);
         var voice = mixer.Play(new AudioClip("ramp", [0.1f, 0.2f, 0.3f], Rate), 1f, 1f, false);
@@ -48,7 +48,7 @@ public class AudioMixerTests
     }
 
     [Fact]
-    public void APausedMixerIsSilentAndHoldsItsVoices()
+    public void A_paused_mixer_is_silent_and_holds_its_voices()
     {
         var mixer = new AudioMixer(Rate) { Paused = true };
         var voice = mixer.Play(Constant(0.5f, 100), 1f, 1f, false);
@@ -64,7 +64,7 @@ public class AudioMixerTests
     }
 
     [Fact]
-    public void AFullMixerGivesUpItsOldestOneShotNotTheLoopAndTheOldHandleGoesStale()
+    public void A_full_mixer_gives_up_its_oldest_one_shot_not_the_loop_and_the_old_handle_goes_stale()
     {
         var mixer = new AudioMixer(Rate, maxVoices: 3);
         var clip = Constant(0.1f, Rate);
@@ -88,7 +88,7 @@ public class AudioMixerTests
     }
 
     [Fact]
-    public void OutOfRangeSettingsAreClampedAndTheMixIsClipped()
+    public void Out_of_range_settings_are_clamped_and_the_mix_is_clipped()
     {
         var mixer = new AudioMixer(Rate);
         var voice = mixer.Play(Constant(0.9f, 100), 5f, float.NaN, false);
@@ -104,7 +104,7 @@ public class AudioMixerTests
     }
 
     [Fact]
-    public void MixingAllocatesNothing()
+    public void Mixing_allocates_nothing()
     {
         var mixer = new AudioMixer(44100);
         foreach (var clip in AudioSynth.All()) mixer.Play(clip, 1f, 1.3f, true);

@@ -23,7 +23,7 @@ public class AudioSourceTests : TestWorld
     }
 
     [Fact]
-    public void PlayOnAwakeStartsWhenTheObjectFirstBecomesActive()
+    public void Play_on_awake_starts_when_the_object_first_becomes_active()
     {
         var source = Source(playOnAwake: true, active: false);
         Assert.False(source.IsPlaying);
@@ -33,7 +33,7 @@ public class AudioSourceTests : TestWorld
     }
 
     [Fact]
-    public void ASoundEndsAfterItsLengthInRealTimeEvenWhenGameTimeIsScaled()
+    public void A_sound_ends_after_its_length_in_real_time_even_when_game_time_is_scaled()
     {
         var source = Source(false);
         W.Time.TimeScale = 0f;
@@ -45,7 +45,7 @@ public class AudioSourceTests : TestWorld
     }
 
     [Fact]
-    public void LoopAndPitchActOnTheSoundWhilePlaying()
+    public void Loop_and_pitch_act_on_the_sound_while_playing()
     {
         var source = Source(false);
         source.Play();
@@ -60,7 +60,7 @@ public class AudioSourceTests : TestWorld
     }
 
     [Fact]
-    public void StopPauseAndDisablingEndOrHoldTheMainSoundAndOneShots()
+    public void Stop_pause_and_disabling_end_or_hold_the_main_sound_and_one_shots()
     {
         var source = Source(false);
         source.Play();
@@ -79,7 +79,7 @@ public class AudioSourceTests : TestWorld
     }
 
     [Fact]
-    public void ADisabledSourceOrAMissingClipSaysWhyNothingPlays()
+    public void A_disabled_source_or_a_missing_clip_says_why_nothing_plays()
     {
         var source = Source(false);
         source.Clip = null;
@@ -93,7 +93,7 @@ public class AudioSourceTests : TestWorld
     }
 
     [Fact]
-    public void MuteAndTheListenerVolumeSilenceTheOutputWithoutStoppingIt()
+    public void Mute_and_the_listener_volume_silence_the_output_without_stopping_it()
     {
         var backend = new NullAudioBackend();
         W.Audio.UseBackend(backend);
@@ -120,7 +120,7 @@ public class AudioSourceTests : TestWorld
     }
 
     [Fact]
-    public void SwitchingBackEndsKeepsTheListenerSettingsAndEndsTheOldSounds()
+    public void Switching_back_ends_keeps_the_listener_settings_and_ends_the_old_sounds()
     {
         var source = Source(false);
         source.Loop = true;

@@ -10,7 +10,7 @@ public class AudioSynthTests
 
     [Theory]
     [MemberData(nameof(Names))]
-    public void EveryClipIsShortNormalisedAndStartsAndEndsInSilence(string name)
+    public void Every_clip_is_short_normalised_and_starts_and_ends_in_silence(string name)
     {
         var clip = ByName(name);
         var s = clip.Samples;
@@ -23,7 +23,7 @@ public class AudioSynthTests
     }
 
     [Fact]
-    public void ClipsAreDeterministicAndDistinct()
+    public void Clips_are_deterministic_and_distinct()
     {
         var a = AudioSynth.All();
         var b = AudioSynth.All();
@@ -36,7 +36,7 @@ public class AudioSynthTests
     [InlineData("fanfare", 0.0, 0.14, 0.28, true)]
     [InlineData("hop", 0.0, 0.05, 0.1, true)]
     [InlineData("loss", 0.0, 0.15, 0.3, false)]
-    public void PitchMovesTheWayTheSoundMeans(string name, double a, double b, double c, bool rising)
+    public void Pitch_moves_the_way_the_sound_means(string name, double a, double b, double c, bool rising)
     {
         var clip = ByName(name);
         double f1 = Frequency(clip, a, b - a), f2 = Frequency(clip, b, c - b);
@@ -45,7 +45,7 @@ public class AudioSynthTests
     }
 
     [Fact]
-    public void BadPartialsAreRefused()
+    public void Bad_partials_are_refused()
     {
         Assert.Throws<ArgumentException>(() => AudioSynth.Build("x"));
         Assert.Throws<ArgumentException>(() => AudioSynth.Build("x", new AudioSynth.Partial(0f, 0f, 100f, 100f, AudioSynth.Shape.Sine, 1f, 0f, 0f)));

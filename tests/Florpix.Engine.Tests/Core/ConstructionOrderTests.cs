@@ -16,7 +16,7 @@ public class ConstructionOrderTests : TestWorld
     }
 
     [Fact]
-    public void ABatchWakesInTheOrderItsComponentsWereAddedEachAwakeFollowedByItsOnEnable()
+    public void A_batch_wakes_in_the_order_its_components_were_added_each_awake_followed_by_its_on_enable()
     {
         using (W.Construct())
         {
@@ -32,7 +32,7 @@ public class ConstructionOrderTests : TestWorld
     }
 
     [Fact]
-    public void AnActivationWakesTheObjectsComponentsThenItsChildrenDepthFirst()
+    public void An_activation_wakes_the_objects_components_then_its_children_depth_first()
     {
         var root = new GameObject("root");
         root.SetActive(false);
@@ -51,7 +51,7 @@ public class ConstructionOrderTests : TestWorld
     }
 
     [Fact]
-    public void ATemplateBuiltInsideAnAwakeWakesWithinTheCallAndTheBuildersOnEnableWaitsForItsAwakeToEnd()
+    public void A_template_built_inside_an_awake_wakes_within_the_call_and_the_builders_on_enable_waits_for_its_awake_to_end()
     {
         var inner = new Template("inner", parent =>
         {
@@ -72,7 +72,7 @@ public class ConstructionOrderTests : TestWorld
     }
 
     [Fact]
-    public void SwitchingABehaviourOffAndOnInsideItsOwnAwakeEnablesItOnceAfterTheAwake()
+    public void Switching_a_behaviour_off_and_on_inside_its_own_awake_enables_it_once_after_the_awake()
     {
         var go = new GameObject("flipper");
         var f = go.AddComponent<SelfFlipper>();

@@ -17,7 +17,7 @@ public class EulerTests : TestWorld
     }
 
     [Fact]
-    public void ZIsAppliedFirstThenXThenY()
+    public void Z_is_applied_first_then_X_then_Y()
     {
         var q = Euler.ToQuaternion(30f, 40f, 50f);
         var manual = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 40f * Mathf.Deg2Rad)
@@ -51,7 +51,7 @@ public class EulerTests : TestWorld
     }
 
     [Fact]
-    public void AChildUnderAParentTurnedAboutZReadsTheCombinedWorldAngles()
+    public void A_child_under_a_parent_turned_about_Z_reads_the_combined_world_angles()
     {
         var parent = new GameObject("column");
         var child = new GameObject("holder", parent.Transform);
@@ -67,7 +67,7 @@ public class EulerTests : TestWorld
     }
 
     [Fact]
-    public void ReparentingKeepsTheWorldPose()
+    public void Reparenting_keeps_the_world_pose()
     {
         var a = new GameObject("a");
         a.Transform.Position = new Vector3(5, 0, 0);

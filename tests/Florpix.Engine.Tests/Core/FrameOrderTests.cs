@@ -3,7 +3,7 @@ namespace Florpix.Engine.Tests.Core;
 public class FrameOrderTests : TestWorld
 {
     [Fact]
-    public void OneFrameRunsThePhasesInTheDocumentedOrder()
+    public void One_frame_runs_the_phases_in_the_documented_order()
     {
         var journal = new List<string>();
         var go = new GameObject("probe");
@@ -25,7 +25,7 @@ public class FrameOrderTests : TestWorld
     }
 
     [Fact]
-    public void StartRunsOnceBeforeAnyOtherFrameHookAndFixedStepsFollowTheClock()
+    public void Start_runs_once_before_any_other_frame_hook_and_fixed_steps_follow_the_clock()
     {
         var journal = new List<string>();
         using (W.Construct()) new GameObject("probe").AddComponent<Probe>().Journal = journal;
@@ -41,7 +41,7 @@ public class FrameOrderTests : TestWorld
     }
 
     [Fact]
-    public void TimeAdvancesScaledAndUnscaled()
+    public void Time_advances_scaled_and_unscaled()
     {
         W.Time.TimeScale = 0.5f;
         W.Step(0.1f);

@@ -22,7 +22,7 @@ public class LifecycleTests : TestWorld
     }
 
     [Fact]
-    public void AnObjectCreatedInactiveWakesOnItsFirstActivation()
+    public void An_object_created_inactive_wakes_on_its_first_activation()
     {
         var go = new GameObject("sleeper");
         go.SetActive(false);
@@ -38,7 +38,7 @@ public class LifecycleTests : TestWorld
     }
 
     [Fact]
-    public void DeactivatingAParentDisablesTheSubtreeAndStopsItsRoutines()
+    public void Deactivating_a_parent_disables_the_subtree_and_stops_its_routines()
     {
         var root = new GameObject("root");
         var child = new GameObject("child", root.Transform);
@@ -66,7 +66,7 @@ public class LifecycleTests : TestWorld
     }
 
     [Fact]
-    public void AChildSwitchedOffByAHookDuringItsParentsDeactivationStillGetsDisabled()
+    public void A_child_switched_off_by_a_hook_during_its_parents_deactivation_still_gets_disabled()
     {
         var root = new GameObject("root");
         var child = new GameObject("child", root.Transform);
@@ -89,7 +89,7 @@ public class LifecycleTests : TestWorld
     }
 
     [Fact]
-    public void DestroyTakesEffectAtTheEndOfTheFrame()
+    public void Destroy_takes_effect_at_the_end_of_the_frame()
     {
         var go = new GameObject("doomed");
         var child = new GameObject("kid", go.Transform);
@@ -109,7 +109,7 @@ public class LifecycleTests : TestWorld
     }
 
     [Fact]
-    public void DisposingAWorldThatIsNotCurrentRunsItsDestroyHooksInsideItAndLeavesTheOtherCurrent()
+    public void Disposing_a_world_that_is_not_current_runs_its_destroy_hooks_inside_it_and_leaves_the_other_current()
     {
         var seen = new List<World?>();
         new GameObject("w").AddComponent<WorldReader>().Seen = seen;
@@ -126,7 +126,7 @@ public class LifecycleTests : TestWorld
     }
 
     [Fact]
-    public void DelayedDestroyWaitsGameTime()
+    public void Delayed_destroy_waits_game_time()
     {
         var go = new GameObject("later");
         EngineObject.Destroy(go, 0.1f);
@@ -137,7 +137,7 @@ public class LifecycleTests : TestWorld
     }
 
     [Fact]
-    public void ObjectsMarkedToSurviveOutliveASceneLoad()
+    public void Objects_marked_to_survive_outlive_a_scene_load()
     {
         W.Scenes.Register(0, "A", () => new GameObject("fromA"));
         W.Scenes.Register(1, "B", () => new GameObject("fromB"));
@@ -161,7 +161,7 @@ public class LifecycleTests : TestWorld
     }
 
     [Fact]
-    public void ConstructionScopeDefersAwakeUntilFieldsAreSet()
+    public void Construction_scope_defers_awake_until_fields_are_set()
     {
         string? seen = null;
         using (W.Construct())
@@ -175,7 +175,7 @@ public class LifecycleTests : TestWorld
     }
 
     [Fact]
-    public void AFaultInAHookIsLoggedWithItsPlaceAndTheFrameGoesOn()
+    public void A_fault_in_a_hook_is_logged_with_its_place_and_the_frame_goes_on()
     {
         W.RethrowExceptions = false;
         new GameObject("bad").AddComponent<Thrower>();
@@ -189,7 +189,7 @@ public class LifecycleTests : TestWorld
     }
 
     [Fact]
-    public void LookupsFindByTypeNameAndTag()
+    public void Lookups_find_by_type_name_and_tag()
     {
         var a = new GameObject("a") { Tag = "Player" };
         var hidden = new GameObject("hidden");
@@ -206,7 +206,7 @@ public class LifecycleTests : TestWorld
     }
 
     [Fact]
-    public void WholeWorldLookupsCountTheObjectsTheyLookAt()
+    public void Whole_world_lookups_count_the_objects_they_look_at()
     {
         for (int i = 0; i < 9; i++) new GameObject("o" + i);
         var target = new GameObject("target") { Tag = "Player" };
@@ -220,7 +220,7 @@ public class LifecycleTests : TestWorld
     }
 
     [Fact]
-    public void SendMessageCallsByNameWithOneTextArgument()
+    public void Send_message_calls_by_name_with_one_text_argument()
     {
         var go = new GameObject("host-answer");
         var r = go.AddComponent<MessageTarget>();

@@ -46,7 +46,7 @@ public class RoutineTests : TestWorld
 
     [Theory]
     [MemberData(nameof(Waits))]
-    public void EachWaitResumesOnTheRightFrame(string kind, float scale, float dt, int expectedFrame)
+    public void Each_wait_resumes_on_the_right_frame(string kind, float scale, float dt, int expectedFrame)
     {
         W.Step(dt); // frame 1 starts the routine from Update-like code
         W.Time.TimeScale = scale;
@@ -120,7 +120,7 @@ public class RoutineTests : TestWorld
     }
 
     [Fact]
-    public void WaitUntilIsTestedOncePerFrame()
+    public void Wait_until_is_tested_once_per_frame()
     {
         int checks = 0;
         bool open = false, done = false;
@@ -134,7 +134,7 @@ public class RoutineTests : TestWorld
     }
 
     [Fact]
-    public void StopOneStopAllAndNestedRoutines()
+    public void Stop_one_stop_all_and_nested_routines()
     {
         var log = new List<string>();
         IEnumerator Inner()
@@ -167,7 +167,7 @@ public class RoutineTests : TestWorld
     }
 
     [Fact]
-    public void NamedDelayedCallsRepeatAndCancelByName()
+    public void Named_delayed_calls_repeat_and_cancel_by_name()
     {
         _host.InvokeRepeating(nameof(Host.Tick), 0.1f, 0.1f);
         Assert.True(_host.IsInvoking(nameof(Host.Tick)));
@@ -188,7 +188,7 @@ public class RoutineTests : TestWorld
     }
 
     [Fact]
-    public void InvokingAMissingMethodLogsAnError()
+    public void Invoking_a_missing_method_logs_an_error()
     {
         _host.Invoke("NoSuchMethod", 0f);
         Assert.False(_host.IsInvoking());

@@ -9,7 +9,7 @@ public class SceneTests : TestWorld
     }
 
     [Fact]
-    public void AnAsyncLoadReportsRisingProgressOverSeveralFramesThenCompletes()
+    public void An_async_load_reports_rising_progress_over_several_frames_then_completes()
     {
         W.Scenes.LoadScene("Splash");
         W.Step(0.02f);
@@ -31,7 +31,7 @@ public class SceneTests : TestWorld
     }
 
     [Fact]
-    public void ReloadRebuildsTheSceneByItsBuildIndex()
+    public void Reload_rebuilds_the_scene_by_its_build_index()
     {
         W.Scenes.LoadScene(1);
         W.Step(0.02f);

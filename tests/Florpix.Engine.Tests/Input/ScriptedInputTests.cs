@@ -11,7 +11,7 @@ public class ScriptedInputTests : TestWorld
     public ScriptedInputTests() => W.InputSource = _input;
 
     [Fact]
-    public void ATapIsOneFrameDownAndOneFrameUp()
+    public void A_tap_is_one_frame_down_and_one_frame_up()
     {
         _input.Tap(new Vector2(10f, 20f));
         W.Step(0.02f);
@@ -54,7 +54,7 @@ public class ScriptedInputTests : TestWorld
     }
 
     [Fact]
-    public void AKeyStrokeInsideOneFrameIsDownAndUpInThatFrame()
+    public void A_key_stroke_inside_one_frame_is_down_and_up_in_that_frame()
     {
         _input.HoldKey(Key.Space, true);
         _input.QuickPressKey(Key.Enter);
@@ -71,7 +71,7 @@ public class ScriptedInputTests : TestWorld
     }
 
     [Fact]
-    public void ADragReportsItsMovementWhileHeld()
+    public void A_drag_reports_its_movement_while_held()
     {
         _input.Drag(new Vector2(0f, 0f), new Vector2(30f, 0f), 3);
         W.Step(0.02f);
@@ -86,7 +86,7 @@ public class ScriptedInputTests : TestWorld
     }
 
     [Fact]
-    public void HeldKeysAndExtraFingersSurviveLaterPointerFrames()
+    public void Held_keys_and_extra_fingers_survive_later_pointer_frames()
     {
         _input.HoldKey(Key.T, true);
         _input.SetExtraTouches(2);
@@ -107,7 +107,7 @@ public class ScriptedInputTests : TestWorld
     }
 
     [Fact]
-    public void PressKeyTypedTextAndTheWheelLastOneFrame()
+    public void Press_key_typed_text_and_the_wheel_last_one_frame()
     {
         _input.PressKey(Key.Enter);
         _input.Type("ab");

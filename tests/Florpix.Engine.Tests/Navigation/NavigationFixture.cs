@@ -122,16 +122,16 @@ internal sealed class NavigationFixture : IDisposable
             if (d > best[k]) continue;
             int x = k % g.Width, z = k / g.Width;
             for (int dz = -1; dz <= 1; dz++)
-            for (int dx = -1; dx <= 1; dx++)
-            {
-                if ((dx == 0 && dz == 0) || !g.IsWalkable(x + dx, z + dz)) continue;
-                if (dx != 0 && dz != 0 && (!g.IsWalkable(x + dx, z) || !g.IsWalkable(x, z + dz))) continue;
-                float next = d + (dx != 0 && dz != 0 ? MathF.Sqrt(2f) : 1f);
-                int n = g.Index(x + dx, z + dz);
-                if (next >= best[n]) continue;
-                best[n] = next;
-                open.Enqueue(n, next);
-            }
+                for (int dx = -1; dx <= 1; dx++)
+                {
+                    if ((dx == 0 && dz == 0) || !g.IsWalkable(x + dx, z + dz)) continue;
+                    if (dx != 0 && dz != 0 && (!g.IsWalkable(x + dx, z) || !g.IsWalkable(x, z + dz))) continue;
+                    float next = d + (dx != 0 && dz != 0 ? MathF.Sqrt(2f) : 1f);
+                    int n = g.Index(x + dx, z + dz);
+                    if (next >= best[n]) continue;
+                    best[n] = next;
+                    open.Enqueue(n, next);
+                }
         }
         return float.PositiveInfinity;
     }

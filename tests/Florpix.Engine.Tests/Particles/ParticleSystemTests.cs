@@ -24,7 +24,7 @@ public class ParticleSystemTests : TestWorld
     [InlineData(30, 1f, 0.25f)]
     [InlineData(7, 0.5f, 0.125f)]
     [InlineData(200, 2f, 0.25f)]
-    public void ABurstEmitsItsCountAndTheParticlesExpireAfterTheirLifetime(int count, float lifetime, float dt)
+    public void A_burst_emits_its_count_and_the_particles_expire_after_their_lifetime(int count, float lifetime, float dt)
     {
         var ps = Make(p =>
         {
@@ -50,7 +50,7 @@ public class ParticleSystemTests : TestWorld
     }
 
     [Fact]
-    public void RateAndLoopingBurstsEmitOnScheduleUpToTheCap()
+    public void Rate_and_looping_bursts_emit_on_schedule_up_to_the_cap()
     {
         var steady = Make(p => { p.RateOverTime = 20f; p.StartLifetime = 100f; });
         var pulsing = Make(p => { p.Duration = 0.5f; p.StartLifetime = 100f; p.Bursts = [new ParticleBurst(0f, 5)]; });
@@ -68,7 +68,7 @@ public class ParticleSystemTests : TestWorld
     }
 
     [Fact]
-    public void StopEndsEmissionAndCanClearAndPlayStartsANewCycle()
+    public void Stop_ends_emission_and_can_clear_and_play_starts_a_new_cycle()
     {
         var ps = Make(p => { p.RateOverTime = 40f; p.StartLifetime = 10f; });
         W.Step(0.25f);
@@ -96,7 +96,7 @@ public class ParticleSystemTests : TestWorld
     }
 
     [Fact]
-    public void GravityPullsDownTheWorldEvenInATurnedLocalSystem()
+    public void Gravity_pulls_down_the_world_even_in_a_turned_local_system()
     {
         var world = Make(p => { p.GravityModifier = 1f; p.SimulationSpace = ParticleSimulationSpace.World; p.Shape = ParticleShape.Point; });
         var local = Make(p => { p.GravityModifier = 1f; p.Shape = ParticleShape.Point; });
@@ -114,7 +114,7 @@ public class ParticleSystemTests : TestWorld
     }
 
     [Fact]
-    public void WorldParticlesStayBehindAMovingEmitterAndLocalOnesTravelWithIt()
+    public void World_particles_stay_behind_a_moving_emitter_and_local_ones_travel_with_it()
     {
         var world = Make(p => { p.SimulationSpace = ParticleSimulationSpace.World; p.Shape = ParticleShape.Point; });
         var local = Make(p => p.Shape = ParticleShape.Point);
@@ -130,7 +130,7 @@ public class ParticleSystemTests : TestWorld
     }
 
     [Fact]
-    public void SizeAndColourFollowTheirCurvesOverLife()
+    public void Size_and_colour_follow_their_curves_over_life()
     {
         var ps = Make(p =>
         {
@@ -152,7 +152,7 @@ public class ParticleSystemTests : TestWorld
     }
 
     [Fact]
-    public void EffectsAreRepeatableAndEmittingDrawsNothingFromTheGamesSequence()
+    public void Effects_are_repeatable_and_emitting_draws_nothing_from_the_games_sequence()
     {
         Vector3[] Run(World w, int bursts)
         {
@@ -179,7 +179,7 @@ public class ParticleSystemTests : TestWorld
     }
 
     [Fact]
-    public void ABurstOutsideTheCycleIsRefused()
+    public void A_burst_outside_the_cycle_is_refused()
     {
         var ps = Make(p => { p.PlayOnAwake = false; p.Duration = 1f; p.Bursts = [new ParticleBurst(1f, 3)]; });
         var e = Assert.Throws<InvalidOperationException>(ps.Play);
@@ -190,7 +190,7 @@ public class ParticleSystemTests : TestWorld
 
     [Theory]
     [MemberData(nameof(Presets))]
-    public void PresetsEmitSensibleParticlesAndOneShotsFinish(string preset)
+    public void Presets_emit_sensible_particles_and_one_shots_finish(string preset)
     {
         var ps = Make(p =>
         {
@@ -219,7 +219,7 @@ public class ParticleSystemTests : TestWorld
     }
 
     [Fact]
-    public void ARunningEffectAllocatesNothingPerFrame()
+    public void A_running_effect_allocates_nothing_per_frame()
     {
         var shared = new Material("fx") { Texture = TextureFactory.SoftDot(16, new Color32(255, 255, 255)) };
         var systems = new[]

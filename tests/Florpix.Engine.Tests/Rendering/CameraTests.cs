@@ -29,7 +29,7 @@ public class CameraTests : TestWorld
 
     [Theory]
     [MemberData(nameof(Views))]
-    public void APointProjectedAndUnprojectedComesBack(float fov, int width, int height, Vector3 camPos, Vector3 camEuler, Vector3 point)
+    public void A_point_projected_and_unprojected_comes_back(float fov, int width, int height, Vector3 camPos, Vector3 camEuler, Vector3 point)
     {
         var cam = MakeCamera(fov, width, height, camPos, camEuler);
 
@@ -46,7 +46,7 @@ public class CameraTests : TestWorld
 
     [Theory]
     [MemberData(nameof(Views))]
-    public void TheRayThroughAProjectedPointPassesThroughThePoint(float fov, int width, int height, Vector3 camPos, Vector3 camEuler, Vector3 point)
+    public void The_ray_through_a_projected_point_passes_through_the_point(float fov, int width, int height, Vector3 camPos, Vector3 camEuler, Vector3 point)
     {
         var cam = MakeCamera(fov, width, height, camPos, camEuler);
 
@@ -61,7 +61,7 @@ public class CameraTests : TestWorld
 
     [Theory]
     [MemberData(nameof(Views))]
-    public void TheMatricesAgreeWithTheConversions(float fov, int width, int height, Vector3 camPos, Vector3 camEuler, Vector3 point)
+    public void The_matrices_agree_with_the_conversions(float fov, int width, int height, Vector3 camPos, Vector3 camEuler, Vector3 point)
     {
         var cam = MakeCamera(fov, width, height, camPos, camEuler);
 
@@ -81,7 +81,7 @@ public class CameraTests : TestWorld
     }
 
     [Fact]
-    public void TheScreenIsLeftHandedWithPlusXRightAndPlusYUp()
+    public void The_screen_is_left_handed_with_plus_X_right_and_plus_Y_up()
     {
         var cam = MakeCamera(60f, 720, 1280, Vector3.Zero, Vector3.Zero);
 
@@ -103,7 +103,7 @@ public class CameraTests : TestWorld
     [Theory]
     [InlineData(60f, 720, 1280)]
     [InlineData(40f, 1280, 720)]
-    public void TheFieldOfViewIsVerticalAndTheAspectComesFromTheScreen(float fov, int width, int height)
+    public void The_field_of_view_is_vertical_and_the_aspect_comes_from_the_screen(float fov, int width, int height)
     {
         var cam = MakeCamera(fov, width, height, Vector3.Zero, Vector3.Zero);
         float halfHeight = MathF.Tan(fov * 0.5f * Mathf.Deg2Rad);
@@ -133,7 +133,7 @@ public class CameraTests : TestWorld
 
     [Theory]
     [MemberData(nameof(Spheres))]
-    public void TheFrustumTellsSpheresInsideFromOutside(Vector3 centre, float radius, bool inside)
+    public void The_frustum_tells_spheres_inside_from_outside(Vector3 centre, float radius, bool inside)
     {
         var cam = MakeCamera(60f, 720, 1280, Vector3.Zero, Vector3.Zero);
         Assert.Equal(inside, cam.IsVisible(centre, radius));
@@ -154,7 +154,7 @@ public class CameraTests : TestWorld
     }
 
     [Fact]
-    public void TheFrustumFollowsTheCamerasPose()
+    public void The_frustum_follows_the_cameras_pose()
     {
         var cam = MakeCamera(60f, 720, 1280, new Vector3(0, 5, -10), new Vector3(0, 180, 0));
         Assert.False(cam.IsVisible(new Vector3(0, 5, 0), 0.5f));

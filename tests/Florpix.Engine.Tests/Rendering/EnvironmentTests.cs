@@ -16,7 +16,7 @@ public class EnvironmentTests : TestWorld
     [InlineData(FogMode.Exponential, 10f, 0.1f, 0.63212f)]
     [InlineData(FogMode.ExponentialSquared, 10f, 0.1f, 0.63212f)]
     [InlineData(FogMode.ExponentialSquared, 5f, 0.1f, 0.22120f)]
-    public void FogThickensWithDistance(FogMode mode, float distance, float startOrDensity, float amount)
+    public void Fog_thickens_with_distance(FogMode mode, float distance, float startOrDensity, float amount)
     {
         var s = W.RenderSettings;
         s.Fog = true;
@@ -31,7 +31,7 @@ public class EnvironmentTests : TestWorld
     }
 
     [Fact]
-    public void TheSkyBlendsFromTheHorizonToTopAndBottom()
+    public void The_sky_blends_from_the_horizon_to_top_and_bottom()
     {
         var sky = new SkyMaterial("Day", top: Color.Blue, horizon: Color.White, bottom: Color.Grey);
         Assert.Equal(Color.Blue, sky.Evaluate(Vector3.UnitY));
@@ -47,7 +47,7 @@ public class EnvironmentTests : TestWorld
     }
 
     [Fact]
-    public void AQualityLevelAppliesItsPresetAndValuesCanThenBeTuned()
+    public void A_quality_level_applies_its_preset_and_values_can_then_be_tuned()
     {
         var q = W.Quality;
         Assert.Equal(QualitySettings.DefaultLevel, q.Level);

@@ -42,7 +42,7 @@ public class LodGroupTests : TestWorld
     }
 
     [Fact]
-    public void UntilTheFirstUpdateAndWhenTheGroupIsOffNothingIsHiddenByIt()
+    public void Until_the_first_update_and_when_the_group_is_off_nothing_is_hidden_by_it()
     {
         Assert.True(_near.IsVisible);
         Assert.False(_far.IsVisible, "level 0 shows first");
@@ -63,7 +63,7 @@ public class LodGroupTests : TestWorld
     }
 
     [Fact]
-    public void LevelsMustReachFurtherAndARendererBelongsToOneGroup()
+    public void Levels_must_reach_further_and_a_renderer_belongs_to_one_group()
     {
         Assert.Throws<ArgumentException>(() => _group.SetLods(new LodLevel(30f, _near), new LodLevel(10f, _far)));
         var other = new GameObject("other").AddComponent<LodGroup>();

@@ -15,7 +15,7 @@ public class MaterialTests : TestWorld
     }
 
     [Fact]
-    public void EditingTheSharedMaterialReachesEveryRendererButAnInstanceStaysPrivate()
+    public void Editing_the_shared_material_reaches_every_renderer_but_an_instance_stays_private()
     {
         var grey = new Material("Grey") { Color = Color.Grey, TextureOffset = new Vector2(0.25f, 0f), Glossiness = 0.8f };
         var a = Renderer("a", grey);
@@ -43,7 +43,7 @@ public class MaterialTests : TestWorld
     }
 
     [Fact]
-    public void APartWithoutItsOwnMaterialDrawsWithTheLastOne()
+    public void A_part_without_its_own_material_draws_with_the_last_one()
     {
         var r = new GameObject("multi").AddComponent<MeshRenderer>();
         var body = new Material("Body");
@@ -59,7 +59,7 @@ public class MaterialTests : TestWorld
     }
 
     [Fact]
-    public void ReadingAnInstanceWithoutAMaterialIsAClearError()
+    public void Reading_an_instance_without_a_material_is_a_clear_error()
     {
         var r = new GameObject("bare").AddComponent<MeshRenderer>();
         var e = Assert.Throws<InvalidOperationException>(() => r.Material);
@@ -67,7 +67,7 @@ public class MaterialTests : TestWorld
     }
 
     [Fact]
-    public void VersionsChangeWithEditsOnly()
+    public void Versions_change_with_edits_only()
     {
         var m = new Material();
         int v = m.Version;
@@ -84,7 +84,7 @@ public class MaterialTests : TestWorld
     }
 
     [Fact]
-    public void WorldBoundsFollowTheTransformAndTheMesh()
+    public void World_bounds_follow_the_transform_and_the_mesh()
     {
         var r = Renderer("box", new Material());
         r.Transform.Position = new Vector3(10, 0, 0);

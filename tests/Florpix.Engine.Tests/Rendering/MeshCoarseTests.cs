@@ -5,7 +5,7 @@ namespace Florpix.Engine.Tests.Rendering;
 public class MeshCoarseTests
 {
     [Fact]
-    public void AMeshTakesAPlainStandInWithAsManyPartsAndAScreenFraction()
+    public void A_mesh_takes_a_plain_stand_in_with_as_many_parts_and_a_screen_fraction()
     {
         var fine = MeshFactory.Sphere(0.5f, 16, 10);
         var coarse = MeshFactory.Sphere(0.5f, 8, 5);

@@ -24,7 +24,7 @@ public class MeshFactoryTests
     };
 
     [Fact]
-    public void ACubeHasFourVerticesPerFaceAndTwelveTriangles()
+    public void A_cube_has_four_vertices_per_face_and_twelve_triangles()
     {
         var cube = MeshFactory.Cube(2f);
         Assert.Equal(24, cube.VertexCount);
@@ -38,7 +38,7 @@ public class MeshFactoryTests
     [MemberData(nameof(ClosedShapes))]
     [InlineData("plane")]
     [InlineData("quad")]
-    public void NormalsAreUnitLengthAndNoTriangleIsDegenerate(string shape)
+    public void Normals_are_unit_length_and_no_triangle_is_degenerate(string shape)
     {
         var mesh = Make(shape);
         Assert.All(mesh.Normals, n => Assert.Equal(1f, n.Length(), 4));
@@ -62,7 +62,7 @@ public class MeshFactoryTests
     [InlineData("capsule")]
     [InlineData("roundedBox")]
     [InlineData("roundedRod")]
-    public void ConvexShapesFaceOutwards(string shape)
+    public void Convex_shapes_face_outwards(string shape)
     {
         var mesh = Make(shape);
         for (int i = 0; i < mesh.Triangles.Length; i += 3)
@@ -77,7 +77,7 @@ public class MeshFactoryTests
     /// <summary>Welded by position, every edge of a closed surface is used once in each direction.</summary>
     [Theory]
     [MemberData(nameof(ClosedShapes))]
-    public void ClosedShapesHaveNoHolesAndAConsistentWinding(string shape)
+    public void Closed_shapes_have_no_holes_and_a_consistent_winding(string shape)
     {
         var mesh = Make(shape);
         var ids = new Dictionary<(int, int, int), int>();
@@ -110,7 +110,7 @@ public class MeshFactoryTests
     [InlineData("torus", 0.65f, 0.15f, 0.65f)]
     [InlineData("plane", 5f, 0f, 5f)]
     [InlineData("quad", 0.5f, 0.5f, 0f)]
-    public void ShapesHaveTheirNominalSize(string shape, float x, float y, float z)
+    public void Shapes_have_their_nominal_size(string shape, float x, float y, float z)
     {
         var b = Make(shape).Bounds;
         Assert.Equal(Vector3.Zero, b.Center, new Tolerance(1e-4f));
@@ -118,7 +118,7 @@ public class MeshFactoryTests
     }
 
     [Fact]
-    public void APlaneFacesUpAndAQuadFacesTheCamera()
+    public void A_plane_faces_up_and_a_quad_faces_the_camera()
     {
         Assert.All(MeshFactory.Plane().Normals, n => Assert.Equal(Vector3.UnitY, n));
         var quad = MeshFactory.Quad();
@@ -146,7 +146,7 @@ public class MeshFactoryTests
     }
 
     [Fact]
-    public void CombiningPlacesTintsAndKeepsMirroredPartsFacingOut()
+    public void Combining_places_tints_and_keeps_mirrored_parts_facing_out()
     {
         var cube = MeshFactory.Cube();
         var model = MeshFactory.Combine(
@@ -173,7 +173,7 @@ public class MeshFactoryTests
     }
 
     [Fact]
-    public void AMeshRejectsDataThatCannotBeDrawn()
+    public void A_mesh_rejects_data_that_cannot_be_drawn()
     {
         var mesh = new Mesh("bad");
         Vector3[] three = [Vector3.Zero, Vector3.UnitX, Vector3.UnitY];

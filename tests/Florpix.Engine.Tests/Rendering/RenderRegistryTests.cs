@@ -36,7 +36,7 @@ public class RenderRegistryTests : TestWorld
 
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void AComponentIsListedExactlyWhileItIsEnabledAndActive(Type kind)
+    public void A_component_is_listed_exactly_while_it_is_enabled_and_active(Type kind)
     {
         var root = new GameObject("root");
         var go = new GameObject("thing", root.Transform);
@@ -65,7 +65,7 @@ public class RenderRegistryTests : TestWorld
 
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void AComponentJoinsWhenItsObjectFirstWakes(Type kind)
+    public void A_component_joins_when_its_object_first_wakes(Type kind)
     {
         var asleep = new GameObject("asleep");
         asleep.SetActive(false);
@@ -91,7 +91,7 @@ public class RenderRegistryTests : TestWorld
     }
 
     [Fact]
-    public void ListsStayConsistentThroughManyTogglesAndIterateWithoutGarbage()
+    public void Lists_stay_consistent_through_many_toggles_and_iterate_without_garbage()
     {
         var renderers = new List<MeshRenderer>();
         for (int i = 0; i < 40; i++) renderers.Add(new GameObject($"r{i}").AddComponent<MeshRenderer>());
@@ -124,7 +124,7 @@ public class RenderRegistryTests : TestWorld
     }
 
     [Fact]
-    public void CamerasComeInDepthOrderAndTheMainCameraIsTheFirstTaggedOne()
+    public void Cameras_come_in_depth_order_and_the_main_camera_is_the_first_tagged_one()
     {
         Camera Add(string name, float depth, string tag)
         {
@@ -150,7 +150,7 @@ public class RenderRegistryTests : TestWorld
     }
 
     [Fact]
-    public void TheSceneIsLitByTheFirstEnabledLight()
+    public void The_scene_is_lit_by_the_first_enabled_light()
     {
         Assert.Null(W.Rendering.MainLight);
         var sun = new GameObject("sun").AddComponent<Light>();

@@ -7,7 +7,7 @@ namespace Florpix.Engine.Tests.Rendering;
 public class SpriteAndLabelTests : TestWorld
 {
     [Fact]
-    public void ASpritesBoundsHoldItFlatOrTurnedToAnyCamera()
+    public void A_sprites_bounds_hold_it_flat_or_turned_to_any_camera()
     {
         var sprite = new GameObject("point").AddComponent<SpriteRenderer>();
         sprite.Size = new Vector2(2f, 1f);
@@ -24,7 +24,7 @@ public class SpriteAndLabelTests : TestWorld
     }
 
     [Fact]
-    public void ALabelCountsItsEditsAndKeepsItsValuesSensible()
+    public void A_label_counts_its_edits_and_keeps_its_values_sensible()
     {
         var label = new GameObject("gate").AddComponent<TextLabel>();
         label.Text = "+10";

@@ -7,7 +7,7 @@ public class TextureFactoryTests
     private static readonly Color32 Black = new(0, 0, 0), White = new(255, 255, 255);
 
     [Fact]
-    public void CheckerAndStripesAlternateCellByCell()
+    public void Checker_and_stripes_alternate_cell_by_cell()
     {
         var checker = TextureFactory.Checker(64, 4, Black, White);
         Assert.Equal(Black, checker[0, 0]);
@@ -24,7 +24,7 @@ public class TextureFactoryTests
     }
 
     [Fact]
-    public void AGradientRunsFromTheTopRowToTheBottomRow()
+    public void A_gradient_runs_from_the_top_row_to_the_bottom_row()
     {
         var g = TextureFactory.Gradient(2, 5, Color.White, Color.Black);
         Assert.Equal(White, g[1, 0]);
@@ -33,7 +33,7 @@ public class TextureFactoryTests
     }
 
     [Fact]
-    public void ASoftDotIsOpaqueInTheMiddleAndClearAtTheRim()
+    public void A_soft_dot_is_opaque_in_the_middle_and_clear_at_the_rim()
     {
         var dot = TextureFactory.SoftDot(32, White);
         Assert.True(dot[16, 16].A > 240);
@@ -45,7 +45,7 @@ public class TextureFactoryTests
     }
 
     [Fact]
-    public void NoiseIsRepeatableAndTilesWithoutASeam()
+    public void Noise_is_repeatable_and_tiles_without_a_seam()
     {
         var a = TextureFactory.Noise(64, 8, Color.Black, Color.White, seed: 3);
         Assert.Equal(a.Pixels, TextureFactory.Noise(64, 8, Color.Black, Color.White, seed: 3).Pixels);
@@ -59,7 +59,7 @@ public class TextureFactoryTests
     }
 
     [Fact]
-    public void DotsSitInTheMiddleOfTheirCells()
+    public void Dots_sit_in_the_middle_of_their_cells()
     {
         var dots = TextureFactory.Dots(64, 4, Color.White, Color.Black);
         Assert.Equal(White, dots[8, 8]);

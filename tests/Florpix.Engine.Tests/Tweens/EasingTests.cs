@@ -22,11 +22,11 @@ public class EasingTests : TestWorld
     [InlineData(Ease.OutBounce, 0.5f, 0.765625f)]
     [InlineData(Ease.InBounce, 0.5f, 0.234375f)]
     [InlineData(Ease.InOutBounce, 0.25f, 0.1171875f)]
-    public void CurvesHitKnownValues(Ease ease, float t, float expected) =>
+    public void Curves_hit_known_values(Ease ease, float t, float expected) =>
         Assert.Equal(expected, Easing.Evaluate(ease, t), 5);
 
     [Fact]
-    public void EveryCurveStartsAtZeroAndEndsAtOne()
+    public void Every_curve_starts_at_zero_and_ends_at_one()
     {
         foreach (var ease in Enum.GetValues<Ease>())
         {
@@ -39,7 +39,7 @@ public class EasingTests : TestWorld
     }
 
     [Fact]
-    public void OutBackOvershootsAndComesBack()
+    public void Out_back_overshoots_and_comes_back()
     {
         float peak = 0f;
         for (int i = 0; i <= 100; i++) peak = MathF.Max(peak, Easing.Evaluate(Ease.OutBack, i / 100f));

@@ -30,7 +30,7 @@ public class LoopTests : TestWorld
     }
 
     [Fact]
-    public void EndlessLoopsNeverComplete()
+    public void Endless_loops_never_complete()
     {
         float v = 0f;
         bool completed = false;

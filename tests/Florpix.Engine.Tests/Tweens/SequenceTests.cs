@@ -21,7 +21,7 @@ public class SequenceTests : TestWorld
     [Theory]
     [InlineData(0.25f)]
     [InlineData(0.05f)]
-    public void AppendJoinInsertIntervalsAndCallbacksRunAtTheirTimes(float dt)
+    public void Append_join_insert_intervals_and_callbacks_run_at_their_times(float dt)
     {
         var seq = Tween.Sequence()
             .Append(Track("A", 1f))                  // 0 .. 1
@@ -47,7 +47,7 @@ public class SequenceTests : TestWorld
     }
 
     [Fact]
-    public void TweensOnOneTransformChainFromWhereThePreviousEnded()
+    public void Tweens_on_one_transform_chain_from_where_the_previous_ended()
     {
         var t = new GameObject("box").Transform;
         var xs = new List<float>();
@@ -65,7 +65,7 @@ public class SequenceTests : TestWorld
     [Theory]
     [InlineData(LoopType.Restart, new[] { .5f, 1f, .5f, 1f, .5f, 1f }, new[] { "cb@0.50", "cb@1.50", "cb@2.50" })]
     [InlineData(LoopType.Yoyo, new[] { .5f, 1f, .5f, 0f, .5f, 1f }, new[] { "cb@0.50", "cb@1.50", "cb@2.50" })]
-    public void LoopingSequencesReplayTheirTweensAndCallbacks(LoopType type, float[] samples, string[] callbacks)
+    public void Looping_sequences_replay_their_tweens_and_callbacks(LoopType type, float[] samples, string[] callbacks)
     {
         _values["A"] = 0f;
         int completed = 0;
@@ -87,7 +87,7 @@ public class SequenceTests : TestWorld
     }
 
     [Fact]
-    public void AnEndlessSequenceKeepsLooping()
+    public void An_endless_sequence_keeps_looping()
     {
         int beats = 0;
         var seq = Tween.Sequence().AppendInterval(0.2f).AppendCallback(() => beats++).SetLoops(-1);
@@ -97,7 +97,7 @@ public class SequenceTests : TestWorld
     }
 
     [Fact]
-    public void KillStopsTheSequenceAndItsTweensWithoutCompletion()
+    public void Kill_stops_the_sequence_and_its_tweens_without_completion()
     {
         var seq = Tween.Sequence().Append(Track("A", 1f)).AppendCallback(() => Note("cb"))
             .OnComplete(() => Note("seq.end")).OnKill(() => Note("seq.kill"));
@@ -109,7 +109,7 @@ public class SequenceTests : TestWorld
     }
 
     [Fact]
-    public void CompleteJumpsToTheEndPassingTheRemainingCallbacks()
+    public void Complete_jumps_to_the_end_passing_the_remaining_callbacks()
     {
         var seq = Tween.Sequence().Append(Track("A", 1f)).AppendCallback(() => Note("cb")).Append(Track("B", 1f))
             .OnComplete(() => Note("seq.end"));
@@ -122,7 +122,7 @@ public class SequenceTests : TestWorld
     }
 
     [Fact]
-    public void KillingATargetInsideASequenceStopsOnlyThatTween()
+    public void Killing_a_target_inside_a_sequence_stops_only_that_tween()
     {
         var a = new GameObject("a").Transform;
         var b = new GameObject("b").Transform;
@@ -140,7 +140,7 @@ public class SequenceTests : TestWorld
     }
 
     [Fact]
-    public void ASequenceIsFixedOnceItRunsAndTakesOnlyFreshTweens()
+    public void A_sequence_is_fixed_once_it_runs_and_takes_only_fresh_tweens()
     {
         var running = Tween.Virtual(0, 1, 1, _ => { });
         var seq = Tween.Sequence().AppendInterval(1f);
@@ -156,7 +156,7 @@ public class SequenceTests : TestWorld
     }
 
     [Fact]
-    public void ANestedSequenceFollowsItsYoyoParentBackwards()
+    public void A_nested_sequence_follows_its_yoyo_parent_backwards()
     {
         W.Time.MaximumDeltaTime = 1f;
         var t = new GameObject("n").Transform;

@@ -14,7 +14,7 @@ public class TransformTweenTests : TestWorld
     [InlineData(0.1f, 10)]
     [InlineData(0.02f, 50)]
     [InlineData(1f / 60f, 60)]
-    public void MoveReachesTheExactEndOnItsLastFrameAndCompletesOnce(float dt, int frames)
+    public void Move_reaches_the_exact_end_on_its_last_frame_and_completes_once(float dt, int frames)
     {
         _t.Position = new Vector3(1, 2, 3);
         int completed = 0;
@@ -37,7 +37,7 @@ public class TransformTweenTests : TestWorld
     }
 
     [Fact]
-    public void DelayHoldsTheStartAndOnStartFiresWhenItEnds()
+    public void Delay_holds_the_start_and_on_start_fires_when_it_ends()
     {
         var log = new List<string>();
         _t.TweenLocalMove(new Vector3(1, 0, 0), 1f).SetEase(Ease.Linear).SetDelay(0.5f)
@@ -56,7 +56,7 @@ public class TransformTweenTests : TestWorld
     }
 
     [Fact]
-    public void RelativeAddsToTheStartAndFromPlaysTowardsTheCurrentValue()
+    public void Relative_adds_to_the_start_and_from_plays_towards_the_current_value()
     {
         _t.LocalPosition = new Vector3(2, 0, 0);
         _t.TweenLocalMove(new Vector3(1, 1, 0), 1f).SetRelative();
@@ -91,7 +91,7 @@ public class TransformTweenTests : TestWorld
     }
 
     [Fact]
-    public void LocalJumpIsRelativeToTheParent()
+    public void Local_jump_is_relative_to_the_parent()
     {
         var parent = new GameObject("parent").Transform;
         parent.Position = new Vector3(0, 10, 0);
@@ -116,7 +116,7 @@ public class TransformTweenTests : TestWorld
     }
 
     [Fact]
-    public void LocalRotateAndRotateToAnOrientation()
+    public void Local_rotate_and_rotate_to_an_orientation()
     {
         var parent = new GameObject("parent").Transform;
         parent.EulerAngles = new Vector3(0, 90, 0);
@@ -130,7 +130,7 @@ public class TransformTweenTests : TestWorld
     }
 
     [Fact]
-    public void IncrementalRelativeTurnSpinsOnWithoutEnd()
+    public void Incremental_relative_turn_spins_on_without_end()
     {
         _t.TweenRotate(new Vector3(0, 120, 0), 1f, RotateMode.AsGiven).SetRelative().SetEase(Ease.Linear).SetLoops(-1, LoopType.Incremental);
         W.Run(25, 0.1f); // 2.5 loops: 300 degrees
@@ -144,7 +144,7 @@ public class TransformTweenTests : TestWorld
     [Theory]
     [InlineData(1f)]
     [InlineData(0f)]
-    public void PunchSwingsOutAndBackAndEndsAtTheStart(float elasticity)
+    public void Punch_swings_out_and_back_and_ends_at_the_start(float elasticity)
     {
         var start = new Vector3(1, 1, 1);
         _t.LocalPosition = start;
@@ -167,7 +167,7 @@ public class TransformTweenTests : TestWorld
     }
 
     [Fact]
-    public void PunchScaleAndRotationReturnToTheStart()
+    public void Punch_scale_and_rotation_return_to_the_start()
     {
         _t.LocalScale = new Vector3(2);
         _t.LocalEulerAngles = new Vector3(0, 30, 0);
@@ -183,7 +183,7 @@ public class TransformTweenTests : TestWorld
     }
 
     [Fact]
-    public void ShakeStaysOnItsAxesWithinStrengthAndEndsAtTheStart()
+    public void Shake_stays_on_its_axes_within_strength_and_ends_at_the_start()
     {
         _t.LocalPosition = new Vector3(5, 0, 0);
         _t.TweenShakePosition(1f, new Vector3(0.5f, 0, 0), vibrato: 20, randomness: 90f, fadeOut: true);
@@ -203,7 +203,7 @@ public class TransformTweenTests : TestWorld
     }
 
     [Fact]
-    public void ShakeIsReplayedExactlyFromTheSameSeed()
+    public void Shake_is_replayed_exactly_from_the_same_seed()
     {
         static List<Vector3> Run(int seed)
         {
@@ -226,7 +226,7 @@ public class TransformTweenTests : TestWorld
     }
 
     [Fact]
-    public void AxisMovesLeaveTheOtherAxesAlone()
+    public void Axis_moves_leave_the_other_axes_alone()
     {
         _t.Position = new Vector3(1, 2, 3);
         _t.TweenMoveZ(10f, 1f);

@@ -14,7 +14,7 @@ public class TweenControlTests : TestWorld
             .OnComplete(() => _log.Add("complete")).OnKill(() => _log.Add("kill"));
 
     [Fact]
-    public void TweensMoveAfterTheNamedDelayedCallsAndBeforeLateUpdate()
+    public void Tweens_move_after_the_named_delayed_calls_and_before_late_update()
     {
         var journal = new List<string>();
         var p = new GameObject("probe").AddComponent<Probe>();
@@ -28,7 +28,7 @@ public class TweenControlTests : TestWorld
     }
 
     [Fact]
-    public void PauseFreezesAndPlayResumesWhereItStopped()
+    public void Pause_freezes_and_play_resumes_where_it_stopped()
     {
         var t = Linear();
         W.Run(3, 0.1f);
@@ -43,7 +43,7 @@ public class TweenControlTests : TestWorld
     }
 
     [Fact]
-    public void RestartGoesBackToTheStartValues()
+    public void Restart_goes_back_to_the_start_values()
     {
         _v = 2f;
         var t = Linear(end: 4f).SetDelay(0.2f);
@@ -60,7 +60,7 @@ public class TweenControlTests : TestWorld
     }
 
     [Fact]
-    public void KillSkipsCompletionAndCompleteJumpsToTheEnd()
+    public void Kill_skips_completion_and_complete_jumps_to_the_end()
     {
         var killed = Linear();
         W.Run(2, 0.1f);
@@ -81,7 +81,7 @@ public class TweenControlTests : TestWorld
     }
 
     [Fact]
-    public void KillByTargetReachesOnlyThatTargetsTweens()
+    public void Kill_by_target_reaches_only_that_targets_tweens()
     {
         var a = new GameObject("a").Transform;
         var b = new GameObject("b").Transform;
@@ -108,7 +108,7 @@ public class TweenControlTests : TestWorld
     }
 
     [Fact]
-    public void KillTweensWithCompleteFinishesThemAndKillAllEndsEverything()
+    public void Kill_tweens_with_complete_finishes_them_and_kill_all_ends_everything()
     {
         var a = new GameObject("a").Transform;
         bool done = false;
@@ -126,7 +126,7 @@ public class TweenControlTests : TestWorld
     }
 
     [Fact]
-    public void TimeScaleZeroFreezesGameTimeTweensButNotRealTimeOnes()
+    public void Time_scale_zero_freezes_game_time_tweens_but_not_real_time_ones()
     {
         float game = 0f, real = 0f;
         Tween.To(() => game, x => game = x, 1f, 1f).SetEase(Ease.Linear);
@@ -143,7 +143,7 @@ public class TweenControlTests : TestWorld
     }
 
     [Fact]
-    public void ADestroyedTargetStopsItsTweenSilently()
+    public void A_destroyed_target_stops_its_tween_silently()
     {
         var go = new GameObject("doomed");
         var t = go.Transform;
@@ -174,7 +174,7 @@ public class TweenControlTests : TestWorld
     }
 
     [Fact]
-    public void SettingsAreCheckedWhenGiven()
+    public void Settings_are_checked_when_given()
     {
         Assert.Throws<ArgumentOutOfRangeException>(() => Linear(duration: -1f));
         Assert.Throws<ArgumentOutOfRangeException>(() => Linear().SetLoops(0));
@@ -189,7 +189,7 @@ public class TweenControlTests : TestWorld
     }
 
     [Fact]
-    public void ZeroDurationCompletesOnTheFirstFrame()
+    public void Zero_duration_completes_on_the_first_frame()
     {
         var t = Linear(end: 3f, duration: 0f);
         W.Step(0.1f);
@@ -199,7 +199,7 @@ public class TweenControlTests : TestWorld
     }
 
     [Fact]
-    public void IntAndColorTweensInterpolateTheirWay()
+    public void Int_and_color_tweens_interpolate_their_way()
     {
         int n = 0;
         var c = Color.Black;
@@ -214,7 +214,7 @@ public class TweenControlTests : TestWorld
     }
 
     [Fact]
-    public void ATweenCreatedInACallbackStartsOnTheNextFrame()
+    public void A_tween_created_in_a_callback_starts_on_the_next_frame()
     {
         float x = 0f;
         Tween.To(() => x, v => x = v, 1f, 1f).SetEase(Ease.Linear)
@@ -228,7 +228,7 @@ public class TweenControlTests : TestWorld
 public class TweenFaultTests() : TestWorld(rethrow: false)
 {
     [Fact]
-    public void AThrowingCallbackIsLoggedAndTheFrameGoesOn()
+    public void A_throwing_callback_is_logged_and_the_frame_goes_on()
     {
         var t = new GameObject("thrower").Transform;
         float other = 0f;
@@ -250,7 +250,7 @@ public class TweenFaultTests() : TestWorld(rethrow: false)
 public class TweenRethrowTests : TestWorld
 {
     [Fact]
-    public void TestsSeeTheFaultAndTheNextFrameStillRuns()
+    public void Tests_see_the_fault_and_the_next_frame_still_runs()
     {
         float v = 0f;
         Tween.To(() => v, x => v = x, 1f, 0.1f).OnComplete(() => throw new InvalidOperationException("boom"));

@@ -7,7 +7,7 @@ namespace Florpix.Engine.Tests.Tweens;
 public class TweenGarbageTests : TestWorld
 {
     [Fact]
-    public void SteadyFramesWithRunningTweensAllocateNothing()
+    public void Steady_frames_with_running_tweens_allocate_nothing()
     {
         float level = 0f;
         int beats = 0;

@@ -6,7 +6,7 @@ namespace Florpix.Engine.Tests.UI;
 public class DrawListTests : UiTest
 {
     [Fact]
-    public void ParentsDrawBeforeChildrenAndLaterSiblingsOnTopWithGroupAlphaMultiplied()
+    public void Parents_draw_before_children_and_later_siblings_on_top_with_group_alpha_multiplied()
     {
         var canvas = NewCanvas();
         var panel = NewImage("panel", canvas.Transform, new Vector2(400f, 400f));
@@ -36,7 +36,7 @@ public class DrawListTests : UiTest
     }
 
     [Fact]
-    public void TheVersionMovesOnlyWhenSomethingDrawnChanges()
+    public void The_version_moves_only_when_something_drawn_changes()
     {
         var canvas = NewCanvas();
         var image = NewImage("image", canvas.Transform, new Vector2(100f, 100f));
@@ -58,7 +58,7 @@ public class DrawListTests : UiTest
     }
 
     [Fact]
-    public void ScaleRotationAndMirroringReachTheDrawable()
+    public void Scale_rotation_and_mirroring_reach_the_drawable()
     {
         var canvas = NewCanvas();
         var image = NewImage("image", canvas.Transform, new Vector2(100f, 50f));
@@ -73,7 +73,7 @@ public class DrawListTests : UiTest
     }
 
     [Fact]
-    public void ANestedCanvasDrawsItsSubtreeInItsOwnListBySortingOrder()
+    public void A_nested_canvas_draws_its_subtree_in_its_own_list_by_sorting_order()
     {
         var root = NewCanvas();
         var before = NewImage("before", root.Transform, new Vector2(100f, 100f));
@@ -98,7 +98,7 @@ public class DrawListTests : UiTest
     }
 
     [Fact]
-    public void SteadyFramesWithPointerRoutingAllocateNothing()
+    public void Steady_frames_with_pointer_routing_allocate_nothing()
     {
         var canvas = NewCanvas();
         for (int i = 0; i < 40; i++)

@@ -6,7 +6,7 @@ namespace Florpix.Engine.Tests.UI;
 public class EventSystemTests : UiTest
 {
     [Fact]
-    public void DownUpAndClickGoToTheTopMostButtonOnly()
+    public void Down_up_and_click_go_to_the_top_most_button_only()
     {
         var canvas = NewCanvas();
         var below = NewControl<Button>("below", canvas.Transform, new Vector2(200f, 200f));
@@ -27,7 +27,7 @@ public class EventSystemTests : UiTest
     }
 
     [Fact]
-    public void ATapInsideOneFrameStillPressesReleasesAndClicks()
+    public void A_tap_inside_one_frame_still_presses_releases_and_clicks()
     {
         var canvas = NewCanvas();
         var button = NewControl<Button>("button", canvas.Transform, new Vector2(200f, 200f));
@@ -51,7 +51,7 @@ public class EventSystemTests : UiTest
     }
 
     [Fact]
-    public void AHigherCanvasWinsWhateverTheCreationOrder()
+    public void A_higher_canvas_wins_whatever_the_creation_order()
     {
         var top = NewCanvas(sortingOrder: 5, name: "top");
         var bottom = NewCanvas(sortingOrder: 0, name: "bottom");
@@ -110,7 +110,7 @@ public class EventSystemTests : UiTest
     }
 
     [Fact]
-    public void ReleasingOffTheButtonIsNoClickAndHoverSendsEnterAndExitOnce()
+    public void Releasing_off_the_button_is_no_click_and_hover_sends_enter_and_exit_once()
     {
         var canvas = NewCanvas();
         var button = NewControl<Button>("button", canvas.Transform, new Vector2(100f, 100f));
@@ -133,7 +133,7 @@ public class EventSystemTests : UiTest
     }
 
     [Fact]
-    public void DragEventsStartPastTheThresholdAndEndOnRelease()
+    public void Drag_events_start_past_the_threshold_and_end_on_release()
     {
         var canvas = NewCanvas();
         var area = NewImage("area", canvas.Transform, new Vector2(400f, 400f));
@@ -149,7 +149,7 @@ public class EventSystemTests : UiTest
     }
 
     [Fact]
-    public void ADragTakenByAScrollViewReleasesTheButtonWithoutAClick()
+    public void A_drag_taken_by_a_scroll_view_releases_the_button_without_a_click()
     {
         var canvas = NewCanvas();
         var view = NewImage("view", canvas.Transform, new Vector2(400f, 400f));
@@ -174,7 +174,7 @@ public class EventSystemTests : UiTest
     }
 
     [Fact]
-    public void MasksClipHitsAndPassThroughGraphicsAreSkipped()
+    public void Masks_clip_hits_and_pass_through_graphics_are_skipped()
     {
         var canvas = NewCanvas();
         var back = NewControl<Button>("back", canvas.Transform, new Vector2(600f, 600f));
@@ -194,7 +194,7 @@ public class EventSystemTests : UiTest
     }
 
     [Fact]
-    public void AFaultingHandlerIsReportedWithTheObjectPath()
+    public void A_faulting_handler_is_reported_with_the_object_path()
     {
         var canvas = NewCanvas();
         var button = NewControl<Button>("boom", canvas.Transform, new Vector2(100f, 100f));

@@ -21,7 +21,7 @@ public class ImageFillTests : UiTest
     [InlineData(FillMethod.Horizontal, FillOrigin.Left, true, 1f, new[] { 0.01f, 0.5f, 0.99f, 0.5f }, new float[0])]
     [InlineData(FillMethod.Vertical, FillOrigin.Bottom, true, 0.5f, new[] { 0.5f, 0.4f }, new[] { 0.5f, 0.6f })]
     [InlineData(FillMethod.Vertical, FillOrigin.Top, true, 0.25f, new[] { 0.5f, 0.8f }, new[] { 0.5f, 0.7f })]
-    public void TheFillPolygonCoversExactlyTheFilledPart(FillMethod method, FillOrigin origin, bool clockwise, float amount, float[] covered, float[] uncovered)
+    public void The_fill_polygon_covers_exactly_the_filled_part(FillMethod method, FillOrigin origin, bool clockwise, float amount, float[] covered, float[] uncovered)
     {
         var canvas = NewCanvas();
         var image = NewImage("fill", canvas.Transform, new Vector2(100f, 100f));
@@ -40,7 +40,7 @@ public class ImageFillTests : UiTest
     }
 
     [Fact]
-    public void ARadialFillEndsOnTheRayOfItsAmountAndAnEmptyFillDrawsNothing()
+    public void A_radial_fill_ends_on_the_ray_of_its_amount_and_an_empty_fill_draws_nothing()
     {
         var canvas = NewCanvas();
         var image = NewImage("fill", canvas.Transform, new Vector2(100f, 100f));
@@ -59,7 +59,7 @@ public class ImageFillTests : UiTest
     }
 
     [Fact]
-    public void PreserveAspectFitsTheSpriteAboutThePivot()
+    public void Preserve_aspect_fits_the_sprite_about_the_pivot()
     {
         var canvas = NewCanvas();
         var image = NewImage("icon", canvas.Transform, new Vector2(200f, 100f));
@@ -70,7 +70,7 @@ public class ImageFillTests : UiTest
     }
 
     [Fact]
-    public void SlicedBordersComeOutInPixelsAndShrinkToFitASmallRectangle()
+    public void Sliced_borders_come_out_in_pixels_and_shrink_to_fit_a_small_rectangle()
     {
         W.ScreenWidth = 1440;
         W.ScreenHeight = 2560; // two pixels per canvas unit

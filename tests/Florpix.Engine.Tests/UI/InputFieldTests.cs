@@ -46,7 +46,7 @@ public class InputFieldTests : UiTest
     }
 
     [Fact]
-    public void EditingStartsOnAPressAndEndsOnEnterOrAPressElsewhere()
+    public void Editing_starts_on_a_press_and_ends_on_enter_or_a_press_elsewhere()
     {
         var field = Build(InputContentType.IntegerNumber);
         var changes = new List<string>();
@@ -104,7 +104,7 @@ public class InputFieldTests : UiTest
     }
 
     [Fact]
-    public void EscapeRestoresTheTextFromBeforeEditing()
+    public void Escape_restores_the_text_from_before_editing()
     {
         var field = Build();
         field.Text = "old";
@@ -117,7 +117,7 @@ public class InputFieldTests : UiTest
     }
 
     [Fact]
-    public void SwitchingOffAFieldBeingEditedEndsTheEdit()
+    public void Switching_off_a_field_being_edited_ends_the_edit()
     {
         var field = Build();
         var ends = new List<string>();

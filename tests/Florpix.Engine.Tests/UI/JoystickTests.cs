@@ -40,7 +40,7 @@ public class JoystickTests : UiTest
     }
 
     [Fact]
-    public void TheStickAppearsUnderTheFingerAndHidesOnRelease()
+    public void The_stick_appears_under_the_finger_and_hides_on_release()
     {
         var stick = Build();
         Frame();
@@ -70,7 +70,7 @@ public class JoystickTests : UiTest
     }
 
     [Fact]
-    public void TheDirectionIsTheSameInCanvasUnitsOnASmallerScreen()
+    public void The_direction_is_the_same_in_canvas_units_on_a_smaller_screen()
     {
         W.ScreenWidth = 540;
         W.ScreenHeight = 960; // 0.75 px per unit: the 100-unit radius is 75 px

@@ -26,7 +26,7 @@ public class RectLayoutTests : UiTest
 
     [Theory]
     [MemberData(nameof(Layouts))]
-    public void AnchorsPivotAndSizePlaceTheRectangleInCanvasUnitsAtAnyScreenSize(int width, int height, float[] p, float[] expected)
+    public void Anchors_pivot_and_size_place_the_rectangle_in_canvas_units_at_any_screen_size(int width, int height, float[] p, float[] expected)
     {
         W.ScreenWidth = width;
         W.ScreenHeight = height;
@@ -49,7 +49,7 @@ public class RectLayoutTests : UiTest
     [InlineData(1440, 1280, 1f, 1f)]
     [InlineData(1440, 1280, 0.5f, 1.41421f)]
     [InlineData(360, 1280, 0.5f, 0.70711f)]
-    public void ScaleBlendsTheWidthAndHeightRatiosAndTheCanvasCoversTheScreen(int width, int height, float match, float scale)
+    public void Scale_blends_the_width_and_height_ratios_and_the_canvas_covers_the_screen(int width, int height, float match, float scale)
     {
         W.ScreenWidth = width;
         W.ScreenHeight = height;
@@ -64,7 +64,7 @@ public class RectLayoutTests : UiTest
     }
 
     [Fact]
-    public void OffsetsAndNestedAnchorsFollowTheParentWhenTheWindowChanges()
+    public void Offsets_and_nested_anchors_follow_the_parent_when_the_window_changes()
     {
         var canvas = NewCanvas();
         var panel = (RectTransform)new GameObject("panel", new RectTransform(), canvas.Transform).Transform;
@@ -88,7 +88,7 @@ public class RectLayoutTests : UiTest
     }
 
     [Fact]
-    public void AWorldPositionWrittenFromOutsideBecomesTheAnchoredPosition()
+    public void A_world_position_written_from_outside_becomes_the_anchored_position()
     {
         var canvas = NewCanvas();
         var star = NewRect("star", canvas.Transform, new Vector2(50f, 50f), anchor: Vector2.Zero);
@@ -105,7 +105,7 @@ public class RectLayoutTests : UiTest
     }
 
     [Fact]
-    public void ScaleAndRotationMoveTheCornersAboutThePivot()
+    public void Scale_and_rotation_move_the_corners_about_the_pivot()
     {
         var canvas = NewCanvas();
         var rt = NewRect("r", canvas.Transform, new Vector2(100f, 50f));

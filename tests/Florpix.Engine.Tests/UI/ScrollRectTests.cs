@@ -44,7 +44,7 @@ public class ScrollRectTests : UiTest
     }
 
     [Fact]
-    public void AFlickGlidesOnAndStopsAtTheEdge()
+    public void A_flick_glides_on_and_stops_at_the_edge()
     {
         var scroll = Build(ScrollMovement.Clamped);
         Input.Drag(Centre(new Vector2(0f, -150f)), Centre(new Vector2(0f, 0f)), 5); // 30 px a frame
@@ -60,7 +60,7 @@ public class ScrollRectTests : UiTest
     }
 
     [Fact]
-    public void WheelNormalisedPositionAndScrollbarStayInStep()
+    public void Wheel_normalised_position_and_scrollbar_stay_in_step()
     {
         var scroll = Build(ScrollMovement.Clamped);
         var bar = NewControl<Scrollbar>("bar", scroll.Transform.Parent!, new Vector2(20f, 400f), new Vector2(210f, 0f)); // beside the masked view
@@ -102,7 +102,7 @@ public class ScrollRectTests : UiTest
     }
 
     [Fact]
-    public void ChildrenOutsideTheViewportAreClippedFromTheDrawList()
+    public void Children_outside_the_viewport_are_clipped_from_the_draw_list()
     {
         var scroll = Build(ScrollMovement.Clamped);
         for (int i = 0; i < 6; i++)

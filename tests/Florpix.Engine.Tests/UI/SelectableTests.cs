@@ -6,7 +6,7 @@ namespace Florpix.Engine.Tests.UI;
 public class SelectableTests : UiTest
 {
     [Fact]
-    public void TheTargetGraphicFadesToEachStatesTint()
+    public void The_target_graphic_fades_to_each_states_tint()
     {
         var canvas = NewCanvas();
         var button = NewControl<Button>("play", canvas.Transform, new Vector2(200f, 80f));

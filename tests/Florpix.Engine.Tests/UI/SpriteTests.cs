@@ -5,7 +5,7 @@ namespace Florpix.Engine.Tests.UI;
 public class SpriteTests
 {
     [Fact]
-    public void SpritesAreCachedByShapeAndSizeAndPaintedOnce()
+    public void Sprites_are_cached_by_shape_and_size_and_painted_once()
     {
         var a = Sprite.Get(SpriteShape.Star, 48);
         Assert.Same(a, Sprite.Get(SpriteShape.Star, 48));
@@ -18,7 +18,7 @@ public class SpriteTests
 
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void EveryShapePaintsSomethingAndLeavesTheCornersClear(SpriteShape shape)
+    public void Every_shape_paints_something_and_leaves_the_corners_clear(SpriteShape shape)
     {
         var tex = Sprite.Get(shape, 64).Texture;
         int opaque = tex.Pixels.Count(p => p.A > 200);
@@ -28,7 +28,7 @@ public class SpriteTests
     }
 
     [Fact]
-    public void CirclesRingsAndPanelsHaveTheirShape()
+    public void Circles_rings_and_panels_have_their_shape()
     {
         var circle = Sprite.Get(SpriteShape.Circle, 64).Texture;
         Assert.Equal(255, circle[32, 32].A);

@@ -27,7 +27,7 @@ public class TextLayoutTests : UiTest
     [InlineData(TextAnchor.UpperLeft, 0f, 0f)]
     [InlineData(TextAnchor.MiddleCenter, 25f, 38f)]
     [InlineData(TextAnchor.LowerRight, 50f, 76f)]
-    public void AlignmentPlacesTheBlockInTheBox(TextAnchor alignment, float x, float y)
+    public void Alignment_places_the_block_in_the_box(TextAnchor alignment, float x, float y)
     {
         var text = Build("abcde", alignment);
         var line = Assert.Single(text.Lines.ToArray());
@@ -36,7 +36,7 @@ public class TextLayoutTests : UiTest
     }
 
     [Fact]
-    public void BestFitTakesTheLargestSizeThatFitsTheBox()
+    public void Best_fit_takes_the_largest_size_that_fits_the_box()
     {
         var text = Build("a long reward text", TextAnchor.MiddleCenter);
         text.BestFit = true;
@@ -51,7 +51,7 @@ public class TextLayoutTests : UiTest
     }
 
     [Fact]
-    public void ReplacedFontMetricsLayTheTextOutAgain()
+    public void Replaced_font_metrics_lay_the_text_out_again()
     {
         var text = Build("hello world foo", TextAnchor.UpperLeft);
         Assert.Equal(2, text.Lines.Length);

@@ -6,7 +6,7 @@ namespace Florpix.Engine.Tests.UI;
 public class ToggleAndSliderTests : UiTest
 {
     [Fact]
-    public void AClickFlipsTheToggleAndRaisesOnceShowingTheCheckMarkOnlyWhenOn()
+    public void A_click_flips_the_toggle_and_raises_once_showing_the_check_mark_only_when_on()
     {
         var canvas = NewCanvas();
         var toggle = NewControl<Toggle>("agree", canvas.Transform, new Vector2(80f, 80f));
@@ -33,7 +33,7 @@ public class ToggleAndSliderTests : UiTest
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void AGroupKeepsAtMostOneOn(bool allowSwitchOff)
+    public void A_group_keeps_at_most_one_on(bool allowSwitchOff)
     {
         var canvas = NewCanvas();
         var group = canvas.GameObject.AddComponent<ToggleGroup>();
@@ -59,7 +59,7 @@ public class ToggleAndSliderTests : UiTest
     [InlineData(SlideDirection.RightToLeft, 0f, 1f, false, 260f, 0.75f)]
     [InlineData(SlideDirection.LeftToRight, -1f, 1f, false, 560f, 1f)]
     [InlineData(SlideDirection.LeftToRight, 5f, 6f, false, 160f, 5f)]
-    public void PressingTheTrackSetsTheValueFromThePointer(SlideDirection direction, float min, float max, bool whole, float x, float expected)
+    public void Pressing_the_track_sets_the_value_from_the_pointer(SlideDirection direction, float min, float max, bool whole, float x, float expected)
     {
         var canvas = NewCanvas();
         var slider = NewControl<Slider>("slider", canvas.Transform, new Vector2(400f, 40f));
@@ -83,7 +83,7 @@ public class ToggleAndSliderTests : UiTest
     }
 
     [Fact]
-    public void DraggingTheHandleMovesItWithThePointerAndCodeValuesAreClamped()
+    public void Dragging_the_handle_moves_it_with_the_pointer_and_code_values_are_clamped()
     {
         var canvas = NewCanvas();
         var slider = NewControl<Slider>("slider", canvas.Transform, new Vector2(400f, 40f));

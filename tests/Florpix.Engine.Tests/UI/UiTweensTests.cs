@@ -7,7 +7,7 @@ namespace Florpix.Engine.Tests.UI;
 public class UiTweensTests : UiTest
 {
     [Fact]
-    public void FadesReachTheDrawListAndEndExactly()
+    public void Fades_reach_the_draw_list_and_end_exactly()
     {
         var canvas = NewCanvas();
         var overlay = NewImage("fade", canvas.Transform, new Vector2(720f, 1280f));
@@ -32,7 +32,7 @@ public class UiTweensTests : UiTest
     }
 
     [Fact]
-    public void FillAndAnchoredPositionTweensAreKilledByTheirTargetOrItsDestruction()
+    public void Fill_and_anchored_position_tweens_are_killed_by_their_target_or_its_destruction()
     {
         var canvas = NewCanvas();
         var bar = NewImage("bar", canvas.Transform, new Vector2(200f, 20f));
@@ -57,7 +57,7 @@ public class UiTweensTests : UiTest
     }
 
     [Fact]
-    public void AJumpWithNegativePowerDipsBelowTheStraightLine()
+    public void A_jump_with_negative_power_dips_below_the_straight_line()
     {
         var canvas = NewCanvas();
         var ball = NewRect("ball", canvas.Transform, new Vector2(40f, 40f));

@@ -1,5 +1,5 @@
-using VT.Base;
 using Florpix.Engine.Logging;
+using VT.Base;
 
 namespace Florpix.Game.Tests.Analytics;
 

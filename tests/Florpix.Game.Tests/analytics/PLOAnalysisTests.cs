@@ -1,5 +1,5 @@
-using VT.Base;
 using VT.Analytics;
+using VT.Base;
 
 namespace Florpix.Game.Tests.Analytics;
 

@@ -2,12 +2,12 @@ using System.Numerics;
 using Florpix.Engine;
 using Florpix.Game.Content.Idle;
 using Idle.Handover;
-using Vantor.Data;
 using Idle.Offers;
 using Idle.Player;
 using Idle.Production;
 using Idle.Save;
 using Idle.Shelves;
+using Vantor.Data;
 using VT.Base;
 
 namespace Florpix.Game.Tests.IdleFactory;

@@ -72,7 +72,8 @@ public sealed class SaveGarbageTests : FactoryWorld
             {
                 item.price = 1000 - f % 500;
                 unlock.UpdateLevelItemData(item, 0);
-            },
+            }
+            ,
         };
         var saver = Make<SavesEveryFrame>("Saves", s => s.Save = save);
         long changes = W.Store.Revision;

@@ -1,9 +1,9 @@
 using Florpix.Game.Autoplay;
 using Florpix.Game.Content.Runner;
 using Florpix.Game.Content.Skins;
+using Florpix.Game.Content.Tuning;
 using Florpix.Game.Tests.Screens;
 using UI.Concretes.Shop;
-using Florpix.Game.Content.Tuning;
 using VT.Base;
 using VT_UIPack.Concretes.ChestRoom;
 using VT_UIPack.Scripts.Concretes;

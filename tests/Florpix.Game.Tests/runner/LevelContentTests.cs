@@ -1,5 +1,5 @@
-using Florpix.Game.Content.Levels;
 using Florpix.Game.Autoplay;
+using Florpix.Game.Content.Levels;
 using Gameplay.Autoplay;
 using Gameplay.Controllers;
 using Gameplay.Enums;

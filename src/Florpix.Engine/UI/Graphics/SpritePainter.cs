@@ -30,21 +30,21 @@ internal static class SpritePainter
         float px = 2f / size;
         var pixels = tex.Pixels;
         for (int y = 0; y < size; y++)
-        for (int x = 0; x < size; x++)
-        {
-            var p = new Vector2((x + 0.5f) * px - 1f, 1f - (y + 0.5f) * px);
-            Vector4 acc = Vector4.Zero; // straight colour in xyz, alpha in w
-            foreach (var (sdf, c) in layers)
+            for (int x = 0; x < size; x++)
             {
-                float a = shape == SpriteShape.White ? 1f : Mathf.Clamp01(0.5f - sdf(p) / px) * (c.A / 255f);
-                if (a <= 0f) continue;
-                var src = new Vector3(c.R, c.G, c.B) / 255f;
-                float outA = a + acc.W * (1f - a);
-                var rgb = (src * a + new Vector3(acc.X, acc.Y, acc.Z) * acc.W * (1f - a)) / outA;
-                acc = new Vector4(rgb, outA);
+                var p = new Vector2((x + 0.5f) * px - 1f, 1f - (y + 0.5f) * px);
+                Vector4 acc = Vector4.Zero; // straight colour in xyz, alpha in w
+                foreach (var (sdf, c) in layers)
+                {
+                    float a = shape == SpriteShape.White ? 1f : Mathf.Clamp01(0.5f - sdf(p) / px) * (c.A / 255f);
+                    if (a <= 0f) continue;
+                    var src = new Vector3(c.R, c.G, c.B) / 255f;
+                    float outA = a + acc.W * (1f - a);
+                    var rgb = (src * a + new Vector3(acc.X, acc.Y, acc.Z) * acc.W * (1f - a)) / outA;
+                    acc = new Vector4(rgb, outA);
+                }
+                pixels[y * size + x] = (Color32)new Color(acc.X, acc.Y, acc.Z, acc.W);
             }
-            pixels[y * size + x] = (Color32)new Color(acc.X, acc.Y, acc.Z, acc.W);
-        }
         tex.MarkChanged();
         return tex;
     }
@@ -59,7 +59,7 @@ internal static class SpritePainter
             SpriteShape.RoundedPanel => [(p => RoundBox(p, new Vector2(edge), r), WhiteInk)],
             SpriteShape.Circle => [(p => p.Length() - edge, WhiteInk)],
             SpriteShape.Ring => [(p => MathF.Max(p.Length() - edge, 0.62f - p.Length()), WhiteInk)],
-            SpriteShape.Star => [(p => Polygon(p, StarPoints) , WhiteInk)],
+            SpriteShape.Star => [(p => Polygon(p, StarPoints), WhiteInk)],
             SpriteShape.Coin =>
             [
                 (p => p.Length() - edge, GoldDark),

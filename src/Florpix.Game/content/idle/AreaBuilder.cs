@@ -1,7 +1,7 @@
 using System.Numerics;
 using Florpix.Engine;
-using Idle.Conveyor;
 using Idle.Areas;
+using Idle.Conveyor;
 using Idle.Offers;
 using Idle.Save;
 using VT.Base;

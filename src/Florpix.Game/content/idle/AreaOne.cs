@@ -2,13 +2,13 @@ using System.Numerics;
 using Florpix.Engine;
 using Florpix.Engine.Particles;
 using Florpix.Engine.Rendering;
-using Idle.Hud;
 using Idle.Areas;
 using Idle.Autoplay;
+using Idle.Hud;
 using Idle.Money;
 using Idle.Production;
-using Idle.Shelves;
 using Idle.Save;
+using Idle.Shelves;
 using VT.Base;
 using static Florpix.Game.Content.Idle.IdleParts;
 

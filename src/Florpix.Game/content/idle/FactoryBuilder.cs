@@ -1,10 +1,10 @@
 using System.Numerics;
 using Florpix.Engine;
 using Florpix.Engine.Rendering;
+using Idle.Areas;
 using Idle.Core;
 using Idle.Handover;
 using Idle.Hud;
-using Idle.Areas;
 using Idle.Money;
 using Idle.Player;
 using Idle.Production;

@@ -67,7 +67,8 @@ public static class TileSkinCatalogue
             skins.greyMaterials[i] = Surface(look.Name + "Used", look, look.Color * UsedTint, look.Gloss * 0.6f, null);
             skins.feverMaterials[i] = Surface(look.Name + "Fever", look, FeverTint, 0.7f, "#5A1E00");
             skins.pictures[i] = new ModelPreview(look.Name, PreviewSize, Euler.ToQuaternion(PreviewEuler),
-                new PreviewPart(slab, [normal], Matrix4x4.Identity)) { Margin = 0.02f }.Sprite;
+                new PreviewPart(slab, [normal], Matrix4x4.Identity))
+            { Margin = 0.02f }.Sprite;
         }
         return skins;
     }

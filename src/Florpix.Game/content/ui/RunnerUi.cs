@@ -1,6 +1,6 @@
 using Florpix.Engine;
-using Florpix.Engine.Audio;
 using Florpix.Engine.Assets;
+using Florpix.Engine.Audio;
 using Florpix.Engine.UI;
 using Florpix.Game.Content.Runner;
 using VT.Audio;

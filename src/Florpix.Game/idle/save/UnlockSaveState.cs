@@ -1,5 +1,5 @@
-using Idle.Core;
 using Idle.Areas;
+using Idle.Core;
 using Vantor.Data;
 using VT.Base;
 

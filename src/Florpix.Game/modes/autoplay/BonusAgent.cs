@@ -1,5 +1,5 @@
-using Florpix.Game.Autoplay;
 using Florpix.Engine.UI;
+using Florpix.Game.Autoplay;
 using UI.Concretes.RewardedBar;
 using VT_UIPack.Scripts.Concretes;
 
