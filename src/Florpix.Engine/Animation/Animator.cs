@@ -15,6 +15,8 @@ public sealed class Animator : Behaviour, ISlotted
         public Transform?[] Targets = [];
         public bool Missing;
         public int Serial;
+        /// <summary>Made ahead, not looked up yet.</summary>
+        public bool Unbound;
     }
 
     private AnimatorController? _controller;
@@ -47,6 +49,7 @@ public sealed class Animator : Behaviour, ISlotted
             _from = null;
             _state = null;
             EnsureParameters();
+            if (Awoken) MakeBindings();
         }
     }
 
@@ -109,6 +112,8 @@ public sealed class Animator : Behaviour, ISlotted
         BeginBlend(duration);
         Enter(state, 0f);
     }
+
+    protected internal override void Awake() => MakeBindings();
 
     protected internal override void OnEnable() => World.Animators.Add(this);
 
@@ -313,9 +318,10 @@ public sealed class Animator : Behaviour, ISlotted
     {
         var curves = clip.Curves;
         _bindings.TryGetValue(clip, out var b);
-        if (b is not null && b.Targets.Length == curves.Count && (!b.Missing || b.Serial == _serial)) return b.Targets;
-        bool report = b is null;
+        if (b is { Unbound: false } && b.Targets.Length == curves.Count && (!b.Missing || b.Serial == _serial)) return b.Targets;
+        bool report = b is null or { Unbound: true };
         b ??= new Binding();
+        b.Unbound = false;
         _bindings[clip] = b;
         if (b.Targets.Length != curves.Count) b.Targets = new Transform?[curves.Count];
         b.Missing = false;
@@ -330,6 +336,19 @@ public sealed class Animator : Behaviour, ISlotted
             if (report) World.Log.Warning($"{GameObject.Path}: clip \"{clip.Name}\" animates \"{path}\", which is not there");
         }
         return b.Targets;
+    }
+
+    /// <summary>
+    /// Room for the targets of every clip the controller plays, made as the animator wakes; they are
+    /// looked up when a clip first plays, as before, so an animator first played in the middle of a
+    /// level allocates nothing.
+    /// </summary>
+    private void MakeBindings()
+    {
+        if (_controller is null) return;
+        foreach (var state in _controller.States)
+            if (state.Clip is { } clip && !_bindings.ContainsKey(clip))
+                _bindings[clip] = new Binding { Targets = new Transform?[clip.Curves.Count], Unbound = true };
     }
 
     private void EnsureParameters()

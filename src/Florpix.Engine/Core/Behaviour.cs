@@ -58,6 +58,17 @@ public abstract class Behaviour : Component
     /// </summary>
     public Routine StartRoutine(IEnumerator routine, Routine? finished) => World.Routines.Start(this, routine, finished);
 
+    /// <summary>
+    /// A handle of this behaviour that has ended already, made ahead (while loading) for
+    /// <see cref="StartRoutine(IEnumerator, Routine?)"/>, with room kept for it among this
+    /// behaviour's routines: the first start in play then allocates nothing either.
+    /// </summary>
+    public Routine EndedRoutine()
+    {
+        Routines.EnsureCapacity(Routines.Count + 1);
+        return Routine.Ended(this);
+    }
+
     public void StopRoutine(Routine? routine)
     {
         if (routine is not null && routine.Owner == this) routine.Stop();

@@ -199,18 +199,23 @@ public class Transform : Component
     public void SetAsFirstSibling() => SetSiblingIndex(0);
 
     /// <summary>Finds a direct child by name, or a descendant by a "a/b/c" path.</summary>
+    /// <summary>The descendant at <paramref name="path"/>: child names joined by '/', each level's first match taken.</summary>
     public Transform? Find(string path)
     {
-        Transform? t = this;
-        foreach (var part in path.Split('/'))
+        Transform t = this;
+        var rest = path.AsSpan();
+        while (true)
         {
+            int slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
             Transform? next = null;
-            foreach (var c in t!._children)
-                if (c.GameObject.Name == part) { next = c; break; }
+            foreach (var c in t._children)
+                if (part.SequenceEqual(c.GameObject.Name)) { next = c; break; }
             if (next is null) return null;
             t = next;
+            if (slash < 0) return t;
+            rest = rest[(slash + 1)..];
         }
-        return t;
     }
 
     public bool IsChildOf(Transform other)

@@ -42,6 +42,29 @@ public sealed class PhysicsWorld
     public int ColliderCount => _colliders.Count;
     public int BodyCount => _bodies.Count;
 
+    /// <summary>
+    /// Makes room for every body and collider under <paramref name="roots"/> that is not in play yet
+    /// (an inactive pool's copies, a part switched on later), so each registers without the lists growing.
+    /// </summary>
+    public void ReserveFor(params ReadOnlySpan<GameObject> roots)
+    {
+        int bodies = 0, colliders = 0;
+        foreach (var root in roots) CountWaiting(root.Transform, ref bodies, ref colliders);
+        _bodies.EnsureCapacity(_bodies.Count + bodies);
+        _colliders.EnsureCapacity(_colliders.Count + colliders);
+    }
+
+    private static void CountWaiting(Transform t, ref int bodies, ref int colliders)
+    {
+        var comps = t.GameObject.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is Rigidbody { Registered: false }) bodies++;
+            else if (comps[i] is Collider { Registered: false }) colliders++;
+        }
+        for (int i = 0; i < t.ChildCount; i++) CountWaiting(t.GetChild(i), ref bodies, ref colliders);
+    }
+
     /// <summary>Counts fixed steps; a collider remembers the one in (or after) which it last moved.</summary>
     internal int StepEpoch;
 

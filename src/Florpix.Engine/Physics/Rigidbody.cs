@@ -15,7 +15,8 @@ public sealed class Rigidbody : PhysicsComponent
     private Vector3 _velocity, _angularVelocity;
 
     // State kept by the physics world.
-    internal readonly List<Collider> Colliders = new();
+    // Made with room for one: a pooled body coming into play for the first time allocates nothing.
+    internal readonly List<Collider> Colliders = new(1);
     internal Vector3 ForceAccel;
     internal Vector3 MeasuredVelocity;
     internal Vector3 LastPosition;

@@ -11,6 +11,8 @@ public sealed class Routine : IWait
 {
     internal enum WaitKind { NextFrame, GameTime, RealTime, EndOfFrame, Condition, Done }
 
+    private static readonly IEnumerator Nothing = Array.Empty<object>().GetEnumerator();
+
     private readonly Stack<IEnumerator> _stack = new(2);
 
     internal Routine(Behaviour owner, IEnumerator source)
@@ -19,6 +21,8 @@ public sealed class Routine : IWait
         Source = source;
         _stack.Push(source);
     }
+
+    internal static Routine Ended(Behaviour owner) => new(owner, Nothing) { Kind = WaitKind.Done };
 
     public Behaviour Owner { get; }
     internal IEnumerator Source { get; private set; }

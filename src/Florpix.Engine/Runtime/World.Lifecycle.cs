@@ -262,14 +262,20 @@ public sealed partial class World
     public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
+        FindObjectsOfType(list, includeInactive);
+        return list;
+    }
+
+    /// <summary>As <see cref="FindObjectsOfType{T}(bool)"/>, adding to <paramref name="results"/>: a caller that looks again keeps its list.</summary>
+    public void FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : class
+    {
         ObjectsSearched += _objects.Count;
         for (int i = 0; i < _objects.Count; i++)
         {
             var go = _objects[i];
             if (go.IsDestroyed || (!includeInactive && !go.ActiveInHierarchy)) continue;
-            go.GetComponents(list);
+            go.GetComponents(results);
         }
-        return list;
     }
 
     internal GameObject? FindByName(string name)

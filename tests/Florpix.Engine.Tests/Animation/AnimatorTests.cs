@@ -128,6 +128,37 @@ public class AnimatorTests : IDisposable
         Assert.Equal(2f * 0.25f / 0.8f, arm.LocalPosition.Z, 3);
     }
 
+    [Theory]
+    [InlineData(false)] // its controller set once it is awake
+    [InlineData(true)]  // built the way a template is: awake only once the whole object is
+    public void An_animator_first_played_long_after_it_woke_allocates_nothing(bool constructed)
+    {
+        // Another animator has played both clips, so the world's list of running animators has room and the code has run once.
+        var (other, _) = Build(ThrowController());
+        _world.Run(4, Frame);
+        other.Play("Throw", 0.6f);
+        _world.Run(4, Frame);
+        other.Enabled = false;
+        Animator animator;
+        using (constructed ? _world.Construct() : (World.ConstructionScope?)null)
+        {
+            animator = Build(ThrowController()).animator;
+            animator.Enabled = false;
+        }
+        var hand = animator.GameObject.GetComponent<Hand>()!;
+        _world.Step(Frame);
+        var arm = animator.Transform.Find("Arm")!;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        animator.Enabled = true;
+        _world.Run(4, Frame);
+        animator.Play("Throw", 0.6f); // past the release frame
+        _world.Run(4, Frame);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.NotEqual(0f, arm.LocalPosition.Z);
+        Assert.Empty(hand.Calls);
+    }
+
     [Fact]
     public void Bool_int_and_float_conditions_and_any_state()
     {

@@ -93,12 +93,25 @@ public class RoutineTests : TestWorld
         public void Reset() => throw new NotSupportedException();
     }
 
-    [Fact]
-    public void A_routine_started_again_on_its_finished_handle_runs_as_a_new_one_and_makes_no_garbage()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_routine_started_again_on_its_finished_handle_runs_as_a_new_one_and_makes_no_garbage(bool madeAhead)
     {
         var counter = new Counter();
-        var first = _host.StartRoutine(counter.Begin(3));
-        W.Run(5);
+        Routine first;
+        if (madeAhead)
+        {
+            // An ended handle made while loading; another behaviour's routine has run, so the world has room for one.
+            first = _host.EndedRoutine();
+            new GameObject("warm").AddComponent<Host>().StartRoutine(new Counter().Begin(1));
+            W.Run(2);
+        }
+        else
+        {
+            first = _host.StartRoutine(counter.Begin(3));
+            W.Run(5);
+        }
         Assert.False(first.IsRunning);
 
         long before = GC.GetAllocatedBytesForCurrentThread();

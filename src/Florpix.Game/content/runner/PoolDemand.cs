@@ -54,5 +54,8 @@ public static class PoolDemand
         LevelEndBallSpawner.instance?.Reserve(Math.Min(peak, BoxController.MaxBallsInBox));
         chain.Reserve(peak, InTransit);
         root.GetComponentInChildren<Gameplay.Abstarcts.LevelEndObject>(includeInactive: true)?.ReserveCounts(peak);
+        // The balls of both pools and the level's own parts switched on later register with physics as they come into play.
+        GameObject?[] waiting = [FollowBallSpawner.instance?.GameObject, LevelEndBallSpawner.instance?.GameObject, root];
+        root.World.Physics.ReserveFor([.. waiting.OfType<GameObject>()]);
     }
 }

@@ -44,6 +44,7 @@ public sealed class RunnerAgent : IAutoplayAgent
     private readonly List<PlatformController> _platforms = new();
     /// <summary>Stars waiting along the hop off each platform, counted when the level is looked at: each is worth a ball.</summary>
     private readonly Dictionary<PlatformController, int> _stars = new();
+    private readonly List<BonusLevelStar> _starsFound = new();
     private BallController? _head;
     private GroundController? _ground;
     private World _world = null!;
@@ -166,8 +167,10 @@ public sealed class RunnerAgent : IAutoplayAgent
         _platforms.Clear();
         _stars.Clear();
         if (_head is null) return;
-        _platforms.AddRange(_world.FindObjectsOfType<PlatformController>(includeInactive: true));
-        foreach (var star in _world.FindObjectsOfType<BonusLevelStar>())
+        _world.FindObjectsOfType(_platforms, includeInactive: true);
+        _starsFound.Clear();
+        _world.FindObjectsOfType(_starsFound);
+        foreach (var star in _starsFound)
             if (star.GameObject.GetComponentInParent<PlatformController>() is { } p) _stars[p] = _stars.GetValueOrDefault(p) + 1;
     }
 

@@ -22,7 +22,7 @@ namespace Gameplay.Controllers;
 /// level-end platform it hands one ball per frame to the level-end target. When the chain is down
 /// to its head the level ends: won past the finish, lost before it.
 /// </summary>
-public sealed class BallController : Behaviour
+public sealed partial class BallController : Behaviour
 {
     public const float OffPlatformLossInterval = 0.05f;
     public const float FeverPointReach = 0.23f;
@@ -60,11 +60,13 @@ public sealed class BallController : Behaviour
 
     private readonly FeverModeController _feverModeController = new();
     private readonly AudioController _audioController = new();
-    private Routine? _gainRoutine;
+    /// <summary>Kept handles and bodies of the chain's routines, each started again on its own (see <see cref="Start"/>).</summary>
+    private Routine? _gainRoutine, _decreaseHandle, _lossHandle;
+    private readonly Decrease _decrease;
+    private readonly OffPlatformLoss _loss;
     private readonly ChainEnd _end = new();
     private readonly List<Collider> _hits = new();
     private readonly List<MeshRenderer> _meshes = new();
-    private readonly WaitForSeconds _lossInterval = new(OffPlatformLossInterval);
     private GroundController? _ground;
     private TutorialController? _tutorial;
     private CameraController? _camera;
@@ -96,6 +98,12 @@ public sealed class BallController : Behaviour
         remove => AtomicDelegate.Remove(ref _bounced, value);
     }
 
+    public BallController()
+    {
+        _decrease = new Decrease(this);
+        _loss = new OffPlatformLoss(this);
+    }
+
     protected override void Awake()
     {
         _forwardMover ??= new Mover(Transform);
@@ -119,6 +127,10 @@ public sealed class BallController : Behaviour
     {
         _glider = World.FindObjectOfType<IGlider>(includeInactive: true);
         SetCountText();
+        // Made while the level loads: a gate's sound and the first balls lost allocate nothing in play.
+        _gainRoutine ??= EndedRoutine();
+        _decreaseHandle ??= EndedRoutine();
+        _lossHandle ??= EndedRoutine();
     }
 
     protected override void OnEnable()
@@ -184,8 +196,8 @@ public sealed class BallController : Behaviour
     /// <summary>A bonus-level star: <paramref name="index"/> more balls.</summary>
     public void IncreaseBallForBonusLevel(int index) => IncreaseBall(index + ballCount);
 
-    /// <summary>The decrease routine towards <paramref name="count"/> balls (rounded up), one ball per frame.</summary>
-    public IEnumerator DecreaseBall(PlatformController platformController, float count)
+    /// <summary>The decrease's first step: the sound stops, the count drops, the head hops on (or is stranded); the balls to take.</summary>
+    private int BeginDecrease(PlatformController platformController, float count)
     {
         StopRoutineSafe(ref soundRoutine);
         int target = Math.Max(0, (int)MathF.Ceiling(count));
@@ -195,25 +207,29 @@ public sealed class BallController : Behaviour
         bool hopsAtOnce = type is PlatformType.Default or PlatformType.Dynamic or PlatformType.Finish;
         if (target >= 1 && hopsAtOnce) Jump(platformController, platformController.multiplierType);
         else if (target < 1 && hopsAtOnce) _strandedOn = platformController;
-        bool cup = type is PlatformType.Cup or PlatformType.TutorialCup;
-        for (int i = 0; i < remove && !HasEnded; i++)
+        return remove;
+    }
+
+    /// <summary>One ball of the decrease, the frame after its burst: into the cup, or off the chain.</summary>
+    private void DecreaseOne(PlatformController platformController, int remove, bool cup)
+    {
+        if (cup)
         {
-            CreateExplosionParticle();
-            yield return WaitForEndOfFrame.Instance;
-            if (cup)
-            {
-                platformController.RaiseDecreaseCupValue(remove);
-                snakeBody?.FallStart(true);
-            }
-            else
-            {
-                bool last = ChainCount <= 1;
-                snakeBody?.RemoveBall();
-                if (last) HideText();
-            }
-            // Only a cup takes the head itself: it has fallen in already.
-            if (ChainCount <= 0) _end.End(this, headFalls: false);
+            platformController.RaiseDecreaseCupValue(remove);
+            snakeBody?.FallStart(true);
         }
+        else
+        {
+            bool last = ChainCount <= 1;
+            snakeBody?.RemoveBall();
+            if (last) HideText();
+        }
+        // Only a cup takes the head itself: it has fallen in already.
+        if (ChainCount <= 0) _end.End(this, headFalls: false);
+    }
+
+    private void EndDecrease(PlatformController platformController, bool cup)
+    {
         StopHaptic();
         if (cup && !HasEnded)
         {
@@ -236,7 +252,7 @@ public sealed class BallController : Behaviour
         var platform = found > 0 ? PlatformOf(_hits[0]) : null;
         if (platform is null)
         {
-            if (!IsRunning(removeBallRoutine)) removeBallRoutine = Running(StartRoutine(RemoveBallRoutine()));
+            if (!IsRunning(removeBallRoutine)) removeBallRoutine = Running(_lossHandle = StartRoutine(_loss.Begin(), _lossHandle));
             return;
         }
         if (platform.platformType == PlatformType.LevelEnd)
@@ -278,7 +294,7 @@ public sealed class BallController : Behaviour
                 Jump(platformController, gate);
                 break;
             case GateEffect.Shrink:
-                if (!IsRunning(decreaseRoutine)) decreaseRoutine = Running(StartRoutine(DecreaseBall(platformController, result.Target)));
+                if (!IsRunning(decreaseRoutine)) decreaseRoutine = Running(_decreaseHandle = StartRoutine(_decrease.Begin(platformController, result.Target), _decreaseHandle));
                 break;
             default:
                 if (platformController.platformType == PlatformType.Finish) PassFinish(ChainCount);
@@ -419,26 +435,20 @@ public sealed class BallController : Behaviour
 
     private int ChainCount => snakeBody?.GetBallCount() ?? ballCount;
 
-    /// <summary>Loses a ball every 0.05 s while no new hop has started; with the head alone the level ends.</summary>
-    private IEnumerator RemoveBallRoutine()
+    /// <summary>One ball lost off the edge, unless a new hop has started meanwhile; false once the loss is over.</summary>
+    private bool LoseOne()
     {
-        // The loss waits for a running decrease to end; it starts again at the next ground check.
-        if (IsRunning(decreaseRoutine)) yield break;
-        while (delayTime < 0f)
+        if (delayTime >= 0f || HasEnded) return false;
+        if (ChainCount <= 1)
         {
-            yield return _lossInterval;
-            if (delayTime >= 0f || HasEnded) break;
-            if (ChainCount <= 1)
-            {
-                _end.End(this, headFalls: true);
-                break;
-            }
-            ballCount -= 1;
-            snakeBody?.FallStart(false);
-            CreateExplosionParticle();
-            SetCountText();
+            _end.End(this, headFalls: true);
+            return false;
         }
-        removeBallRoutine = null;
+        ballCount -= 1;
+        snakeBody?.FallStart(false);
+        CreateExplosionParticle();
+        SetCountText();
+        return true;
     }
 
     private void PassFinish(int count)

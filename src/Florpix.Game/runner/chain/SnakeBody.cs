@@ -92,7 +92,8 @@ public sealed class SnakeBody : Behaviour
 
     /// <summary>
     /// Room for a chain of <paramref name="balls"/> and <paramref name="leaving"/> more on their way
-    /// out, in the trail's lists and the balls' motions, so growing in play allocates nothing.
+    /// out, in the trail's lists and the balls' motions, and the fall display's dummy head built
+    /// (inactive), so growing and falling in play allocate nothing.
     /// </summary>
     public void Reserve(int balls, int leaving)
     {
@@ -100,6 +101,7 @@ public sealed class SnakeBody : Behaviour
         positions.EnsureCapacity(balls + 1);
         copyPosition.EnsureCapacity(balls + 1);
         BallMotions.Of(World).Reserve(balls + leaving);
+        if (!dummHead) MakeDummy().SetActive(false);
     }
 
     /// <summary>0 is the head, otherwise body part <paramref name="id"/> - 1.</summary>
@@ -175,11 +177,7 @@ public sealed class SnakeBody : Behaviour
     {
         if (currentlyFall) return;
         currentlyFall = true;
-        if (!dummHead)
-        {
-            if (bodyTemplate is null) throw new InvalidOperationException($"{GameObject.Path}: the chain has no dummy-head template");
-            dummHead = bodyTemplate.Instantiate();
-        }
+        if (!dummHead) MakeDummy();
         copyPosition.Clear();
         copyPosition.AddRange(positions);
         var dummy = dummHead!.Transform;
@@ -187,10 +185,23 @@ public sealed class SnakeBody : Behaviour
         dummHead.SetActive(true);
         _headHiddenByFall = ShowHead(false);
         usedHead = dummy;
-        // One sink for the dummy, kept and replayed at each fall display: a ball down from where it starts, over and over.
         if (_dummySink is { IsActive: true }) _dummySink.Replay();
-        else _dummySink = dummy.TweenMoveY(-circleDiameter, DummyFallTime).SetRelative().SetEase(Ease.Linear).SetLoops(-1, LoopType.Restart);
+        else _dummySink = Sink(dummy);
     }
+
+    /// <summary>
+    /// The dummy head and its sink, kept (paused) and replayed at each fall display: a ball down
+    /// from where it starts, over and over.
+    /// </summary>
+    private GameObject MakeDummy()
+    {
+        if (bodyTemplate is null) throw new InvalidOperationException($"{GameObject.Path}: the chain has no dummy-head template");
+        var dummy = dummHead = bodyTemplate.Instantiate();
+        _dummySink = Sink(dummy.Transform).Pause();
+        return dummy;
+    }
+
+    private Tween Sink(Transform dummy) => dummy.TweenMoveY(-circleDiameter, DummyFallTime).SetRelative().SetEase(Ease.Linear).SetLoops(-1, LoopType.Restart);
 
     /// <summary>Ends the fall display: the trail follows the head again from where it was.</summary>
     public void FallStop()

@@ -54,6 +54,13 @@ public sealed class HapticCue : Behaviour
         _motor = null;
     }
 
+    /// <summary>The punches are made with the badge, paused, so the first buzz of a scene allocates nothing either.</summary>
+    protected override void Start()
+    {
+        if (badge is null) return;
+        for (int level = 1; level <= Levels; level++) _punches[level] ??= Punch(badge.Transform, level).Pause();
+    }
+
     protected override void Update()
     {
         if (_remaining <= 0f) return;
@@ -83,7 +90,10 @@ public sealed class HapticCue : Behaviour
         t.LocalScale = Vector3.One;
         var punch = _punches[LitBars];
         if (punch is { IsActive: true }) punch.Replay();
-        else _punches[LitBars] = t.TweenPunchScale(new Vector3(0.06f + 0.12f * LitBars), 0.25f, vibrato: 4 + 2 * LitBars).SetUpdate(ignoreTimeScale: true).SetAutoKill(false);
+        else _punches[LitBars] = Punch(t, LitBars);
         _remaining = showSeconds;
     }
+
+    private static Tween Punch(Transform badge, int strength) =>
+        badge.TweenPunchScale(new Vector3(0.06f + 0.12f * strength), 0.25f, vibrato: 4 + 2 * strength).SetUpdate(ignoreTimeScale: true).SetAutoKill(false);
 }
