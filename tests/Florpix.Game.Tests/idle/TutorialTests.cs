@@ -4,6 +4,7 @@ using Florpix.Game.Autoplay;
 using Florpix.Game.Content.Idle;
 using Idle.Autoplay;
 using Idle.Conveyor;
+using Idle.Handover;
 using Idle.Player;
 using Idle.Save;
 using Idle.Tutorial;
@@ -153,6 +154,37 @@ public sealed class TutorialTests : BuiltFactory
         EventManager.Instance.StartIdle();
         Assert.False(Tutorial.isTutorial);
         Assert.All(Tutorial.steps, s => Assert.False(s.active));
+    }
+
+    [Fact]
+    public void Coming_back_after_the_truck_show_leaves_the_truck_on_its_round()
+    {
+        Bought(0, 2);
+        Enter(6);
+        var truck = InArea<Truck>(0);
+        Within(3f, () => truck.truckAvailable, "the truck never drove up");
+        var dock = truck.Transform.LocalPosition;
+
+        // Back in the factory with a few boxes aboard: the truck stays where it is, boxes and all.
+        Load(truck, 5);
+        EventManager.Instance!.StartIdle();
+        W.Run(10, Dt);
+        Assert.Equal(dock, truck.Transform.LocalPosition);
+        Assert.Equal(5, truck.truckSlot!.itemCount);
+
+        // Back while a full truck drives off: the next one still comes empty and takes boxes again.
+        Load(truck, 7);
+        Within(2f, () => truck.truckFull, "the full truck never left");
+        EventManager.Instance.StartIdle();
+        Within(4f, () => truck.truckAvailable, "no truck came back");
+        Assert.Equal(0, truck.itemCount);
+        Assert.Equal(0, truck.truckSlot.itemCount);
+        Assert.False(truck.truckSlot.CheckStock());
+    }
+
+    private static void Load(Truck truck, int boxes)
+    {
+        for (int i = 0; i < boxes; i++) truck.truckSlot!.Receive(ObjectPool<CargoBoxItem>.Instance!.Get().Transform, false, false);
     }
 
     [Fact]

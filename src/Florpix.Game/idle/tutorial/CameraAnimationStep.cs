@@ -94,10 +94,14 @@ public sealed class CameraAnimationStep : StepBase
         cam.TweenRotate(backUpCamRot, animTime).SetEase(Ease.OutQuad);
     }
 
-    /// <summary>The held truck drives up with its sign on.</summary>
+    /// <summary>
+    /// The truck held back for the show drives up with its sign on. One already on its round is
+    /// left to it: sent back to the start, a truck driving off full would arrive with its boxes
+    /// still aboard and never take another.
+    /// </summary>
     public void StartTruck()
     {
-        if (truck is null) return;
+        if (truck is not { isTutorial: true }) return;
         truck.isTutorial = false;
         truck.StartTruck();
         truck.OpenVolleyballSprite();
