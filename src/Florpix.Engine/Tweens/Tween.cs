@@ -237,12 +237,13 @@ public abstract partial class Tween
     /// <summary>One frame for a tween on its own.</summary>
     internal void Tick(float dt)
     {
-        if (_paused || dt <= 0f) return;
+        // A paused tween dies with its target too: a kept one would otherwise stay in the list (and hold its path) for ever.
         if (TargetGone)
         {
             Die(callbacks: false);
             return;
         }
+        if (_paused || dt <= 0f) return;
         double step = dt;
         if (_delayLeft > 0)
         {

@@ -15,7 +15,8 @@ namespace Florpix.Engine.UI;
 public sealed class Canvas : Behaviour
 {
     private readonly DrawList _draw = new();
-    private readonly List<RaycastTarget> _targets = new();
+    // Sized as the draw list is: graphics that first show in the middle of play (a box's stars) do not grow it.
+    private readonly List<RaycastTarget> _targets = new(32);
     private int _sortingOrder;
     private Vector2 _referenceResolution = new(720f, 1280f);
     private float _match = 0.5f;

@@ -27,6 +27,37 @@ public class TweenReplayTests : TestWorld
         Assert.Throws<InvalidOperationException>(move.Replay);
     }
 
+    [Theory]
+    [InlineData(true)]  // kept, paused at its end
+    [InlineData(false)] // paused by hand half way
+    public void A_paused_tween_dies_with_its_target_and_gives_its_path_back(bool kept)
+    {
+        // A long shake: its path (500 points) outweighs the tween many times over.
+        const float Seconds = 10f;
+        var strength = new Vector3(1.5f, 1.5f, 0f);
+        var target = new GameObject("shaken");
+        var shake = target.Transform.TweenShakeScale(Seconds, strength, 50, 90f).SetAutoKill(!kept);
+        if (kept) shake.Complete();
+        else
+        {
+            W.Run(10, 0.02f);
+            shake.Pause();
+        }
+        Assert.True(shake.IsActive);
+
+        EngineObject.Destroy(target);
+        W.Run(2, 0.02f);
+        Assert.False(shake.IsActive);
+        Assert.Equal(0, W.Tweens.ActiveCount);
+
+        // The next shake of that length takes the path back.
+        var next = new GameObject("next").Transform;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        next.TweenShakeScale(Seconds, strength, 50, 90f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(allocated < 500 * 12, $"a new shake of that length allocated {allocated} bytes: the path was not given back");
+    }
+
     /// <summary>Replayed while kept, paused or still running, it moves frame for frame as a fresh tween from where the object is now.</summary>
     [Theory]
     [InlineData("kept")]

@@ -53,6 +53,7 @@ public static class PoolDemand
         SlamParticleSpawner.instance?.Reserve(LandingDust);
         LevelEndBallSpawner.instance?.Reserve(Math.Min(peak, BoxController.MaxBallsInBox));
         chain.Reserve(peak, InTransit);
+        chain.GetComponent<BallController>()?.ballList.EnsureCapacity(peak);
         root.GetComponentInChildren<Gameplay.Abstarcts.LevelEndObject>(includeInactive: true)?.ReserveCounts(peak);
         // The balls of both pools and the level's own parts switched on later register with physics as they come into play.
         GameObject?[] waiting = [FollowBallSpawner.instance?.GameObject, LevelEndBallSpawner.instance?.GameObject, root];

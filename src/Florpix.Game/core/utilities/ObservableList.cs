@@ -23,6 +23,9 @@ public sealed class ObservableList<T> : IReadOnlyList<T>
 
     public int Count => _items.Count;
 
+    /// <summary>Makes room for <paramref name="capacity"/> items, so adding up to that many allocates nothing.</summary>
+    public void EnsureCapacity(int capacity) => _items.EnsureCapacity(capacity);
+
     public T this[int index] => _items[index];
 
     public bool Contains(T item) => _items.Contains(item);

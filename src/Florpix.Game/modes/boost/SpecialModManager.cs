@@ -62,12 +62,16 @@ public sealed class SpecialModManager : Behaviour
     private float _fillFrom, _fillTo, _fillElapsed, _fillDuration;
     private bool _filling, _hideWhenFilled;
     private bool _started;
+    /// <summary>The restore after the boost, made with the scene (a boost comes once a level), and its handle.</summary>
+    private IEnumerator? _restore;
+    private readonly Routine _restoreHandle;
 
     public SpecialModManager()
     {
         _openSpecialMod = OpenSpecialMod;
         _setMaterial = SetMaterial;
         _reduceJumpCount = ReduceJumpCount;
+        _restoreHandle = EndedRoutine();
     }
 
     /// <summary>The boost is on: the chain is in its special mode.</summary>
@@ -91,6 +95,7 @@ public sealed class SpecialModManager : Behaviour
         specialOpen?.OnClick.AddListener(ClaimSpecialMod);
         counter = jumpCount;
         _started = true;
+        _restore = SetDefaultMaterial();
     }
 
     protected override void OnEnable() => Listen(Head);
@@ -206,7 +211,8 @@ public sealed class SpecialModManager : Behaviour
         currentWing?.GameObject.SetActive(false);
         // Off before the balls are dressed again, or they would be given the special-mode skin once more.
         if (_customizationManager is not null) _customizationManager.isAngleMod = false;
-        StartRoutine(SetDefaultMaterial());
+        StartRoutine(_restore ?? SetDefaultMaterial(), _restoreHandle);
+        _restore = null;
         windEffect?.Stop();
         // The bar is taken away once its last step has filled it, so the player sees it full.
         if (_filling) _hideWhenFilled = true;

@@ -25,6 +25,15 @@ public sealed class Wings : Behaviour
     public Animator? animatorLeftWing;
     public Animator? animatorRightWing;
 
+    private Tween? _leftFall, _rightFall;
+
+    /// <summary>Each wing's fall is made with the pair, paused, and played when the wing is freed: freeing it makes no garbage.</summary>
+    protected override void Awake()
+    {
+        _leftFall = Fall(rigidbodyLeftWing)?.SetAutoKill(false).Pause();
+        _rightFall = Fall(rigidBodyRightWing)?.SetAutoKill(false).Pause();
+    }
+
     /// <summary>
     /// Lets one wing go. "Right" frees the wing held in the left-wing fields, any other name the one in
     /// the right-wing fields; so the boost's "Right" at two jumps left and "Left" at one drop them in turn.
@@ -34,17 +43,17 @@ public sealed class Wings : Behaviour
         if (name == RightName)
         {
             if (animatorLeftWing is not null) animatorLeftWing.Enabled = false;
-            Release(rigidbodyLeftWing);
+            Release(rigidbodyLeftWing, ref _leftFall);
         }
         else
         {
-            Release(rigidBodyRightWing);
+            Release(rigidBodyRightWing, ref _rightFall);
             if (animatorRightWing is not null) animatorRightWing.Enabled = false;
         }
     }
 
     /// <summary>The wing falls on its own: out of the pair, pushed away from the ball, under gravity.</summary>
-    private void Release(Rigidbody? wing)
+    private void Release(Rigidbody? wing, ref Tween? fall)
     {
         if (wing is null || !wing.IsKinematic) return;
         var t = wing.Transform;
@@ -55,7 +64,15 @@ public sealed class Wings : Behaviour
         var outward = Vector3.Transform(new Vector3(side, 0f, 0f), Transform.Rotation);
         wing.Velocity = outward * DriftSpeed + Vector3.UnitY * LiftSpeed;
         wing.AngularVelocity = new Vector3(0f, 0f, -side * SpinSpeed);
+        if (fall is { IsActive: true }) fall.Replay();
+        else fall = Fall(wing);
+    }
+
+    /// <summary>The freed wing shrinks away as it drops and is put away at the end.</summary>
+    private static Tween? Fall(Rigidbody? wing)
+    {
+        if (wing is null) return null;
         var go = wing.GameObject;
-        t.TweenScale(Vector3.Zero, FallSeconds).SetEase(Ease.InQuad).OnComplete(() => go.SetActive(false));
+        return wing.Transform.TweenScale(Vector3.Zero, FallSeconds).SetEase(Ease.InQuad).OnComplete(() => go.SetActive(false));
     }
 }

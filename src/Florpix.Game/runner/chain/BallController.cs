@@ -60,8 +60,8 @@ public sealed partial class BallController : Behaviour
 
     private readonly FeverModeController _feverModeController = new();
     private readonly AudioController _audioController = new();
-    /// <summary>Kept handles and bodies of the chain's routines, each started again on its own (see <see cref="Start"/>).</summary>
-    private Routine? _gainRoutine, _decreaseHandle, _lossHandle;
+    /// <summary>Kept handles and bodies of the chain's routines, each started again on its own handle.</summary>
+    private Routine _gainRoutine, _decreaseHandle, _lossHandle;
     private readonly Decrease _decrease;
     private readonly OffPlatformLoss _loss;
     private readonly ChainEnd _end = new();
@@ -102,6 +102,10 @@ public sealed partial class BallController : Behaviour
     {
         _decrease = new Decrease(this);
         _loss = new OffPlatformLoss(this);
+        // Made with the level (the head wakes only at the throw): a gate's sound and the first balls lost allocate nothing in play.
+        _gainRoutine = EndedRoutine();
+        _decreaseHandle = EndedRoutine();
+        _lossHandle = EndedRoutine();
     }
 
     protected override void Awake()
@@ -127,10 +131,6 @@ public sealed partial class BallController : Behaviour
     {
         _glider = World.FindObjectOfType<IGlider>(includeInactive: true);
         SetCountText();
-        // Made while the level loads: a gate's sound and the first balls lost allocate nothing in play.
-        _gainRoutine ??= EndedRoutine();
-        _decreaseHandle ??= EndedRoutine();
-        _lossHandle ??= EndedRoutine();
     }
 
     protected override void OnEnable()
