@@ -2,14 +2,18 @@ using System.Reflection;
 
 namespace Florpix.Engine.Routines;
 
-/// <summary>Named delayed calls: a method called by name after a delay of game time, optionally repeating.</summary>
+/// <summary>
+/// Named delayed calls: a method called by name after a delay of game time, optionally repeating.
+/// The method is called through its reflection handle (looked up once per type and name) and the
+/// entries of finished calls are kept for the next ones, so scheduling a call in play makes no garbage.
+/// </summary>
 public sealed class InvokeScheduler
 {
     private sealed class Entry
     {
-        public required Behaviour Target;
-        public required string Method;
-        public required Action Call;
+        public Behaviour Target = null!;
+        public string Method = "";
+        public MethodInfo Info = null!;
         public double Due;
         public float Rate;
         public bool Cancelled;
@@ -18,6 +22,8 @@ public sealed class InvokeScheduler
     private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
     private readonly World _world;
     private readonly List<Entry> _entries = new();
+    private readonly Stack<Entry> _spares = new();
+    private int _made;
     private readonly Dictionary<(Type, string), MethodInfo?> _methods = new();
 
     internal InvokeScheduler(World world) => _world = world;
@@ -30,14 +36,21 @@ public sealed class InvokeScheduler
             _world.Log.Error($"{target}: no parameterless method \"{method}\" to invoke");
             return;
         }
-        _entries.Add(new Entry
+        if (!_spares.TryPop(out var e))
         {
-            Target = target,
-            Method = method,
-            Call = info.CreateDelegate<Action>(target),
-            Due = _world.Time.Time + Math.Max(0f, delay),
-            Rate = rate,
-        });
+            e = new Entry();
+            // Every entry is in the list or among the spares: with room for all of them in both, neither grows again.
+            _made++;
+            _entries.EnsureCapacity(_made);
+            _spares.EnsureCapacity(_made);
+        }
+        e.Target = target;
+        e.Method = method;
+        e.Info = info;
+        e.Due = _world.Time.Time + Math.Max(0f, delay);
+        e.Rate = rate;
+        e.Cancelled = false;
+        _entries.Add(e);
     }
 
     internal void Cancel(Behaviour target, string? method)
@@ -67,10 +80,28 @@ public sealed class InvokeScheduler
             else if (e.Rate == 0f) e.Due = now + _world.Time.DeltaTime;
             else e.Cancelled = true;
             compact |= e.Cancelled;
-            try { e.Call(); }
+            try { e.Info.Invoke(e.Target, BindingFlags.DoNotWrapExceptions, null, null, null); }
             catch (Exception ex) { _world.ReportException(ex, e.Target, $"invoke {e.Method}"); }
         }
-        if (compact) _entries.RemoveAll(static e => e.Cancelled);
+        if (compact) Compact();
+    }
+
+    /// <summary>Drops the cancelled entries, in order, and keeps them for later calls (without their target).</summary>
+    private void Compact()
+    {
+        int kept = 0;
+        for (int i = 0; i < _entries.Count; i++)
+        {
+            var e = _entries[i];
+            if (!e.Cancelled)
+            {
+                _entries[kept++] = e;
+                continue;
+            }
+            e.Target = null!;
+            _spares.Push(e);
+        }
+        _entries.RemoveRange(kept, _entries.Count - kept);
     }
 
     private MethodInfo? Lookup(Type type, string method)
