@@ -95,14 +95,14 @@ public sealed class SimulatedAdNetwork
             slot.State = AdSlotState.Loaded;
             slot.Fills++;
             slot.EmptyInARow = 0;
-            _log.Info($"ads: {Name(kind)} loaded");
+            _log.Info(Said(kind).Loaded);
         }
         else
         {
             slot.State = AdSlotState.Retrying;
             slot.RetryLeft = Settings.BackOffAfter(++slot.EmptyInARow);
             // Said once per run of empty loads: the retries themselves stay quiet until an ad comes.
-            if (slot.EmptyInARow == 1) _log.Info($"ads: {Name(kind)} load came back without an ad; trying again, waiting longer each time");
+            if (slot.EmptyInARow == 1) _log.Info(Said(kind).Empty);
         }
         LoadFinished?.Invoke(kind, filled);
     }
@@ -126,6 +126,17 @@ public sealed class SimulatedAdNetwork
     }
 
     private static string Name(AdKind kind) => kind == AdKind.Rewarded ? "rewarded ad" : "interstitial";
+
+    /// <summary>The lines a load coming back logs, made once: loads come back in the middle of play.</summary>
+    private sealed class Lines(AdKind kind)
+    {
+        public readonly string Loaded = $"ads: {Name(kind)} loaded";
+        public readonly string Empty = $"ads: {Name(kind)} load came back without an ad; trying again, waiting longer each time";
+    }
+
+    private static readonly Lines InterstitialLines = new(AdKind.Interstitial), RewardedLines = new(AdKind.Rewarded);
+
+    private static Lines Said(AdKind kind) => kind == AdKind.Rewarded ? RewardedLines : InterstitialLines;
 
     private Slot SlotOf(AdKind kind) => kind switch
     {

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Florpix.Engine;
 using Florpix.Engine.Scenes;
 
@@ -26,7 +27,12 @@ public sealed class HostActivity
     private readonly World _world;
     private readonly Dictionary<string, Action<HostCall>> _methods = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Func<HostCall, bool>> _queries = new(StringComparer.Ordinal);
+    /// <summary>Room kept in <see cref="Calls"/> for the calls of one scene, made as it loads.</summary>
+    private const int CallsPerScene = 64;
+
     private readonly List<HostCall> _calls = new();
+    /// <summary>The log line of each method and argument count, made on its first call: the ads call in the middle of play.</summary>
+    private readonly Dictionary<(string Method, int Arguments), string> _lines = new();
     private readonly Action<Scene> _sceneLoaded;
     private bool _channelReported;
 
@@ -36,7 +42,7 @@ public sealed class HostActivity
         Settings = settings ?? new HostSettings();
         Register(RequestPhoneState, _ => Answer(Settings.PermissionTarget, PermissionAnswer, Settings.PhoneStateAnswer));
         Register(PrivacyAgreed, _ => Answer(Settings.ChannelTarget, NotificationPermissionAnswer, Settings.NotificationAnswer));
-        _sceneLoaded = ReportChannelOnce;
+        _sceneLoaded = SceneLoaded;
         world.Scenes.SceneLoaded += _sceneLoaded;
     }
 
@@ -112,9 +118,11 @@ public sealed class HostActivity
 
     private HostCall Record(string method, string[] arguments)
     {
-        var call = new HostCall(method, arguments.ToArray(), _world.Time.FrameCount);
+        var call = new HostCall(method, arguments.Length == 0 ? [] : arguments.ToArray(), _world.Time.FrameCount);
         _calls.Add(call);
-        _world.Log.Info($"host: {method} ({arguments.Length} argument{(arguments.Length == 1 ? "" : "s")})");
+        ref var line = ref CollectionsMarshal.GetValueRefOrAddDefault(_lines, (method, arguments.Length), out _);
+        line ??= $"host: {method} ({arguments.Length} argument{(arguments.Length == 1 ? "" : "s")})";
+        _world.Log.Info(line);
         return call;
     }
 
@@ -139,7 +147,13 @@ public sealed class HostActivity
     /// <summary>Tells the named object which store channel this build came from.</summary>
     public void ReportChannel(string objectName) => Answer(objectName, ChannelAnswer, Settings.Channel);
 
-    private void ReportChannelOnce(Scene scene)
+    private void SceneLoaded(Scene scene)
+    {
+        _calls.EnsureCapacity(_calls.Count + CallsPerScene);
+        ReportChannelOnce();
+    }
+
+    private void ReportChannelOnce()
     {
         if (_channelReported || !Settings.HasChannel || GameObject.Find(Settings.ChannelTarget) is null) return;
         _channelReported = true;
