@@ -55,8 +55,11 @@ public static class PoolDemand
         chain.Reserve(peak, InTransit);
         chain.GetComponent<BallController>()?.ballList.EnsureCapacity(peak);
         root.GetComponentInChildren<Gameplay.Abstarcts.LevelEndObject>(includeInactive: true)?.ReserveCounts(peak);
-        // The balls of both pools and the level's own parts switched on later register with physics as they come into play.
-        GameObject?[] waiting = [FollowBallSpawner.instance?.GameObject, LevelEndBallSpawner.instance?.GameObject, root];
-        root.World.Physics.ReserveFor([.. waiting.OfType<GameObject>()]);
+        // The pools' copies and the level's own parts switched on later register with physics and the renderer as they come into play.
+        GameObject?[] pools = [FollowBallSpawner.instance?.GameObject, LevelEndBallSpawner.instance?.GameObject,
+            ExplosionParticleSpawner.instance?.GameObject, SlamParticleSpawner.instance?.GameObject];
+        GameObject[] waiting = [.. pools.OfType<GameObject>(), root];
+        root.World.Physics.ReserveFor(waiting);
+        root.World.Rendering.ReserveFor(waiting);
     }
 }
