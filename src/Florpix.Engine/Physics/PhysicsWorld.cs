@@ -52,6 +52,7 @@ public sealed class PhysicsWorld
         foreach (var root in roots) CountWaiting(root.Transform, ref bodies, ref colliders);
         _bodies.EnsureCapacity(_bodies.Count + bodies);
         _colliders.EnsureCapacity(_colliders.Count + colliders);
+        _solver.Reserve(_bodies.Count + bodies, _colliders.Count + colliders);
     }
 
     private static void CountWaiting(Transform t, ref int bodies, ref int colliders)

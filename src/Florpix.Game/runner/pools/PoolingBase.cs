@@ -66,8 +66,6 @@ public abstract class PoolingBase : Behaviour
             for (int i = 0; i < Growth; i++) _spares.Enqueue(Make());
         pooledObjects.EnsureCapacity(Capacity);
         spawnedObjects.EnsureCapacity(Capacity);
-        // Effects are shown at the root of the scene: room there for every copy out at once.
-        GameObject.Scene.ReserveRoots(Capacity);
         Reserved(Capacity);
     }
 

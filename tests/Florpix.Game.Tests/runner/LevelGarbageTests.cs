@@ -1,0 +1,66 @@
+using Florpix.Device.Settings;
+using Florpix.Game.Tests.Core;
+using Gameplay.Abstarcts;
+using Gameplay.Controllers;
+using VT.Base;
+
+namespace Florpix.Game.Tests.Runner;
+
+/// <summary>
+/// Whole levels of the real game, headless, played by its bot: from the throw to the win, the
+/// delivery into the level-end target included, no frame allocates. The level before the measured
+/// one is played through first, so every path a level takes has run once.
+/// </summary>
+public sealed class LevelGarbageTests : GameWorld
+{
+    private const int MaxFrames = 20_000;
+
+    [Theory]
+    [InlineData(11)] // "等级 12": a piggy, fever points and their run, a cup, the chest key, "/" gates
+    [InlineData(14)] // "等级 15": a box, fever points and their run, five "/" gates
+    public void A_whole_level_from_the_throw_to_the_win_allocates_nothing(int levelID)
+    {
+        Boot(levelID - 1);
+        StepUntil(() => GameManager.Instance is { levelStart: true });
+        var before = GameManager.Instance;
+        StepUntil(() => GameManager.Instance is { levelStart: true } next && next != before);
+        var level = GameManager.Instance!;
+        Assert.Equal(levelID, level.levelID);
+
+        var head = W.FindObjectOfType<BallController>()!;
+        var target = W.FindObjectOfType<LevelEndObject>(includeInactive: true)!;
+        int last = head.snakeBody!.GetBallCount(), peak = last, gained = 0, lost = 0;
+        string text = head.text!.Text;
+        int texts = 0;
+        FrameGarbage.AssertNoneUntil(W, () => level.levelCompleted || level.IsDestroyed, MaxFrames, () =>
+        {
+            int count = head.snakeBody!.GetBallCount();
+            if (count > last) gained += count - last;
+            else if (!head.levelCompleted) lost += last - count;
+            last = count;
+            peak = Math.Max(peak, count);
+            if (!ReferenceEquals(text, head.text!.Text)) texts++;
+            text = head.text!.Text;
+        });
+
+        // A lost level reloads the scene, destroying its manager, before any win.
+        Assert.True(level.levelCompleted, "the bot did not win the level");
+        Assert.True(gained > 10 && lost > 0, $"the chain gained {gained} balls and lost {lost}: the level hardly played its gates");
+        Assert.True(texts > 10, $"the count above the head changed {texts} times");
+        Assert.InRange(target.encounter, 10, peak);
+    }
+
+    /// <summary>The game from a store that has reached <paramref name="levelID"/>, consent given, the ads and the store answering by themselves, the bot at the controls.</summary>
+    private void Boot(int levelID)
+    {
+        UseTempDataFolder();
+        W.Store.SetInt("agreements", 1);
+        W.Store.SetInt(PersistentKeys.LevelID, levelID);
+        W.Store.SetInt("EnvironmentID", levelID / 5);
+        W.Store.SetInt("EnvironmentCheckBool", 0);
+        var bootstrap = new FlorpixBootstrap();
+        W.InputSource = bootstrap.CreateAutoplay(W, 1f);
+        DeviceSetup.UseCommandLine(W, DeviceOptions.Unattended);
+        bootstrap.Start(W);
+    }
+}
