@@ -1,5 +1,4 @@
 using Florpix.Engine;
-using Florpix.Engine.Assets;
 using Florpix.Engine.Particles;
 using VT.Base;
 
@@ -13,22 +12,10 @@ public sealed class LevelFlowTests : GameWorld
     {
         _loader = Make<AddressableManager>("Loader", l =>
         {
-            l.levelReference = Register("regular", 30);
-            l.levelReferenceBGroup = Register("variant", 30);
-            l.bonusReferenceBGroup = Register("bonus", 3);
+            l.levelReference = EmptyLevels.Register(W, "regular", 30);
+            l.levelReferenceBGroup = EmptyLevels.Register(W, "variant", 30);
+            l.bonusReferenceBGroup = EmptyLevels.Register(W, "bonus", 3);
         });
-    }
-
-    private List<string> Register(string group, int count)
-    {
-        var keys = new List<string>();
-        for (int i = 0; i < count; i++)
-        {
-            string key = $"{group}/{i}";
-            W.Assets.Register(key, new Template(key, parent => new GameObject(key, parent)));
-            keys.Add(key);
-        }
-        return keys;
     }
 
     private GameManager Game() => Make<GameManager>("Game");

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Florpix.Engine;
-using Florpix.Engine.Assets;
+using Florpix.Game.Tests.Core;
 using Florpix.Game.Tests.Screens;
 using Gameplay.Controllers;
 using UI.Concretes.RewardedBar;
@@ -24,22 +24,10 @@ public sealed class BonusScreenTests : ScreensWorld
     {
         BuildScene(levelID, bonusLevel ? () => new GameObject("BonusLevel").AddComponent<BonusLevelController>() : null);
         var loader = Loader;
-        loader.levelReferenceBGroup = Catalogue("variant", 40);
-        loader.bonusReferenceBGroup = Catalogue("bonus", 5);
+        loader.levelReferenceBGroup = EmptyLevels.Register(W, "variant", 40);
+        loader.bonusReferenceBGroup = EmptyLevels.Register(W, "bonus", 5);
         loader.bonusLevelRewarded = bonusLevelsOn;
         loader.isBonusLevel = bonusLevel;
-    }
-
-    private List<string> Catalogue(string group, int count)
-    {
-        var keys = new List<string>();
-        for (int i = 0; i < count; i++)
-        {
-            string key = $"{group}/{i}";
-            W.Assets.Register(key, new Template(key, parent => new GameObject(key, parent)));
-            keys.Add(key);
-        }
-        return keys;
     }
 
     private void WaitForLoad() => Assert.True(W.RunUntil(() => Loader.loadingCompleted, 60, Dt), "the loader never finished");
@@ -111,7 +99,7 @@ public sealed class BonusScreenTests : ScreensWorld
     public void Declining_the_offer_fades_into_the_factory_when_the_scene_has_one()
     {
         BuildScene(3, () => new GameObject("Factory").AddComponent<Factory>());
-        Loader.levelReferenceBGroup = Catalogue("variant", 40);
+        Loader.levelReferenceBGroup = EmptyLevels.Register(W, "variant", 40);
         Loader.bonusLevelRewarded = true;
         Ui.Win();
         Find<WinPanel>().Checker();

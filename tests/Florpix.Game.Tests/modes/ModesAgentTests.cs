@@ -1,6 +1,6 @@
 using Florpix.Engine;
-using Florpix.Engine.Assets;
 using Florpix.Game.Autoplay;
+using Florpix.Game.Tests.Core;
 using Florpix.Game.Tests.Screens;
 using Gameplay.Controllers;
 using VT.Base;
@@ -20,22 +20,10 @@ public sealed class ModesAgentTests : ScreensWorld
             if (bonusLevel) new GameObject("BonusLevel").AddComponent<BonusLevelController>();
         });
         var loader = AddressableManager.Instance!;
-        loader.levelReferenceBGroup = Catalogue("variant", 40);
-        loader.bonusReferenceBGroup = Catalogue("bonus", 5);
+        loader.levelReferenceBGroup = EmptyLevels.Register(W, "variant", 40);
+        loader.bonusReferenceBGroup = EmptyLevels.Register(W, "bonus", 5);
         loader.bonusLevelRewarded = true;
         loader.isBonusLevel = bonusLevel;
-    }
-
-    private List<string> Catalogue(string group, int count)
-    {
-        var keys = new List<string>();
-        for (int i = 0; i < count; i++)
-        {
-            string key = $"{group}/{i}";
-            W.Assets.Register(key, new Template(key, parent => new GameObject(key, parent)));
-            keys.Add(key);
-        }
-        return keys;
     }
 
     private BonusLevelPopup Offer()

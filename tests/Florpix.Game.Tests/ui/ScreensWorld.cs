@@ -5,12 +5,12 @@ using Florpix.Device.Attribution;
 using Florpix.Device.Host;
 using Florpix.Engine;
 using Florpix.Engine.App;
-using Florpix.Engine.Assets;
 using Florpix.Engine.Input;
 using Florpix.Engine.Logging;
 using Florpix.Engine.UI;
 using Florpix.Game.Content.Scenes;
 using Florpix.Game.Content.UI;
+using Florpix.Game.Tests.Core;
 using VT.Base;
 using VT.coinSystem.Manager;
 using VT_UIPack.Scripts.Concretes;
@@ -82,7 +82,7 @@ public abstract class ScreensWorld : IDisposable
         using (W.Construct())
         {
             var loader = new GameObject("AddressableManager").AddComponent<AddressableManager>();
-            loader.levelReference = Catalogue("regular", 40);
+            loader.levelReference = EmptyLevels.Register(W, "regular", 40);
             var managers = new GameObject("Managers");
             managers.AddComponent<EventManager>();
             managers.AddComponent<PlayerProgression>();
@@ -105,18 +105,6 @@ public abstract class ScreensWorld : IDisposable
 
     /// <summary>Scene reloads asked for since the scene was built.</summary>
     protected int Reloads { get; private set; }
-
-    private List<string> Catalogue(string group, int count)
-    {
-        var keys = new List<string>();
-        for (int i = 0; i < count; i++)
-        {
-            string key = $"{group}/{i}";
-            W.Assets.Register(key, new Template(key, parent => new GameObject(key, parent)));
-            keys.Add(key);
-        }
-        return keys;
-    }
 
     protected void Frame(int frames = 1) => W.Run(frames, Dt);
 

@@ -230,6 +230,24 @@ public abstract class NPCBase : Behaviour, IUnlockableWorker
         }
     }
 
+    /// <summary>To the fullest source while there is one; with none, off to deliver what it carries, else a rest.</summary>
+    protected void CollectAt(Transform? source, int carried)
+    {
+        if (source is not null)
+        {
+            WalkTo(source);
+        }
+        else if (carried > 0)
+        {
+            currentState = WorkState.DeportItems;
+            ActivateNPC();
+        }
+        else
+        {
+            Rest();
+        }
+    }
+
     /// <summary>Chooses again on the next frame (a delivery point that is not free yet).</summary>
     protected void SearchNextFrame()
     {

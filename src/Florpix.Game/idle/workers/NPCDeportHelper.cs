@@ -69,21 +69,8 @@ public sealed class NPCDeportHelper : NPCBase
             else Rest();
             return;
         }
-        targetSlot = null;
         targetSlot = stocks.GetStock();
-        if (targetSlot?.npcPoint is { } at)
-        {
-            WalkTo(at);
-        }
-        else if (Carried > 0)
-        {
-            currentState = WorkState.DeportItems;
-            ActivateNPC();
-        }
-        else
-        {
-            Rest();
-        }
+        CollectAt(targetSlot?.npcPoint, Carried);
     }
 
     protected override bool IsTargetDock(Collider dock) => currentState == WorkState.CollectItems

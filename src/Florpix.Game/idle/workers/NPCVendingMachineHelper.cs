@@ -52,21 +52,8 @@ public sealed class NPCVendingMachineHelper : NPCBase
             else SearchNextFrame();
             return;
         }
-        targetSlot = null;
         targetSlot = stocks.GetVending();
-        if (targetSlot?.npcPoint is { } at)
-        {
-            WalkTo(at);
-        }
-        else if (Balls > 0)
-        {
-            currentState = WorkState.DeportItems;
-            ActivateNPC();
-        }
-        else
-        {
-            Rest();
-        }
+        CollectAt(targetSlot?.npcPoint, Balls);
     }
 
     protected override bool IsTargetDock(Collider dock) => currentState == WorkState.CollectItems
