@@ -4,8 +4,9 @@ namespace Florpix.Engine.Routines;
 
 /// <summary>
 /// Named delayed calls: a method called by name after a delay of game time, optionally repeating.
-/// The method is called through its reflection handle (looked up once per type and name) and the
-/// entries of finished calls are kept for the next ones, so scheduling a call in play makes no garbage.
+/// Each method is bound once per type and name into a call that takes its target (so a new target,
+/// a scene reloaded, binds nothing), and the entries of finished calls are kept for the next ones:
+/// scheduling a call in play makes no garbage.
 /// </summary>
 public sealed class InvokeScheduler
 {
@@ -13,7 +14,7 @@ public sealed class InvokeScheduler
     {
         public Behaviour Target = null!;
         public string Method = "";
-        public MethodInfo Info = null!;
+        public Action<Behaviour> Call = null!;
         public double Due;
         public float Rate;
         public bool Cancelled;
@@ -24,14 +25,15 @@ public sealed class InvokeScheduler
     private readonly List<Entry> _entries = new();
     private readonly Stack<Entry> _spares = new();
     private int _made;
-    private readonly Dictionary<(Type, string), MethodInfo?> _methods = new();
+    private static readonly MethodInfo OpenMethod = typeof(InvokeScheduler).GetMethod(nameof(Open), BindingFlags.NonPublic | BindingFlags.Static)!;
+    private readonly Dictionary<(Type, string), Action<Behaviour>?> _methods = new();
 
     internal InvokeScheduler(World world) => _world = world;
 
     internal void Schedule(Behaviour target, string method, float delay, float rate)
     {
-        var info = Lookup(target.GetType(), method);
-        if (info is null)
+        var call = Lookup(target.GetType(), method);
+        if (call is null)
         {
             _world.Log.Error($"{target}: no parameterless method \"{method}\" to invoke");
             return;
@@ -46,7 +48,7 @@ public sealed class InvokeScheduler
         }
         e.Target = target;
         e.Method = method;
-        e.Info = info;
+        e.Call = call;
         e.Due = _world.Time.Time + Math.Max(0f, delay);
         e.Rate = rate;
         e.Cancelled = false;
@@ -80,7 +82,7 @@ public sealed class InvokeScheduler
             else if (e.Rate == 0f) e.Due = now + _world.Time.DeltaTime;
             else e.Cancelled = true;
             compact |= e.Cancelled;
-            try { e.Info.Invoke(e.Target, BindingFlags.DoNotWrapExceptions, null, null, null); }
+            try { e.Call(e.Target); }
             catch (Exception ex) { _world.ReportException(ex, e.Target, $"invoke {e.Method}"); }
         }
         if (compact) Compact();
@@ -104,13 +106,22 @@ public sealed class InvokeScheduler
         _entries.RemoveRange(kept, _entries.Count - kept);
     }
 
-    private MethodInfo? Lookup(Type type, string method)
+    private Action<Behaviour>? Lookup(Type type, string method)
     {
-        if (_methods.TryGetValue((type, method), out var m)) return m;
+        if (_methods.TryGetValue((type, method), out var call)) return call;
+        MethodInfo? m = null;
         for (Type? t = type; t is not null && m is null; t = t.BaseType)
             m = t.GetMethod(method, Flags | BindingFlags.DeclaredOnly, Type.EmptyTypes);
-        if (m is not null && m.ReturnType != typeof(void)) m = null;
-        _methods[(type, method)] = m;
-        return m;
+        if (m is not null && m.ReturnType == typeof(void))
+            call = (Action<Behaviour>)OpenMethod.MakeGenericMethod(m.DeclaringType!).Invoke(null, [m])!;
+        _methods[(type, method)] = call;
+        return call;
+    }
+
+    /// <summary>The parameterless method <paramref name="m"/> of <typeparamref name="T"/> as a call on any target of that type.</summary>
+    private static Action<Behaviour> Open<T>(MethodInfo m) where T : class
+    {
+        var open = m.CreateDelegate<Action<T>>();
+        return target => open((T)(object)target);
     }
 }
