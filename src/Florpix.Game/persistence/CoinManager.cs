@@ -1,4 +1,5 @@
 using VT.Base;
+using VT.BaseBehaviour;
 using VT.BaseBehaviour.sing;
 using VT.coinSystem.coinObject;
 using VT.coinSystem.Data;
@@ -25,7 +26,7 @@ public sealed class CoinManager : Singleton<CoinManager>
         coinData.Load();
     }
 
-    protected override void Start() => _coinPanel = World.FindObjectOfType<CoinPanel>();
+    protected override void Start() => _coinPanel = Registered<CoinPanel>.Find();
 
     public static int GetCoin() => Coin.coinCount;
 

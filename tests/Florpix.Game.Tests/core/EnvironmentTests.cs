@@ -11,6 +11,7 @@ public sealed class EnvironmentTests : GameWorld
 {
     private sealed class BonusMarker : Behaviour, IBonusLevel
     {
+        protected override void Awake() => VT.BaseBehaviour.Registered<IBonusLevel>.Register(this);
     }
 
     private readonly SkyMaterial _bonusSky = new("bonus", Color.White, Color.White, Color.White);

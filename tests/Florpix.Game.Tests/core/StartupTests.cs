@@ -80,6 +80,26 @@ public sealed class StartupTests : GameWorld
         Assert.Equal("Level 1", loader.currentLevel!.Name);
     }
 
+    [Theory]
+    [InlineData("", 0)] // the first level, with its lesson
+    [InlineData("", 11)]
+    [InlineData("\"ABGroup\":\"bonus\"", 11)] // the scene without the factory
+    public void A_scene_reload_searches_the_whole_world_only_a_few_times(string remote, int levelID)
+    {
+        Boot(remote, levelID);
+        ReachGameScene();
+        for (int reload = 0; reload < 2; reload++)
+        {
+            var level = AddressableManager.Instance!.currentLevel;
+            W.Store.SetInt("PreviousLevelStart", 1);
+            long before = W.ObjectsSearched;
+            GameManager.Instance!.ReloadScene();
+            Assert.True(W.RunUntil(() => level!.IsDestroyed && AddressableManager.Instance!.currentLevel is { IsDestroyed: false }, 10, Dt));
+            // A search by type, name or tag looks at every object: a few per reload, not one for each panel and manager.
+            Assert.InRange(W.ObjectsSearched - before, 0, 3L * W.ObjectCount);
+        }
+    }
+
     [Fact]
     public void Winning_preloads_the_next_level_and_the_reload_opens_it()
     {

@@ -212,7 +212,10 @@ public sealed class SkinTests : RunnerWorld
         Assert.All(ChainBalls(), b => AssertWears(b, Balls.skins[Smiley]));
     }
 
-    public sealed class BonusMark : Behaviour, IBonusLevel;
+    public sealed class BonusMark : Behaviour, IBonusLevel
+    {
+        protected override void Awake() => VT.BaseBehaviour.Registered<IBonusLevel>.Register(this);
+    }
 
     private sealed class Vec3Near : IEqualityComparer<System.Numerics.Vector3>
     {

@@ -5,6 +5,7 @@ using Florpix.Game.Content.UI;
 using Idle.Ads;
 using Idle.Hud;
 using Idle.Offers;
+using VT.BaseBehaviour;
 using static Florpix.Game.Content.UI.UiKit;
 
 namespace Florpix.Game.Content.Idle;
@@ -50,6 +51,7 @@ public static class FactoryHudBuilder
         var area = Stretch("TouchArea", canvas.Transform);
         Paint(area, null, Color.Clear, catchesPointer: true);
         var stick = area.GameObject.AddComponent<Joystick>();
+        Registered<Joystick>.Register(stick);
         var ring = Rect("Ring", area, BottomLeft, Vector2.Zero, new Vector2(230f), Centre);
         Paint(ring, Sprite.Get(SpriteShape.Circle, 128), new Color(1f, 1f, 1f, 0.28f));
         Paint(Rect("Rim", ring, Centre, Vector2.Zero, new Vector2(230f)), Sprite.Get(SpriteShape.Ring, 128), new Color(1f, 1f, 1f, 0.7f));

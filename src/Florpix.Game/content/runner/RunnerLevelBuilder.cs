@@ -54,6 +54,7 @@ public static class RunnerLevelBuilder
 
         var head = Head(root.Transform);
         var ball = head.GetComponent<BallController>()!;
+        VT.BaseBehaviour.Registered<BallController>.Register(ball);
         var gates = new List<GateLabel>();
         root.GetComponentsInChildren(gates, includeInactive: true);
         foreach (var gate in gates) gate.head = ball;
@@ -192,7 +193,7 @@ public static class RunnerLevelBuilder
         camera.FieldOfView = 58f;
         camera.NearClipPlane = 0.1f;
         camera.FarClipPlane = 140f;
-        go.AddComponent<Florpix.Engine.Audio.AudioListener>();
+        VT.BaseBehaviour.Registered<Florpix.Engine.Audio.AudioListener>.Register(go.AddComponent<Florpix.Engine.Audio.AudioListener>());
         var controller = go.AddComponent<CameraController>();
         controller.player = head;
         controller.followPos = follow.Transform;

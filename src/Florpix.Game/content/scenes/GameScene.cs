@@ -43,6 +43,7 @@ public static class GameScene
         game.curve = FlowTuning.TimeScaleCurve();
 
         var resources = new GameObject("ResourceManager").AddComponent<ResourceManager>();
+        ResourceManager.Register(resources);
         resources.confetti = EffectTemplates.Confetti;
         resources.key = EffectTemplates.ChestKey;
         resources.cloud = EffectTemplates.Cloud;
@@ -55,6 +56,7 @@ public static class GameScene
         resources.verticalLevels = [.. VerticalLevelTemplates.Names];
 
         var environments = new GameObject("EnvironmentManager").AddComponent<EnvironmentManager>();
+        VT.BaseBehaviour.Registered<EnvironmentManager>.Register(environments);
         environments.allEnvironments = EnvironmentTuning.All();
         environments.environmentsObj = new GameObject?[environments.allEnvironments.Count];
         environments.bonusSkyBox = EnvironmentTuning.BonusSky();

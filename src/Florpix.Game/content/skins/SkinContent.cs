@@ -3,6 +3,7 @@ using Florpix.Engine.Rendering;
 using Gameplay.Controllers;
 using Gameplay.Customization;
 using Gameplay.Enums;
+using VT.BaseBehaviour;
 
 namespace Florpix.Game.Content.Skins;
 
@@ -15,6 +16,9 @@ public static class SkinContent
         var manager = new GameObject(nameof(CustomizationManager)).AddComponent<CustomizationManager>();
         manager._ballSkins = BallSkinCatalogue.Skins;
         manager._tileSkins = TileSkinCatalogue.Skins;
+        // The level's platforms and the boost ask for it while the scene wakes, before it has woken itself.
+        Registered<CustomizationManager>.Register(manager);
+        Registered<ITileSkins>.Register(manager);
         return manager;
     }
 

@@ -20,13 +20,7 @@ public static class BonusScreenBuilder
     public const string StarsCaption = "收集的星星";
     public const string ReplayCaption = "再玩一次";
 
-    /// <summary>Both screens, built shown: the UI manager finds them and hides them before the first frame.</summary>
-    public static void Build(Transform canvas)
-    {
-        BuildOffer(canvas);
-        BuildWin(canvas);
-    }
-
+    /// <summary>The offer, built shown: the UI manager hides it (and the win screen) before the first frame.</summary>
     public static BonusLevelPopup BuildOffer(Transform canvas)
     {
         var root = Stretch("BonusLevelPopup", canvas);

@@ -5,6 +5,7 @@ using Florpix.Engine.UI;
 using Florpix.Game.Content.Tuning;
 using UI.Concretes.ChestRoom;
 using UI.Concretes.RewardedBar;
+using VT.BaseBehaviour;
 using VT_UIPack.Concretes.ChestRoom;
 using static Florpix.Game.Content.UI.UiKit;
 
@@ -41,6 +42,7 @@ public static class ChestRoomBuilder
             panel.allChestObjects.Add(BuildChest(root, i, new Vector2((i % 3 - 1) * 206f, 10f - i / 3 * 176f)));
 
         var room = new GameObject(nameof(ChestRoomController)).AddComponent<ChestRoomController>();
+        Registered<Gameplay.Controllers.IChestKeys>.Register(room);
         room.playerPrefKey = MetaTuning.ChestKeyCountKey;
         room.chestPanelUI = root.GameObject;
         room.chests = panel;

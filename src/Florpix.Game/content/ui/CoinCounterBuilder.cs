@@ -1,6 +1,7 @@
 using System.Numerics;
 using Florpix.Engine;
 using Florpix.Engine.UI;
+using VT.BaseBehaviour;
 using VT_UIPack.Scripts.Concretes;
 using static Florpix.Game.Content.UI.UiKit;
 
@@ -15,6 +16,7 @@ public static class CoinCounterBuilder
     {
         var root = Rect("CoinPanel", canvas, TopRight, new Vector2(-28f, -28f), new Vector2(220f, 84f));
         var panel = root.GameObject.AddComponent<CoinPanel>();
+        Registered<CoinPanel>.Register(panel);
         Paint(root, PanelSprite, UiPalette.HudChip);
         var icon = Icon("CoinIcon", root, SpriteShape.Coin, new Vector2(0f, 0.5f), new Vector2(44f, 0f), 76f, UiPalette.White);
         icon.RectTransform.Pivot = Centre;

@@ -4,6 +4,7 @@ using Florpix.Engine.UI;
 using TestCanvas;
 using Vantor;
 using VT.Base;
+using VT.BaseBehaviour;
 using static Florpix.Game.Content.UI.UiKit;
 
 namespace Florpix.Game.Content.UI;
@@ -27,6 +28,7 @@ public static class DebugToolsBuilder
         var root = new GameObject("DebugCanvas", new RectTransform(), null);
         root.AddComponent<Canvas>().SortingOrder = SortingOrder;
         var handler = root.AddComponent<DebugHandlerPanel>();
+        Registered<VT_UIPack.Scripts.Abstracts.IDebugPanel>.Register(handler);
         var t = root.Transform;
 
         // On the right edge, clear of the start screen's and the level display's buttons.

@@ -3,6 +3,7 @@ using Florpix.Engine;
 using Florpix.Engine.Animation;
 using Florpix.Engine.UI;
 using Florpix.Game.Content.Tuning;
+using VT.BaseBehaviour;
 using VT_UIPack.Scripts.Concretes;
 using static Florpix.Game.Content.UI.UiKit;
 
@@ -19,6 +20,7 @@ public static class HudBuilder
     {
         var root = Stretch("LevelPanel", canvas);
         var panel = root.GameObject.AddComponent<LevelPanel>();
+        Registered<LevelPanel>.Register(panel);
 
         var chip = Panel("LevelChip", root, Top, new Vector2(0f, -36f), new Vector2(210f, 72f), UiPalette.HudChip);
         panel.levelText = Label("LevelText", chip.RectTransform, LevelPanel.LevelPrefix + "1", 40, UiPalette.White, Centre, Vector2.Zero, new Vector2(210f, 72f), outline: 3f);

@@ -30,24 +30,39 @@ public static class RunnerUi
 
         var start = StartScreenBuilder.Build(root);
         var hud = HudBuilder.Build(root);
-        ChestRoomBuilder.BuildKeyDisplay(hud.Transform);
+        var keyDisplay = ChestRoomBuilder.BuildKeyDisplay(hud.Transform);
         // Over the level display too, so the gear cannot be pressed through the offer's veil.
         start.noAdsPanel = NoAdsPanelBuilder.Build(root, start.noAdsButton).GameObject;
         start.shop = ShopScreenBuilder.Build(root);
-        WinScreenBuilder.Build(root);
-        FailScreenBuilder.Build(root);
-        BonusScreenBuilder.Build(root);
+        var win = WinScreenBuilder.Build(root);
+        var fail = FailScreenBuilder.Build(root);
+        var bonusOffer = BonusScreenBuilder.BuildOffer(root);
+        var bonusWin = BonusScreenBuilder.BuildWin(root);
         BoostBuilder.Build(start, hud);
-        ChestRoomBuilder.Build(root);
-        MiniShopBuilder.Build(root);
-        DialogBuilder.BuildIdleOffer(root);
-        DialogBuilder.BuildRateUs(root);
+        var chestRoom = ChestRoomBuilder.Build(root);
+        chestRoom.inGameUI = keyDisplay;
+        var miniShop = MiniShopBuilder.Build(root);
+        var idleOffer = DialogBuilder.BuildIdleOffer(root);
+        var rateUs = DialogBuilder.BuildRateUs(root);
         CoinCounterBuilder.Build(root);
         HapticCueBuilder.Build(root);
         var fade = Paint(Stretch("FadePanel", root), null, UiPalette.Fade);
 
+        // Handed their panels here, so that no one searches the world for them at each scene load.
         var ui = new GameObject("UIManager").AddComponent<UIManager>();
         ui.fadePanel = fade;
+        ui.levelPanel = hud;
+        ui.tapToStartPanel = start;
+        ui.winPanel = win;
+        ui.failPanel = fail;
+        ui.miniShopController = miniShop;
+        ui.bonusLevelPopup = bonusOffer;
+        ui.IdleTransitionUI = idleOffer;
+        ui._rateUsPanel = rateUs;
+        ui._bonusLWinPanel = bonusWin;
+        ui._chestRoomController = chestRoom;
+        win._uıManager = ui;
+        bonusOffer._uıManager = ui;
         new GameObject("HapticManager").AddComponent<HapticManager>();
         BuildAudio();
         return ui;

@@ -5,6 +5,7 @@ using Florpix.Game.Content.Skins;
 using Florpix.Game.Content.Tuning;
 using Gameplay.Customization;
 using UI.Concretes.Shop;
+using VT.BaseBehaviour;
 using static Florpix.Game.Content.UI.UiKit;
 
 namespace Florpix.Game.Content.UI;
@@ -40,6 +41,7 @@ public static class ShopScreenBuilder
         Veil("Veil", root, UiPalette.Dim);
         var card = Card(root, new Vector2(620f, 1040f), -60f);
         var shop = root.GameObject.AddComponent<ShopManager>();
+        Registered<ShopManager>.Register(shop);
 
         var ribbon = Panel("Ribbon", card, Centre, new Vector2(0f, 500f), new Vector2(420f, 100f), UiPalette.Purple);
         Label("Title", ribbon.RectTransform, Title, 48, UiPalette.White, Centre, Vector2.Zero, new Vector2(420f, 100f), outline: 3f);

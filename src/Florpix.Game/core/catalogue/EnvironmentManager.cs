@@ -58,7 +58,7 @@ public sealed class EnvironmentManager : Behaviour
     private void Apply(Environment env)
     {
         var render = World.RenderSettings;
-        if (World.FindObjectOfType<IBonusLevel>() is not null)
+        if (IBonusLevel.Current is not null)
         {
             render.Skybox = bonusSkyBox;
             return;

@@ -81,7 +81,7 @@ public sealed class GameManager : Singleton<GameManager>
         base.Start();
         World.Input.MultiTouchEnabled = false;
         World.Time.TargetFrameRate = TargetFrameRate;
-        audioListener = World.FindObjectOfType<AudioListener>();
+        audioListener = VT.BaseBehaviour.Registered<AudioListener>.Find();
     }
 
     public void LevelCompleted(bool isBonusWin)

@@ -5,6 +5,7 @@ using UI.Concretes.ChestRoom;
 using UI.Concretes.RewardedBar;
 using UI.Concretes.Shop;
 using VT.Base;
+using VT.BaseBehaviour;
 using VT_UIPack.Scripts.Abstracts;
 using VT_UIPack.Scripts.Concretes;
 
@@ -52,7 +53,7 @@ public sealed class ChestRoomController : Behaviour, IChestRoom, IChestKeys
     protected override void Awake()
     {
         inGameUI ??= World.FindObjectOfType<ChestRoomInGameUI>(includeInactive: true);
-        shopManager ??= World.FindObjectOfType<ShopManager>(includeInactive: true);
+        shopManager ??= Registered<ShopManager>.Find(includeInactive: true);
         currentKeysCount = StoredKeys();
         noThanksButton?.OnClick.AddListener(Leave);
         Continue?.OnClick.AddListener(Leave);

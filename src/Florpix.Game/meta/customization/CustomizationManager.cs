@@ -2,6 +2,7 @@ using Florpix.Engine;
 using Gameplay.Controllers;
 using UI.Concretes.Shop;
 using VT.Base;
+using VT.BaseBehaviour;
 
 namespace Gameplay.Customization;
 
@@ -74,12 +75,11 @@ public sealed class CustomizationManager : Behaviour, ITileSkins
 
     protected override void Awake()
     {
-        _shopManager = World.FindObjectOfType<ShopManager>(includeInactive: true);
+        _shopManager = Registered<ShopManager>.Find(includeInactive: true);
         _shopManager?.Passive();
-        platforms = [.. World.FindObjectsOfType<PlatformController>(includeInactive: true)];
     }
 
-    protected override void Start() => isBonusLevel = World.FindObjectOfType<IBonusLevel>() is not null;
+    protected override void Start() => isBonusLevel = IBonusLevel.Current is not null;
 
     protected override void OnEnable()
     {

@@ -2,6 +2,7 @@ using Florpix.Engine;
 using Florpix.Engine.UI;
 using Gameplay.Customization;
 using UI.Concretes.Shop;
+using VT.BaseBehaviour;
 using VT_UIPack.Scripts.Abstracts;
 
 namespace VT_UIPack.Scripts.Concretes.MiniShop;
@@ -32,7 +33,7 @@ public sealed class MiniShopController : Behaviour, IMiniShop
 
     protected override void Awake()
     {
-        shopManager ??= World.FindObjectOfType<ShopManager>(includeInactive: true);
+        shopManager ??= Registered<ShopManager>.Find(includeInactive: true);
         uiManager ??= World.FindObjectOfType<UIManager>();
         closeButton?.OnClick.AddListener(Close);
         button1?.Wire();

@@ -3,6 +3,7 @@ using Florpix.Engine;
 using Florpix.Engine.UI;
 using Gameplay.Customization;
 using VT.Base;
+using VT.BaseBehaviour;
 using VT_UIPack.Scripts.Abstracts;
 
 namespace UI.Concretes.Shop;
@@ -56,7 +57,8 @@ public sealed class PanelController : BaseUI
         if (_built) return;
         _built = true;
         _shopManager ??= GetComponentInParent<ShopManager>(includeInactive: true);
-        _panelButton = [.. World.FindObjectsOfType<PanelButton>(includeInactive: true)];
+        // The tab buttons all sit in the shop: looked for there, not in the whole world.
+        _panelButton = [.. _shopManager is not null ? _shopManager.GetComponentsInChildren<PanelButton>(includeInactive: true) : World.FindObjectsOfType<PanelButton>(includeInactive: true)];
         slidePanelMovement = new SlidePanelMovement(scrollerPanels, scrollRect);
         allObjects.Clear();
         foreach (var page in scrollerPanels)
@@ -170,7 +172,7 @@ public sealed class PanelController : BaseUI
         StoreFlags(chosenPage);
         if (currentScrollerPanel is { } page && page != chosenPage) StoreFlags(page);
         PlayerProgression.SetIntData(currentKey, buttonId);
-        World.FindObjectOfType<CustomizationManager>()?.FetchRuntimeAllSkins(panelKey);
+        Registered<CustomizationManager>.Find()?.FetchRuntimeAllSkins(panelKey);
         if (AllUnlocked()) PlayerProgression.SetIntData(panelKey + AllObjectActiveSuffix, 1);
     }
 

@@ -46,7 +46,7 @@ public sealed class BonusLWinPanel : BaseUI, IBonusWinPanel
     protected override void OnEnable()
     {
         _leaving = false;
-        bonusLevelController = World.FindObjectOfType<BonusLevelController>();
+        bonusLevelController = IBonusLevel.Current as BonusLevelController;
         if (bonusLevelController is not null) SetStarValue(bonusLevelController._collectedStarValue);
     }
 

@@ -1,5 +1,6 @@
 using Florpix.Engine;
 using VT.Base;
+using VT.BaseBehaviour;
 using VT.coinSystem.Manager;
 using VT_UIPack.Scripts.Concretes;
 
@@ -19,6 +20,8 @@ public sealed class BonusLevelController : Behaviour, IBonusLevel
     private UIManager? _ui;
 
     public BonusLevelController() => _removeAllCollectedStarValue = RemoveAllCollectedStarValue;
+
+    protected override void Awake() => Registered<IBonusLevel>.Register(this);
 
     protected override void OnEnable() => ListenToFail();
 

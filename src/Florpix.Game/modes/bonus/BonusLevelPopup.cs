@@ -48,7 +48,7 @@ public sealed class BonusLevelPopup : VT.BaseBehaviour.BaseBehaviour, IBonusLeve
     {
         playButton?.OnClick.AddListener(ShowRewardedAndLoadBonus);
         noThanksButton?.OnClick.AddListener(NoThanks);
-        _uıManager = World.FindObjectOfType<UIManager>(includeInactive: true);
+        _uıManager ??= World.FindObjectOfType<UIManager>(includeInactive: true);
     }
 
     protected override void OnEnable() => NoThanksAction += _nextLevel;

@@ -10,6 +10,7 @@ using Gameplay.Controllers;
 using Gameplay.Customization;
 using Gameplay.Enums;
 using Gameplay.FlyMod;
+using VT.BaseBehaviour;
 using VT_UIPack.Scripts.Concretes;
 
 namespace VT.Base;
@@ -81,12 +82,12 @@ public sealed class SpecialModManager : Behaviour
     public bool IsOffered => _started && !starterBoostOn && specialOpen is not null && specialOpen.GameObject.ActiveInHierarchy;
 
     /// <summary>The head of the level in play; looked up again while the level is not there yet.</summary>
-    private BallController? Head => _ballController ? _ballController : _ballController = World.FindObjectOfType<BallController>(includeInactive: true);
+    private BallController? Head => _ballController ? _ballController : _ballController = Registered<BallController>.Find(includeInactive: true);
 
     protected override void Awake()
     {
-        _ballController = World.FindObjectOfType<BallController>(includeInactive: true);
-        _customizationManager = World.FindObjectOfType<CustomizationManager>(includeInactive: true);
+        _ballController = Registered<BallController>.Find(includeInactive: true);
+        _customizationManager = Registered<CustomizationManager>.Find(includeInactive: true);
     }
 
     protected override void Start()
@@ -257,6 +258,6 @@ public sealed class SpecialModManager : Behaviour
     private bool Offered()
     {
         int level = GameManager.Instance?.levelID ?? PlayerProgression.GetLevelID();
-        return level != 0 && World.FindObjectOfType<IBonusLevel>() is null;
+        return level != 0 && IBonusLevel.Current is null;
     }
 }

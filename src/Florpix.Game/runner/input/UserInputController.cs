@@ -2,6 +2,7 @@ using System.Numerics;
 using Florpix.Engine;
 using Florpix.Engine.UI;
 using VT.Base;
+using VT.BaseBehaviour;
 
 /// <summary>
 /// Turns screen touches into <see cref="InputEventArgs"/> on the typed channel: a press, a release,
@@ -31,7 +32,7 @@ public sealed class UserInputController : Behaviour
     protected override void Start()
     {
         dist = maxDistance - minDistance;
-        joystick ??= World.FindObjectOfType<Joystick>(includeInactive: true);
+        joystick ??= Registered<Joystick>.Find(includeInactive: true);
         if (joystick is not null) canvasGroupJoy ??= joystick.GetComponent<CanvasGroup>();
     }
 

@@ -5,6 +5,7 @@ using Florpix.Engine.Physics;
 using Florpix.Engine.Rendering;
 using Florpix.Engine.Tweens;
 using VT.Base;
+using VT.BaseBehaviour;
 
 namespace Gameplay.Controllers;
 
@@ -36,7 +37,7 @@ public sealed class ChestKey : Behaviour
 
     protected override void Awake()
     {
-        chestRoomController ??= World.FindObjectOfType<IChestKeys>(includeInactive: true);
+        chestRoomController ??= Registered<IChestKeys>.Find(includeInactive: true);
         MakeFlight();
     }
 
@@ -81,7 +82,7 @@ public sealed class ChestKey : Behaviour
 
     public void Complete()
     {
-        chestRoomController ??= World.FindObjectOfType<IChestKeys>(includeInactive: true)
+        chestRoomController ??= Registered<IChestKeys>.Find(includeInactive: true)
             ?? throw new InvalidOperationException($"{GameObject.Path}: a level with a chest key needs the chest room in its scene");
         chestRoomController.AddSingleKey();
         Transform.KillTweens();

@@ -2,6 +2,7 @@ using Florpix.Engine;
 using Florpix.Engine.Animation;
 using Florpix.Engine.Tweens;
 using VT.Base;
+using VT.BaseBehaviour;
 using VT_UIPack.Scripts.Concretes;
 
 namespace Gameplay.Controllers;
@@ -34,7 +35,7 @@ public sealed class HandController : Behaviour
             return;
         }
         animator ??= GetComponent<Animator>();
-        levelPanel ??= World.FindObjectOfType<LevelPanel>(includeInactive: true);
+        levelPanel ??= Registered<LevelPanel>.Find(includeInactive: true);
         levelStart = false;
         _arrived = Arrived;
     }

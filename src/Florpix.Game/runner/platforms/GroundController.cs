@@ -5,6 +5,7 @@ using Florpix.Engine.Tweens;
 using Gameplay.Enums;
 using Gameplay.Movements;
 using VT.Base;
+using VT.BaseBehaviour;
 
 namespace Gameplay.Controllers;
 
@@ -210,8 +211,8 @@ public sealed partial class GroundController : Behaviour
     {
         if (_lookedUp) return;
         _lookedUp = true;
-        _tileSkins = World.FindObjectOfType<ITileSkins>(includeInactive: true);
-        _isBonusLevel = World.FindObjectOfType<IBonusLevel>() is not null;
+        _tileSkins = Registered<ITileSkins>.Find(includeInactive: true);
+        _isBonusLevel = IBonusLevel.Current is not null;
     }
 
     private void HideFeverPoints()

@@ -11,6 +11,7 @@ using Gameplay.Customization;
 using Gameplay.Enums;
 using Gameplay.Movements;
 using VT.Base;
+using VT.BaseBehaviour;
 
 namespace Gameplay.Controllers;
 
@@ -323,7 +324,7 @@ public sealed class PlatformController : Behaviour
     /// <summary>Puts the level's chest key on this platform, unless three keys are held or this is one of the first two levels.</summary>
     public void OpenChestKey()
     {
-        var keys = World.FindObjectOfType<IChestKeys>(includeInactive: true);
+        var keys = Registered<IChestKeys>.Find(includeInactive: true);
         if (keys is not null && keys.GetKeys()) return;
         var manager = GameManager.Instance;
         if (manager is null || manager.GetLevelID() <= 1) return;
@@ -362,7 +363,7 @@ public sealed class PlatformController : Behaviour
             foreach (var m in normalMeshes) m.SharedMaterial = feverMat;
             this.greyMaterial = feverMat;
         }
-        else if (groundController is not null ? groundController.IsBonusLevel : World.FindObjectOfType<IBonusLevel>() is not null)
+        else if (groundController is not null ? groundController.IsBonusLevel : IBonusLevel.Current is not null)
         {
             foreach (var m in normalMeshes) m.SharedMaterial = bonusTile;
             this.greyMaterial = bonusTile;
@@ -400,7 +401,7 @@ public sealed class PlatformController : Behaviour
             TakeTile(tile);
             CollectBouncy(tile);
         }
-        var skins = groundController is not null ? groundController.TileSkins : World.FindObjectOfType<ITileSkins>(includeInactive: true);
+        var skins = groundController is not null ? groundController.TileSkins : Registered<ITileSkins>.Find(includeInactive: true);
         if (skins is not null) skins.FetchSkins(this);
         else if (defaultMaterials is not null)
             CheckCustomMaterial(defaultMaterials.Normal, defaultMaterials.Lod, defaultMaterials.Grey, defaultMaterials.Fever, null, defaultMaterials.Bonus);

@@ -1,6 +1,7 @@
 using Florpix.Engine;
 using Florpix.Engine.UI;
 using VT.Base;
+using VT.BaseBehaviour;
 using VT_UIPack.Scripts.Abstracts;
 
 namespace VT_UIPack.Scripts.Concretes;
@@ -60,7 +61,7 @@ public sealed class FailPanel : BaseUI
         skipButton?.OnClick.AddListener(Skip);
         retryButton?.OnClick.AddListener(Retry);
         activator?.OnClick.AddListener(ActivateControlPanel);
-        debugHandler ??= World.FindObjectOfType<IDebugPanel>(includeInactive: true);
+        debugHandler ??= Registered<IDebugPanel>.Find(includeInactive: true);
     }
 
     protected override void OnEnable()
@@ -91,7 +92,7 @@ public sealed class FailPanel : BaseUI
         _leaving = true;
         var game = GameManager.Instance ?? throw new InvalidOperationException("skipping a level needs the game manager");
         // A bonus level skipped is a bonus level done: the regular level it came before is still to play.
-        game.LevelCompleted(World.FindObjectOfType<IBonusLevel>() is not null);
+        game.LevelCompleted(IBonusLevel.Current is not null);
         // The loader holds the next level back for a bonus offer that this screen never makes; release it.
         var loader = AddressableManager.Instance;
         if (loader is not null && loader.showBonusPopup)

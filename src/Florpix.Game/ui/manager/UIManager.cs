@@ -63,16 +63,17 @@ public sealed class UIManager : Singleton<UIManager>
     {
         base.Awake();
         _instance = this;
-        levelPanel = World.FindObjectOfType<LevelPanel>();
-        tapToStartPanel = World.FindObjectOfType<TapToStartPanel>();
-        winPanel = World.FindObjectOfType<WinPanel>();
-        failPanel = World.FindObjectOfType<FailPanel>();
-        miniShopController = World.FindObjectOfType<IMiniShop>(includeInactive: true);
-        bonusLevelPopup = World.FindObjectOfType<IBonusLevelPopup>();
-        IdleTransitionUI = World.FindObjectOfType<IdleTransitionUI>(includeInactive: true);
-        _rateUsPanel = World.FindObjectOfType<RateUsPanel>(includeInactive: true);
-        _bonusLWinPanel = World.FindObjectOfType<IBonusWinPanel>();
-        _chestRoomController = World.FindObjectOfType<IChestRoom>();
+        // The scene's builder hands the panels over; a scene put together without it has them searched for.
+        levelPanel ??= World.FindObjectOfType<LevelPanel>();
+        tapToStartPanel ??= World.FindObjectOfType<TapToStartPanel>();
+        winPanel ??= World.FindObjectOfType<WinPanel>();
+        failPanel ??= World.FindObjectOfType<FailPanel>();
+        miniShopController ??= World.FindObjectOfType<IMiniShop>(includeInactive: true);
+        bonusLevelPopup ??= World.FindObjectOfType<IBonusLevelPopup>();
+        IdleTransitionUI ??= World.FindObjectOfType<IdleTransitionUI>(includeInactive: true);
+        _rateUsPanel ??= World.FindObjectOfType<RateUsPanel>(includeInactive: true);
+        _bonusLWinPanel ??= World.FindObjectOfType<IBonusWinPanel>();
+        _chestRoomController ??= World.FindObjectOfType<IChestRoom>();
         AdController = TarnAdPackage.TarnAdController.Instance;
         _winPanelSetActive = winPanel is null ? null : winPanel.SetActive;
         _failPanelSetActive = failPanel is null ? null : failPanel.SetActive;
@@ -131,7 +132,7 @@ public sealed class UIManager : Singleton<UIManager>
     {
         int level = LevelID;
         if (level == 0) OpenRateUS();
-        if (World.FindObjectOfType<IBonusLevel>() is not null)
+        if (IBonusLevel.Current is not null)
         {
             _bonusLWinPanel?.SetActive(true);
         }

@@ -21,7 +21,7 @@ public sealed class TapToStartProgressionPanel : Behaviour
     protected override void Start()
     {
         SetTileStates(GameManager.Instance?.levelID ?? 0);
-        ShowEnvironments(World.FindObjectOfType<EnvironmentManager>());
+        ShowEnvironments(VT.BaseBehaviour.Registered<EnvironmentManager>.Find());
     }
 
     /// <param name="l">The 0-based level index.</param>

@@ -84,8 +84,8 @@ public sealed class WinPanel : BaseUI
     protected override void Awake()
     {
         base.Awake();
-        _coinManager = World.FindObjectOfType<CoinManager>();
-        _uıManager = World.FindObjectOfType<UIManager>();
+        _coinManager = CoinManager.Instance;
+        _uıManager ??= World.FindObjectOfType<UIManager>();
     }
 
     protected override void Start()
