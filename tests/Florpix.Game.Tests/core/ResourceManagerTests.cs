@@ -37,6 +37,17 @@ public sealed class ResourceManagerTests : GameWorld
     }
 
     [Fact]
+    public void Confetti_taken_while_the_level_wakes_counts_towards_the_pool_made_before_the_first_frame()
+    {
+        var resources = Resources(6);
+        // A fever platform waking with the level: the empty pool refills by five and gives one.
+        resources.GetParticle(new GameObject("Platform").Transform, Vector3.Zero, Vector3.Zero);
+        Assert.Equal(4, resources.confettis.Count);
+        W.Step(0.02f);
+        Assert.Equal(6, resources.confettis.Count);
+    }
+
+    [Fact]
     public void Glider_stars_alternate_and_remember_the_turn()
     {
         var resources = Resources(0);

@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+using System.Globalization;
 using System.Numerics;
 using Florpix.Engine;
 using Florpix.Engine.Rendering;
@@ -24,6 +26,9 @@ public static class RunnerLevelBuilder
     /// <summary>Holders face along the column: their X is the world's forward axis.</summary>
     public static readonly Vector3 HolderEuler = new(0f, -90f, 0f);
 
+    /// <summary>The holders' and platforms' names, made once: every scene load builds its level again.</summary>
+    private static readonly ConcurrentDictionary<(string Kind, string Part, int Index), string> Names = new();
+
     public static GameObject Build(LevelData data, Transform? parent)
     {
         var root = new GameObject(data.name, parent);
@@ -40,7 +45,7 @@ public static class RunnerLevelBuilder
         for (int h = 0; h < data.holders.Count; h++)
         {
             var holderData = data.holders[h];
-            var holder = Holder($"Holder{h}", groundObject.Transform, new Vector3(0f, 0f, h * Mover.HopLength));
+            var holder = Holder(Named("Holder", "", h), groundObject.Transform, new Vector3(0f, 0f, h * Mover.HopLength));
             holders.Add(holder);
             for (int p = 0; p < holderData.platforms.Count; p++)
             {
@@ -71,6 +76,9 @@ public static class RunnerLevelBuilder
         return root;
     }
 
+    private static string Named(string kind, string part, int index) =>
+        Names.GetOrAdd((kind, part, index), static k => k.Kind + k.Part + k.Index.ToString(CultureInfo.InvariantCulture));
+
     private static PlatformHolder Holder(string name, Transform parent, Vector3 position)
     {
         var go = new GameObject(name, parent);
@@ -82,7 +90,7 @@ public static class RunnerLevelBuilder
     private static PlatformController Platform(PlatformHolder holder, GroundController ground, int index, PlatformData data, LevelEndData? levelEnd, PlatformMaterials materials)
     {
         var type = Enum.Parse<PlatformType>(data.type);
-        var go = new GameObject($"{data.type}Platform{index}", holder.Transform);
+        var go = new GameObject(Named(data.type, "Platform", index), holder.Transform);
         go.Transform.LocalEulerAngles = new Vector3(data.angle, 0f, 0f);
         var platform = go.AddComponent<PlatformController>();
         platform.myHolder = holder;
@@ -145,7 +153,7 @@ public static class RunnerLevelBuilder
         var spareData = new PlatformData { type = nameof(PlatformType.Default), gate = nameof(MultiplierTypes.Default), distance = 1 };
         for (int i = 0; i < FeverSpares; i++)
         {
-            var holder = Holder($"FeverHolder{i}", root, new Vector3(0f, FeverSpareDepth, 0f));
+            var holder = Holder(Named("FeverHolder", "", i), root, new Vector3(0f, FeverSpareDepth, 0f));
             var platform = Platform(holder, ground, 0, spareData, null, materials);
             platform.isFeverPlatform = true;
             // The run's last hop is a bounce: the run sets its length when it lays the spares out.

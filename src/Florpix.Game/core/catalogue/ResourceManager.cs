@@ -10,7 +10,8 @@ namespace VT.Base;
 /// <summary>
 /// Hands out the runner's effects and pickups: pooled confetti, chest keys, clouds, stars. The
 /// confetti pool refills itself by five whenever it runs down to one; the fever platforms that take
-/// confetti wake with the level, so the refills they cause happen while it loads.
+/// confetti wake with the level, so the refills they cause happen while it loads. Before the first
+/// frame the pool is made up to <see cref="confettiCount"/>, counting what those refills left in it.
 /// </summary>
 public sealed class ResourceManager : Singleton<ResourceManager>
 {
@@ -37,7 +38,8 @@ public sealed class ResourceManager : Singleton<ResourceManager>
     protected override void Start()
     {
         base.Start();
-        SpawnParticles(confettiCount);
+        // Each confetti system holds its particles' storage: the level's refills already left some.
+        SpawnParticles(confettiCount - confettis.Count);
         if ((uint)verticalId >= (uint)verticalLevels.Count)
         {
             World.Log.Error($"resources: no vertical level {verticalId}; {verticalLevels.Count} are listed");
