@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Florpix.Engine;
@@ -34,6 +35,9 @@ public sealed class HostActivity
     /// <summary>The log line of each method and argument count, made on its first call: the ads call in the middle of play.</summary>
     private readonly Dictionary<(string Method, int Arguments), string> _lines = new();
     private readonly Action<Scene> _sceneLoaded;
+    /// <summary>Answers on their way to the main thread, each delivered by one post of <see cref="_deliver"/>: an ad's close comes in the middle of play.</summary>
+    private readonly ConcurrentQueue<(string ObjectName, string Method, string Argument)> _answers = new();
+    private readonly Action _deliver;
     private bool _channelReported;
 
     public HostActivity(World world, HostSettings? settings = null)
@@ -44,6 +48,7 @@ public sealed class HostActivity
         Register(PrivacyAgreed, _ => Answer(Settings.ChannelTarget, NotificationPermissionAnswer, Settings.NotificationAnswer));
         _sceneLoaded = SceneLoaded;
         world.Scenes.SceneLoaded += _sceneLoaded;
+        _deliver = Deliver;
     }
 
     /// <summary>Sets up the host of a world, replacing one made before.</summary>
@@ -132,16 +137,21 @@ public sealed class HostActivity
         ArgumentNullException.ThrowIfNull(objectName);
         ArgumentNullException.ThrowIfNull(method);
         ArgumentNullException.ThrowIfNull(argument);
-        _world.Post(() =>
+        // Queued before the post, so each posted delivery finds its own answer (posts run in order).
+        _answers.Enqueue((objectName, method, argument));
+        _world.Post(_deliver);
+    }
+
+    private void Deliver()
+    {
+        if (!_answers.TryDequeue(out var answer)) return;
+        var target = GameObject.Find(answer.ObjectName);
+        if (target is null)
         {
-            var target = GameObject.Find(objectName);
-            if (target is null)
-            {
-                _world.Log.Warning($"host: no scene object \"{objectName}\" to answer {method}");
-                return;
-            }
-            target.SendMessage(method, argument);
-        });
+            _world.Log.Warning($"host: no scene object \"{answer.ObjectName}\" to answer {answer.Method}");
+            return;
+        }
+        target.SendMessage(answer.Method, answer.Argument);
     }
 
     /// <summary>Tells the named object which store channel this build came from.</summary>
