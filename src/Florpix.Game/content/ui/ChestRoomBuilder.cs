@@ -24,10 +24,13 @@ public static class ChestRoomBuilder
     public const int Chests = 9;
     public const float ChestCell = 176f;
 
+    // One backdrop for every build of the room, so a rebuilt scene brings no new texture to upload.
+    private static readonly Sprite Backdrop = new(TextureFactory.Gradient(4, 64, Color.FromHex("#2A1A5E"), Color.FromHex("#7B45D6")));
+
     public static ChestRoomController Build(Transform canvas)
     {
         var root = Stretch("ChestRoom", canvas);
-        var backdrop = Paint(Stretch("Backdrop", root), new Sprite(TextureFactory.Gradient(4, 64, Color.FromHex("#2A1A5E"), Color.FromHex("#7B45D6"))), UiPalette.White, catchesPointer: true);
+        var backdrop = Paint(Stretch("Backdrop", root), Backdrop, UiPalette.White, catchesPointer: true);
         backdrop.Color = new Color(1f, 1f, 1f, 0.96f);
         var ribbon = Panel("Ribbon", root, Centre, new Vector2(0f, 470f), new Vector2(420f, 100f), UiPalette.Orange);
         Label("Title", ribbon.RectTransform, Title, 46, UiPalette.White, Centre, Vector2.Zero, new Vector2(420f, 100f), outline: 3f);
