@@ -74,8 +74,10 @@ public sealed class AdNetworkHost
 
     public AdNetworkSettings Settings => Network.Settings;
 
+    private AdOverlay? _overlay;
+
     /// <summary>The ad in front of the game, if any.</summary>
-    public AdOverlay? Overlay { get; private set; }
+    public AdOverlay? Overlay => _overlay is { IsOpen: true } ? _overlay : null;
 
     /// <summary>The "more games" page in front of the game, if any.</summary>
     public MoreGamesScreen? MoreGamesPage { get; private set; }
@@ -101,18 +103,15 @@ public sealed class AdNetworkHost
             Report(kind, AdShow.RewardMissed);
             return;
         }
-        Overlay = new AdOverlay(_world, show, Settings.AutoAnswer, _closed);
-        Overlay.Open();
+        // Built for the run's first ad, then kept: later ads only set it up again.
+        _overlay ??= new AdOverlay(_world, Settings.AutoAnswer, _closed);
+        _overlay.Open(show);
         ImpressionFeed.For(_world).Report(new ImpressionRevenue(NetworkName, FormatName(kind), DefaultPlacement, Settings.RevenueOf(kind), Settings.Currency));
     }
 
     private static string FormatName(AdKind kind) => kind == AdKind.Rewarded ? "rewarded" : "interstitial";
 
-    private void Closed(AdShow show)
-    {
-        Overlay = null;
-        Report(show.Kind, show.RewardAnswer);
-    }
+    private void Closed(AdShow show) => Report(show.Kind, show.RewardAnswer);
 
     private void Report(AdKind kind, string rewardAnswer)
     {

@@ -17,26 +17,25 @@ internal sealed class AdOverlayScreen : Behaviour
 
     private AdOverlay _overlay = null!;
     private AdAutoAnswer _autoAnswer;
-    private Text _countdown = null!, _hint = null!;
-    private Image _progress = null!;
+    private Text _title = null!, _tagline = null!, _countdown = null!, _hint = null!;
+    private Image _art = null!, _progress = null!;
     private GameObject _closeButton = null!;
-    private int _shownSeconds = -1, _shownState = -1;
+    private int _shownSeconds, _shownState;
 
-    public static void Build(AdOverlay overlay, AdAutoAnswer autoAnswer)
+    /// <summary>Builds the screen once; <see cref="Ready"/> sets it up for each ad shown on it.</summary>
+    public static AdOverlayScreen Build(AdOverlay overlay, AdAutoAnswer autoAnswer)
     {
-        var show = overlay.Show;
         var canvas = TopCanvas("AdOverlay");
         var screen = canvas.GameObject.AddComponent<AdOverlayScreen>();
         screen._overlay = overlay;
         screen._autoAnswer = autoAnswer;
         var root = canvas.Transform;
-        var theme = Themes[StableIndex(show.Title, Themes.Length)];
 
         Backdrop(root, Color.FromHex("#14172B"));
-        Picture("Art", root, SpriteShape.RoundedPanel, theme, new Vector2(0.5f), new Vector2(560f, 560f), new Vector2(0f, 120f));
+        screen._art = Picture("Art", root, SpriteShape.RoundedPanel, Color.White, new Vector2(0.5f), new Vector2(560f, 560f), new Vector2(0f, 120f));
         Picture("Star", root, SpriteShape.Star, Color.White, new Vector2(0.5f), new Vector2(260f, 260f), new Vector2(0f, 140f));
-        Label("Title", root, show.Title, 56, Color.White, new Vector2(0.5f), new Vector2(640f, 90f), new Vector2(0f, -250f));
-        Label("Tagline", root, "立即体验", 34, theme, new Vector2(0.5f), new Vector2(640f, 60f), new Vector2(0f, -320f));
+        screen._title = Label("Title", root, "", 56, Color.White, new Vector2(0.5f), new Vector2(640f, 90f), new Vector2(0f, -250f));
+        screen._tagline = Label("Tagline", root, "立即体验", 34, Color.White, new Vector2(0.5f), new Vector2(640f, 60f), new Vector2(0f, -320f));
 
         Picture("Tag", root, SpriteShape.RoundedPanel, new Color(0f, 0f, 0f, 0.45f), new Vector2(0f, 1f), new Vector2(96f, 48f), new Vector2(70f, -60f));
         Label("TagText", root, "广告", 28, Color.White, new Vector2(0f, 1f), new Vector2(96f, 48f), new Vector2(70f, -60f));
@@ -44,14 +43,25 @@ internal sealed class AdOverlayScreen : Behaviour
         screen._countdown = Label("Countdown", root, "", 34, Color.White, new Vector2(1f, 1f), new Vector2(76f, 76f), new Vector2(-150f, -60f));
         screen._closeButton = Button("Close", root, "", new Color(0f, 0f, 0f, 0.6f), new Vector2(1f, 1f), new Vector2(76f, 76f), new Vector2(-60f, -60f),
             () => overlay.CloseAd(), SpriteShape.Close).GameObject;
-        screen._closeButton.SetActive(false);
 
         screen._hint = Label("Hint", root, "", 30, new Color(1f, 1f, 1f, 0.85f), new Vector2(0.5f, 0f), new Vector2(680f, 60f), new Vector2(0f, 130f));
         Picture("ProgressBack", root, SpriteShape.White, new Color(1f, 1f, 1f, 0.2f), new Vector2(0.5f, 0f), new Vector2(640f, 12f), new Vector2(0f, 80f));
-        screen._progress = Picture("Progress", root, SpriteShape.White, theme, new Vector2(0.5f, 0f), new Vector2(640f, 12f), new Vector2(0f, 80f));
+        screen._progress = Picture("Progress", root, SpriteShape.White, Color.White, new Vector2(0.5f, 0f), new Vector2(640f, 12f), new Vector2(0f, 80f));
         screen._progress.Type = ImageType.Filled;
         screen._progress.FillMethod = FillMethod.Horizontal;
-        screen._progress.FillAmount = 0f;
+        screen.Ready();
+        return screen;
+    }
+
+    /// <summary>The ad now shown: its title in its colours, the countdown from the top, the close button hidden until closing is allowed.</summary>
+    public void Ready()
+    {
+        var show = _overlay.Show;
+        var theme = Themes[StableIndex(show.Title, Themes.Length)];
+        _title.Value = show.Title;
+        _art.Color = _tagline.Color = _progress.Color = theme;
+        _shownSeconds = _shownState = -1;
+        Refresh();
     }
 
     /// <summary>The same colour for the same ad in every run (string hashes change from run to run).</summary>
@@ -61,8 +71,6 @@ internal sealed class AdOverlayScreen : Behaviour
         foreach (char c in text) h = h * 31 + c;
         return (int)(h % (uint)count);
     }
-
-    protected override void Start() => Refresh();
 
     protected override void Update()
     {

@@ -2,7 +2,8 @@ namespace Florpix.Device.Ads;
 
 /// <summary>
 /// One ad on screen: a title, a countdown, and a close button that appears once closing is allowed.
-/// A rewarded ad earns its reward only when it played to its end before it was closed.
+/// A rewarded ad earns its reward only when it played to its end before it was closed. The network
+/// keeps one per format and sets it up again for each ad it puts on screen.
 /// </summary>
 public sealed class AdShow
 {
@@ -17,23 +18,31 @@ public sealed class AdShow
 
     private readonly SimulatedAdNetwork _network;
 
-    internal AdShow(SimulatedAdNetwork network, AdKind kind, string title, float length, float closeAfter)
+    internal AdShow(SimulatedAdNetwork network, AdKind kind)
     {
         _network = network;
         Kind = kind;
+        IsClosed = true;
+    }
+
+    /// <summary>A new ad from its start.</summary>
+    internal void Begin(string title, float length, float closeAfter)
+    {
         Title = title;
         Length = length;
         CloseAfter = Math.Min(closeAfter, length);
+        Elapsed = 0f;
+        IsClosed = false;
     }
 
     public AdKind Kind { get; }
-    public string Title { get; }
+    public string Title { get; private set; } = "";
 
     /// <summary>Seconds the ad runs.</summary>
-    public float Length { get; }
+    public float Length { get; private set; }
 
     /// <summary>Seconds into the ad from which it may be closed.</summary>
-    public float CloseAfter { get; }
+    public float CloseAfter { get; private set; }
 
     /// <summary>Seconds played so far; stands still once the ad ended or closed.</summary>
     public float Elapsed { get; private set; }

@@ -25,6 +25,7 @@ public sealed class SimulatedAdNetwork
     }
 
     private readonly Slot[] _slots = [new(), new()];
+    private readonly AdShow[] _shows;
     private readonly GameRandom _random;
     private readonly Logger _log;
 
@@ -35,6 +36,7 @@ public sealed class SimulatedAdNetwork
         Settings = settings;
         _random = new GameRandom(settings.Seed ?? seed);
         _log = log;
+        _shows = [new AdShow(this, AdKind.Interstitial), new AdShow(this, AdKind.Rewarded)];
     }
 
     public AdNetworkSettings Settings { get; }
@@ -95,37 +97,67 @@ public sealed class SimulatedAdNetwork
             slot.State = AdSlotState.Loaded;
             slot.Fills++;
             slot.EmptyInARow = 0;
-            _log.Info($"ads: {Name(kind)} loaded");
+            _log.Info(Said(kind).Loaded);
         }
         else
         {
             slot.State = AdSlotState.Retrying;
             slot.RetryLeft = Settings.BackOffAfter(++slot.EmptyInARow);
             // Said once per run of empty loads: the retries themselves stay quiet until an ad comes.
-            if (slot.EmptyInARow == 1) _log.Info($"ads: {Name(kind)} load came back without an ad; trying again, waiting longer each time");
+            if (slot.EmptyInARow == 1) _log.Info(Said(kind).Empty);
         }
         LoadFinished?.Invoke(kind, filled);
     }
 
-    /// <summary>Puts the loaded ad of <paramref name="kind"/> on screen; null when none is loaded or another ad is showing.</summary>
+    /// <summary>
+    /// Puts the loaded ad of <paramref name="kind"/> on screen; null when none is loaded or another ad
+    /// is showing. Each format has one show that is set up anew for each ad: hold it while it is on screen.
+    /// </summary>
     public AdShow? Show(AdKind kind)
     {
         var slot = SlotOf(kind);
         if (Current is not null || slot.State != AdSlotState.Loaded) return null;
         slot.State = AdSlotState.Showing;
         string title = Titles[_random.Range(0, Titles.Count)];
-        Current = new AdShow(this, kind, title, Settings.LengthOf(kind), Settings.CloseAfterSeconds);
-        return Current;
+        var show = _shows[(int)kind];
+        show.Begin(title, Settings.LengthOf(kind), Settings.CloseAfterSeconds);
+        Current = show;
+        return show;
     }
 
     internal void Closed(AdShow show)
     {
         SlotOf(show.Kind).State = AdSlotState.Empty;
         if (Current == show) Current = null;
-        _log.Info($"ads: {Name(show.Kind)} closed after {show.Elapsed:0.0} s" + (show.Kind == AdKind.Rewarded ? show.Rewarded ? ", reward earned" : ", no reward" : ""));
+        _log.Info(Said(show.Kind).Closed(show));
     }
 
     private static string Name(AdKind kind) => kind == AdKind.Rewarded ? "rewarded ad" : "interstitial";
+
+    /// <summary>The lines a load coming back and an ad closing log, each made once: both come in the middle of play.</summary>
+    private sealed class Lines(AdKind kind)
+    {
+        public readonly string Loaded = $"ads: {Name(kind)} loaded";
+        public readonly string Empty = $"ads: {Name(kind)} load came back without an ad; trying again, waiting longer each time";
+
+        /// <summary>By tenths of a second played and whether the reward was earned: ads of one length close alike.</summary>
+        private readonly Dictionary<int, string> _closed = new();
+
+        public string Closed(AdShow show)
+        {
+            int tenths = (int)MathF.Round(show.Elapsed * 10f);
+            int key = tenths * 2 + (show.Rewarded ? 1 : 0);
+            if (_closed.TryGetValue(key, out var line)) return line;
+            string outcome = kind == AdKind.Rewarded ? show.Rewarded ? ", reward earned" : ", no reward" : "";
+            line = $"ads: {Name(kind)} closed after {tenths / 10}.{tenths % 10} s{outcome}";
+            _closed.Add(key, line);
+            return line;
+        }
+    }
+
+    private static readonly Lines InterstitialLines = new(AdKind.Interstitial), RewardedLines = new(AdKind.Rewarded);
+
+    private static Lines Said(AdKind kind) => kind == AdKind.Rewarded ? RewardedLines : InterstitialLines;
 
     private Slot SlotOf(AdKind kind) => kind switch
     {

@@ -29,6 +29,8 @@ public sealed class AnalyticsService
         Settings = settings;
         Events = new JsonLinesFile(Path.Combine(settings.DataFolder, AnalyticsSettings.EventsFileName), world.Log, settings.Clock);
         _tick = Tick;
+        // The events file stays open between lines; it closes when the game quits.
+        world.App.QuitRequested += Events.Dispose;
     }
 
     /// <summary>Sets up the analytics service of a world.</summary>
@@ -87,12 +89,13 @@ public sealed class AnalyticsService
             _world.Log.Warning(LogTag + ">> design event without an id was not recorded");
             return;
         }
-        Events.Append(w =>
+        // Captures nothing: design events come in the middle of play (a rewarded ad's "AdsTime").
+        Events.Append(eventId, static (w, id) =>
         {
             w.WriteString("event", "design");
-            w.WriteString("id", eventId);
+            w.WriteString("id", id);
         });
-        Trace("design " + eventId);
+        if (Settings.Debug) Trace("design " + eventId);
     }
 
     public void AddProgressionEvent(ProgressionStatus status, string progression)
@@ -137,7 +140,7 @@ public sealed class AnalyticsService
     public string GetABTestingId() => IsRemoteConfigsReady() ? _remote.TestId : "";
 
     private void RecordImpression(ImpressionRevenue impression) =>
-        Events.Append(w =>
+        Events.Append(impression, static (w, impression) =>
         {
             w.WriteString("event", "impression");
             w.WriteString("network", impression.Network);

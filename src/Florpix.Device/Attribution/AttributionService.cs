@@ -23,6 +23,8 @@ public sealed class AttributionService
         _world = world;
         Settings = settings;
         Events = new JsonLinesFile(Path.Combine(settings.DataFolder, AttributionSettings.EventsFileName), world.Log, settings.Clock);
+        // The events file stays open between lines; it closes when the game quits.
+        world.App.QuitRequested += Events.Dispose;
     }
 
     public static AttributionService Attach(World world, AttributionSettings settings)

@@ -1,4 +1,6 @@
+using System.Collections.Concurrent;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Florpix.Engine;
 using Florpix.Engine.Scenes;
 
@@ -26,8 +28,16 @@ public sealed class HostActivity
     private readonly World _world;
     private readonly Dictionary<string, Action<HostCall>> _methods = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Func<HostCall, bool>> _queries = new(StringComparer.Ordinal);
+    /// <summary>Room kept in <see cref="Calls"/> for the calls of one scene, made as it loads.</summary>
+    private const int CallsPerScene = 64;
+
     private readonly List<HostCall> _calls = new();
+    /// <summary>The log line of each method and argument count, made on its first call: the ads call in the middle of play.</summary>
+    private readonly Dictionary<(string Method, int Arguments), string> _lines = new();
     private readonly Action<Scene> _sceneLoaded;
+    /// <summary>Answers on their way to the main thread, each delivered by one post of <see cref="_deliver"/>: an ad's close comes in the middle of play.</summary>
+    private readonly ConcurrentQueue<(string ObjectName, string Method, string Argument)> _answers = new();
+    private readonly Action _deliver;
     private bool _channelReported;
 
     public HostActivity(World world, HostSettings? settings = null)
@@ -36,8 +46,9 @@ public sealed class HostActivity
         Settings = settings ?? new HostSettings();
         Register(RequestPhoneState, _ => Answer(Settings.PermissionTarget, PermissionAnswer, Settings.PhoneStateAnswer));
         Register(PrivacyAgreed, _ => Answer(Settings.ChannelTarget, NotificationPermissionAnswer, Settings.NotificationAnswer));
-        _sceneLoaded = ReportChannelOnce;
+        _sceneLoaded = SceneLoaded;
         world.Scenes.SceneLoaded += _sceneLoaded;
+        _deliver = Deliver;
     }
 
     /// <summary>Sets up the host of a world, replacing one made before.</summary>
@@ -112,9 +123,11 @@ public sealed class HostActivity
 
     private HostCall Record(string method, string[] arguments)
     {
-        var call = new HostCall(method, arguments.ToArray(), _world.Time.FrameCount);
+        var call = new HostCall(method, arguments.Length == 0 ? [] : arguments.ToArray(), _world.Time.FrameCount);
         _calls.Add(call);
-        _world.Log.Info($"host: {method} ({arguments.Length} argument{(arguments.Length == 1 ? "" : "s")})");
+        ref var line = ref CollectionsMarshal.GetValueRefOrAddDefault(_lines, (method, arguments.Length), out _);
+        line ??= $"host: {method} ({arguments.Length} argument{(arguments.Length == 1 ? "" : "s")})";
+        _world.Log.Info(line);
         return call;
     }
 
@@ -124,22 +137,33 @@ public sealed class HostActivity
         ArgumentNullException.ThrowIfNull(objectName);
         ArgumentNullException.ThrowIfNull(method);
         ArgumentNullException.ThrowIfNull(argument);
-        _world.Post(() =>
+        // Queued before the post, so each posted delivery finds its own answer (posts run in order).
+        _answers.Enqueue((objectName, method, argument));
+        _world.Post(_deliver);
+    }
+
+    private void Deliver()
+    {
+        if (!_answers.TryDequeue(out var answer)) return;
+        var target = GameObject.Find(answer.ObjectName);
+        if (target is null)
         {
-            var target = GameObject.Find(objectName);
-            if (target is null)
-            {
-                _world.Log.Warning($"host: no scene object \"{objectName}\" to answer {method}");
-                return;
-            }
-            target.SendMessage(method, argument);
-        });
+            _world.Log.Warning($"host: no scene object \"{answer.ObjectName}\" to answer {answer.Method}");
+            return;
+        }
+        target.SendMessage(answer.Method, answer.Argument);
     }
 
     /// <summary>Tells the named object which store channel this build came from.</summary>
     public void ReportChannel(string objectName) => Answer(objectName, ChannelAnswer, Settings.Channel);
 
-    private void ReportChannelOnce(Scene scene)
+    private void SceneLoaded(Scene scene)
+    {
+        _calls.EnsureCapacity(_calls.Count + CallsPerScene);
+        ReportChannelOnce();
+    }
+
+    private void ReportChannelOnce()
     {
         if (_channelReported || !Settings.HasChannel || GameObject.Find(Settings.ChannelTarget) is null) return;
         _channelReported = true;

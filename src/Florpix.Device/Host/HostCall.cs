@@ -1,4 +1,4 @@
 namespace Florpix.Device.Host;
 
-/// <summary>One call the game made into the host, by method name with text arguments.</summary>
-public sealed record HostCall(string Method, IReadOnlyList<string> Arguments, int Frame);
+/// <summary>One call the game made into the host, by method name with text arguments; a value, so recording a call in play makes no garbage.</summary>
+public readonly record struct HostCall(string Method, IReadOnlyList<string> Arguments, int Frame);

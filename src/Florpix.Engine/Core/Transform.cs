@@ -32,6 +32,9 @@ public class Transform : Component
     public Transform GetChild(int index) => _children[index];
     public IReadOnlyList<Transform> Children => _children;
 
+    /// <summary>Makes room for <paramref name="more"/> children beyond those here now, so objects moved here in play need no longer list.</summary>
+    public void ReserveChildren(int more) => _children.EnsureCapacity(_children.Count + more);
+
     public Transform Root
     {
         get

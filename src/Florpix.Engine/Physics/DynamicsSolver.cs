@@ -39,6 +39,16 @@ internal sealed class DynamicsSolver
     private readonly List<Rigidbody> _active = new();
     private readonly List<Collider> _candidates = new();
 
+    /// <summary>Contacts kept room for per body: a ball resting in a heap touches a few others and a wall.</summary>
+    private const int ContactsPerBody = 4;
+    /// <summary>Room for <paramref name="bodies"/> bodies moving at once among <paramref name="colliders"/> colliders, their contacts and their searches, so a heap of them filling up in play grows nothing.</summary>
+    public void Reserve(int bodies, int colliders)
+    {
+        _active.EnsureCapacity(bodies);
+        _candidates.EnsureCapacity(colliders);
+        if (_contacts.Length < bodies * ContactsPerBody) Array.Resize(ref _contacts, bodies * ContactsPerBody);
+    }
+
     public void Step(PhysicsWorld physics, float dt)
     {
         _active.Clear();

@@ -52,6 +52,11 @@ public sealed class PhysicsWorld
         foreach (var root in roots) CountWaiting(root.Transform, ref bodies, ref colliders);
         _bodies.EnsureCapacity(_bodies.Count + bodies);
         _colliders.EnsureCapacity(_colliders.Count + colliders);
+        // Searches near a body (contacts, triggers, queries) may find any of the colliders.
+        _solver.Reserve(_bodies.Count + bodies, _colliders.Count + colliders);
+        _triggers.Reserve(_colliders.Count + colliders);
+        _candidates.EnsureCapacity(_colliders.Count + colliders);
+        _probe.EnsureCapacity(_colliders.Count + colliders);
     }
 
     private static void CountWaiting(Transform t, ref int bodies, ref int colliders)

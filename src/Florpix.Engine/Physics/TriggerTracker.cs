@@ -29,6 +29,9 @@ internal sealed class TriggerTracker(World world)
     private readonly List<Collider> _candidates = new();
     private int _stamp;
 
+    /// <summary>Room for a search that finds <paramref name="colliders"/> colliders near one body, so a heap of them growing in play grows nothing.</summary>
+    public void Reserve(int colliders) => _candidates.EnsureCapacity(colliders);
+
     public void Step(PhysicsWorld physics)
     {
         _stamp++;

@@ -42,6 +42,13 @@ public sealed class RenderList<T> where T : class
         else Remove(item);
     }
 
+    /// <summary>Makes room for <paramref name="more"/> members beyond those listed now, so that many join without the list growing.</summary>
+    internal void Reserve(int more)
+    {
+        int needed = _count + more;
+        if (needed > _items.Length) Array.Resize(ref _items, Math.Max(needed, _items.Length * 2));
+    }
+
     internal void Add(T item)
     {
         ref int slot = ref _slot(item);

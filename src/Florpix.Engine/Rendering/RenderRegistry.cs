@@ -43,6 +43,39 @@ public sealed class RenderRegistry
         foreach (var g in LodGroups) g.UpdateLevel(position, bias);
     }
 
+    /// <summary>
+    /// Makes room for every renderer, label, detail-level group and particle system under
+    /// <paramref name="roots"/> that is not listed yet (an inactive pool's copies, a part switched on
+    /// later), so each joins its list without the list growing.
+    /// </summary>
+    public void ReserveFor(params ReadOnlySpan<GameObject> roots)
+    {
+        int meshes = 0, sprites = 0, labels = 0, lods = 0, particles = 0;
+        foreach (var root in roots) CountWaiting(root.Transform, ref meshes, ref sprites, ref labels, ref lods, ref particles);
+        MeshRenderers.Reserve(meshes);
+        Sprites.Reserve(sprites);
+        Labels.Reserve(labels);
+        LodGroups.Reserve(lods);
+        ParticleSystems.Reserve(particles);
+    }
+
+    private static void CountWaiting(Transform t, ref int meshes, ref int sprites, ref int labels, ref int lods, ref int particles)
+    {
+        var comps = t.GameObject.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            switch (comps[i])
+            {
+                case MeshRenderer { IsListed: false }: meshes++; break;
+                case SpriteRenderer { IsListed: false }: sprites++; break;
+                case TextLabel { IsListed: false }: labels++; break;
+                case LodGroup { IsListed: false }: lods++; break;
+                case ParticleSystem { RenderSlot: < 0 }: particles++; break;
+            }
+        }
+        for (int i = 0; i < t.ChildCount; i++) CountWaiting(t.GetChild(i), ref meshes, ref sprites, ref labels, ref lods, ref particles);
+    }
+
     internal void AddCamera(Camera camera)
     {
         Cameras.Add(camera);

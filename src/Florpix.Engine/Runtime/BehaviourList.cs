@@ -13,6 +13,13 @@ internal sealed class BehaviourList(int slotIndex)
 
     public Behaviour? this[int i] => _items[i];
 
+    /// <summary>Room for <paramref name="more"/> behaviours beyond the slots used now.</summary>
+    public void Reserve(int more)
+    {
+        int needed = Count + more;
+        if (needed > _items.Length) Array.Resize(ref _items, Math.Max(needed, _items.Length * 2));
+    }
+
     public void Add(Behaviour b)
     {
         if (Count == _items.Length) Array.Resize(ref _items, _items.Length * 2);

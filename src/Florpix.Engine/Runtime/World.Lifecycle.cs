@@ -43,6 +43,36 @@ public sealed partial class World
         }
     }
 
+    /// <summary>
+    /// Makes room for everything under <paramref name="roots"/> that is not in play yet (an inactive
+    /// pool's copies, a part switched on later): in the frame phases, with physics and with the
+    /// renderer, so switching it on in play allocates nothing.
+    /// </summary>
+    public void ReserveFor(params ReadOnlySpan<GameObject> roots)
+    {
+        Physics.ReserveFor(roots);
+        Rendering.ReserveFor(roots);
+        int update = 0, late = 0, fixedStep = 0;
+        foreach (var root in roots) CountWaiting(root.Transform, ref update, ref late, ref fixedStep);
+        _update.Reserve(update);
+        _late.Reserve(late);
+        _fixed.Reserve(fixedStep);
+    }
+
+    private static void CountWaiting(Transform t, ref int update, ref int late, ref int fixedStep)
+    {
+        var comps = t.GameObject.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not Behaviour { Registered: false } b) continue;
+            var hooks = HookTable.For(b.GetType());
+            if ((hooks & HookTable.Hooks.Update) != 0) update++;
+            if ((hooks & HookTable.Hooks.LateUpdate) != 0) late++;
+            if ((hooks & HookTable.Hooks.FixedUpdate) != 0) fixedStep++;
+        }
+        for (int i = 0; i < t.ChildCount; i++) CountWaiting(t.GetChild(i), ref update, ref late, ref fixedStep);
+    }
+
     internal void Register(GameObject go) => _objects.Add(go);
 
     internal void ObjectCreated(GameObject go) { }

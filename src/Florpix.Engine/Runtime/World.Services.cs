@@ -73,11 +73,13 @@ public sealed partial class World
         {
             FrameEnded -= _store.FlushIfDue;
             SceneUnloading -= _store.Flush;
+            SceneUnloading -= _store.MakeRoomForNewKeys;
             _store.Dispose();
         }
         _store = store;
         FrameEnded += store.FlushIfDue;
         SceneUnloading += store.Flush;
+        SceneUnloading += store.MakeRoomForNewKeys;
         return store;
     }
 

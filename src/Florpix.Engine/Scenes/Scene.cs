@@ -16,6 +16,9 @@ public sealed class Scene
     public bool IsLoaded { get; internal set; } = true;
     public IReadOnlyList<GameObject> RootObjects => _roots;
 
+    /// <summary>Makes room for <paramref name="more"/> root objects beyond those here now (pooled objects shown at the root in play).</summary>
+    public void ReserveRoots(int more) => _roots.EnsureCapacity(_roots.Count + more);
+
     internal void AddRoot(GameObject go)
     {
         if (!_roots.Contains(go)) _roots.Add(go);

@@ -16,6 +16,12 @@ public sealed class KeyValueStore : IDisposable
 {
     public const string DefaultFileName = "prefs.json";
 
+    /// <summary>New keys a scene may write without the store's tables growing (see <see cref="MakeRoomForNewKeys"/>).</summary>
+    public const int NewKeysPerScene = 32;
+
+    /// <summary>Room kept in the file's buffer beyond the last file written: a scene's new keys and longer values.</summary>
+    private const int FileGrowthPerScene = 4096;
+
     private readonly Dictionary<string, int> _ints = new();
     private readonly Dictionary<string, StoredText> _strings = new();
     private readonly Logger? _log;
@@ -100,6 +106,19 @@ public sealed class KeyValueStore : IDisposable
     /// asks, so a text written often from a reused buffer of the caller's costs no garbage.
     /// </summary>
     public void SetString(string key, ReadOnlySpan<char> value) => TextToChange(key).Set(value);
+
+    /// <summary>
+    /// Makes room for <see cref="NewKeysPerScene"/> keys of each kind not stored yet, when there is
+    /// less, and for a longer file (the world calls it before a scene unloads, after the flush): a key
+    /// first written in play (a level's chest key) and the end-of-frame write that takes it then grow nothing.
+    /// </summary>
+    public void MakeRoomForNewKeys()
+    {
+        WaitForWrite();
+        _format?.MakeRoom(FileGrowthPerScene);
+        if (_ints.EnsureCapacity(0) - _ints.Count < NewKeysPerScene) _ints.EnsureCapacity(2 * _ints.Count + NewKeysPerScene);
+        if (_strings.EnsureCapacity(0) - _strings.Count < NewKeysPerScene) _strings.EnsureCapacity(2 * _strings.Count + NewKeysPerScene);
+    }
 
     public bool HasKey(string key) => _ints.ContainsKey(key) || _strings.ContainsKey(key);
 

@@ -22,6 +22,9 @@ internal sealed class StoreFormat
         _writer = new Utf8JsonWriter(_buffer, new JsonWriterOptions { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
     }
 
+    /// <summary>Makes the buffer long enough for the last file written and <paramref name="bytes"/> more; call it while no write uses the buffer.</summary>
+    public void MakeRoom(int bytes) => _buffer.GetSpan(bytes);
+
     /// <summary>Encodes both maps into a buffer of its own, valid and unchanged until the next call.</summary>
     public ReadOnlyMemory<byte> Encode(Dictionary<string, int> ints, Dictionary<string, StoredText> strings)
     {

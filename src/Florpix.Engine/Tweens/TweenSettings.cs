@@ -50,6 +50,17 @@ public static class TweenSettings
         return tween;
     }
 
+    /// <summary>
+    /// A new end for a tween of a value (a move, a scale, a float): it counts from the tween's next
+    /// start, so a kept tween replays to a new place (<c>ChangeEndValue(end).Replay()</c>).
+    /// </summary>
+    public static T ChangeEndValue<T, TValue>(this T tween, TValue end) where T : Tween where TValue : struct
+    {
+        if (tween is not IEndValue<TValue> tweener) throw new NotSupportedException($"ChangeEndValue: this tween has no end value of type {typeof(TValue).Name}");
+        tweener.ChangeEnd(end);
+        return tween;
+    }
+
     /// <summary>The end value is an offset from the value found at the start.</summary>
     public static T SetRelative<T>(this T tween) where T : Tween
     {

@@ -4,13 +4,13 @@ namespace Florpix.Engine.Tweens;
 /// Tweens a value read and written through a getter and a setter (the path every shortcut takes),
 /// or, without a getter, a fixed range handed to a callback (a virtual tween).
 /// </summary>
-internal sealed class ValueTween<T, TMath> : Tweener
+internal sealed class ValueTween<T, TMath> : Tweener, IEndValue<T>
     where T : struct
     where TMath : struct, ITweenMath<T>
 {
     private readonly Func<T>? _getter;
     private readonly Action<T> _setter;
-    private readonly T _given;
+    private T _given;
     private T _start, _end;
 
     public ValueTween(TweenManager manager, Func<T> getter, Action<T> setter, T end, float duration) : base(manager, duration)
@@ -28,6 +28,12 @@ internal sealed class ValueTween<T, TMath> : Tweener
         _end = to;
         _given = to;
         MarkCaptured();
+    }
+
+    public void ChangeEnd(T end)
+    {
+        if (_getter is null) throw new NotSupportedException("ChangeEndValue: a virtual tween's range is fixed");
+        _given = end;
     }
 
     protected override bool SupportsRelative => _getter is not null;
@@ -62,4 +68,10 @@ internal sealed class ValueTween<T, TMath> : Tweener
         }
         _setter(TMath.Lerp(from, to, eased));
     }
+}
+
+/// <summary>A tween whose end value can be given again, for its next start.</summary>
+internal interface IEndValue<in T>
+{
+    void ChangeEnd(T end);
 }

@@ -5,10 +5,13 @@ namespace Florpix.Engine.Tweens;
 /// <summary>An offset over progress [0, 1] that starts and ends at zero: the shape of a punch or a shake.</summary>
 internal abstract class VibrationPattern
 {
-    /// <summary>Called once when the tween starts playing (shakes draw their path here, on storage from the manager).</summary>
+    /// <summary>Called when the tween is made: storage the pattern keeps for the tween's life comes from the manager here.</summary>
+    public virtual void Hold(TweenManager manager) { }
+
+    /// <summary>Called each time the tween starts playing, a replay too (shakes draw their path here).</summary>
     public virtual void Prepare(TweenManager manager) { }
 
-    /// <summary>The tween has died: storage taken in <see cref="Prepare"/> goes back to the manager.</summary>
+    /// <summary>The tween has died: storage taken in <see cref="Hold"/> goes back to the manager.</summary>
     public virtual void Release(TweenManager manager) { }
 
     public abstract Vector3 At(float t);
@@ -47,8 +50,9 @@ internal sealed class PunchPattern : VibrationPattern
 /// <summary>
 /// A random jitter: <c>vibrato</c> shakes per second, each about opposite to the one before and
 /// off by up to <c>randomness</c> degrees, only along the axes with strength; fading out when asked.
-/// The path is drawn from the world's seeded random source when the tween starts, into storage the
-/// tween manager lends and takes back when the tween dies, so shaking again makes no garbage.
+/// The path is drawn from the world's seeded random source each time the tween starts, into storage
+/// the tween manager lends when the tween is made and takes back when it dies: shaking again makes no
+/// garbage, and a shake made while a level loads plays its first time without any either.
 /// </summary>
 internal sealed class ShakePattern : VibrationPattern
 {
@@ -74,11 +78,15 @@ internal sealed class ShakePattern : VibrationPattern
 
     public override string Kind => "a shake";
 
+    private int Segments => (int)Math.Clamp(MathF.Round(_vibrato * _duration), 2f, MaxShakes);
+
+    public override void Hold(TweenManager manager) => _points = manager.TakePoints(Segments + 1);
+
     public override void Prepare(TweenManager manager)
     {
         var random = manager.Random;
-        int segments = (int)Math.Clamp(MathF.Round(_vibrato * _duration), 2f, MaxShakes);
-        _points = manager.TakePoints(segments + 1);
+        int segments = Segments;
+        Array.Clear(_points);
         var mask = new Vector3(_strength.X != 0 ? 1 : 0, _strength.Y != 0 ? 1 : 0, _strength.Z != 0 ? 1 : 0);
         if (mask == Vector3.Zero) return;
         Vector3 dir = Masked(RandomDirection(random), mask, fallback: mask);

@@ -22,6 +22,7 @@ internal sealed class VibrationTween : Tweener
         _pattern = pattern;
         _getVector = getter ?? throw new ArgumentNullException(nameof(getter));
         _setVector = setter ?? throw new ArgumentNullException(nameof(setter));
+        pattern.Hold(manager);
     }
 
     public VibrationTween(TweenManager manager, VibrationPattern pattern, Func<Quaternion> getter, Action<Quaternion> setter, float duration)
@@ -30,6 +31,7 @@ internal sealed class VibrationTween : Tweener
         _pattern = pattern;
         _getRotation = getter ?? throw new ArgumentNullException(nameof(getter));
         _setRotation = setter ?? throw new ArgumentNullException(nameof(setter));
+        pattern.Hold(manager);
     }
 
     protected override bool SupportsRelative => false;
@@ -43,14 +45,8 @@ internal sealed class VibrationTween : Tweener
         else _startRotation = _getRotation!();
     }
 
+    /// <summary>The pattern's storage goes back to the manager; a replay keeps it and draws its path again (a shake a new one).</summary>
     private protected override void OnDied(bool callbacks) => _pattern.Release(Manager);
-
-    /// <summary>A replay draws its path again (a shake a new one), on storage given back first.</summary>
-    private protected override void Rearm()
-    {
-        base.Rearm();
-        _pattern.Release(Manager);
-    }
 
     protected override void Apply(float eased, int loopsDone)
     {

@@ -29,7 +29,6 @@ public sealed class PLOAdManager : Utilities.Singleton<PLOAdManager>
         public bool IsOppo;
     }
 
-    private static readonly WaitForSeconds ReloadWait = new(ReloadDelay);
     private static readonly WaitForSeconds BannerWait = new(BannerDelay);
 
     /// <summary>Test switch: every ad request succeeds at once, nothing is shown and the phone is not called.</summary>
@@ -41,12 +40,10 @@ public sealed class PLOAdManager : Utilities.Singleton<PLOAdManager>
     public Button? Morebtn;
     public BanBengtype banBengtype;
 
-    private readonly Action _loadInterstitial, _loadRewardVideo, _showBanner, _moreGames;
+    private readonly Action _showBanner, _moreGames;
 
     public PLOAdManager()
     {
-        _loadInterstitial = LoadInterstitial;
-        _loadRewardVideo = LoadRewardVideo;
         _showBanner = () => Host.Call(ShowBannerMethod);
         _moreGames = () => Host.Call(MoreGamesMethod);
     }
@@ -142,7 +139,8 @@ public sealed class PLOAdManager : Utilities.Singleton<PLOAdManager>
         // Released before it runs, so a show request made by the callback holds its own.
         var callBack = mInterstitialCallBack;
         mInterstitialCallBack = null;
-        StartRoutine(After(ReloadWait, _loadInterstitial));
+        // A named delayed call, bound once: a close in the middle of play schedules its reload without garbage.
+        Invoke(nameof(LoadInterstitial), ReloadDelay);
         callBack?.Invoke();
     }
 
@@ -157,7 +155,7 @@ public sealed class PLOAdManager : Utilities.Singleton<PLOAdManager>
         }
         var callBack = mRewardVideoCallBack;
         mRewardVideoCallBack = null;
-        StartRoutine(After(ReloadWait, _loadRewardVideo));
+        Invoke(nameof(LoadRewardVideo), ReloadDelay);
         callBack?.Invoke(rewarded);
     }
 

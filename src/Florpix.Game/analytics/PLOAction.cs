@@ -39,12 +39,16 @@ public sealed class PLOAction : Behaviour
 
     private static readonly WaitForSecondsRealtime RetryWait = new(RetrySeconds);
     private readonly List<PLOMilestone> _due = new();
+    private readonly Action _settle;
+
+    public PLOAction() => _settle = Settle;
 
     protected override void Awake() => PersistentInstance<PLOAction>.Claim(this);
 
     protected override void Start()
     {
         if (PersistentInstance<PLOAction>.Of(World).Value != this) return;
+        World.SceneUnloading += _settle;
         Load();
         var now = LocalNow();
         if (mLocalData!.RecordPlayDay(now, out int day))
@@ -68,7 +72,14 @@ public sealed class PLOAction : Behaviour
         CheckMilestones();
     }
 
-    protected override void OnDestroy() => PersistentInstance<PLOAction>.Release(this);
+    protected override void OnDestroy()
+    {
+        World.SceneUnloading -= _settle;
+        PersistentInstance<PLOAction>.Release(this);
+    }
+
+    /// <summary>Between scenes the watches noted in play join the record's nodes, so the list of them stays short.</summary>
+    private void Settle() => mLocalData?.SettleWatches();
 
     /// <summary>A rewarded ad was watched to its reward.</summary>
     public void OnRewardEnd()
@@ -140,7 +151,8 @@ public sealed class PLOAction : Behaviour
         mLocalData = record;
     }
 
-    private void Save() => World.Store.SetString(PersistentKeys.LocalActionSaveData, mLocalData!.ToJson());
+    // From the record's own buffer: a rewarded ad stores the record in the middle of play.
+    private void Save() => World.Store.SetString(PersistentKeys.LocalActionSaveData, mLocalData!.WriteText());
 
     private IEnumerator getServerConfig()
     {

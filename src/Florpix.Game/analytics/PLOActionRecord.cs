@@ -1,4 +1,6 @@
+using System.Buffers;
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
@@ -6,6 +8,9 @@ using System.Text.Json.Nodes;
 /// The local record behind milestone reporting, kept as JSON text: the play days seen, the first
 /// launch, the rewarded ads watched, the levels completed, and which milestones were already sent
 /// (so none is ever sent twice). Dates are local times in the invariant culture's general format.
+/// A rewarded ad watched in the middle of play is noted as a time and written into the stored text
+/// from a reused buffer (<see cref="WriteText"/>); it joins the record's nodes when the watches are
+/// next read or the record is settled, so noting and storing one makes no garbage.
 /// </summary>
 public sealed class PLOActionRecord
 {
@@ -21,6 +26,12 @@ public sealed class PLOActionRecord
     public static readonly DateTime DayZero = new(2022, 1, 1, 0, 0, 0);
 
     private static readonly string[] IntArrays = [DaysPlayed, DaysSend, RewardTimesSend, LevelComplete, LevelSend];
+
+    /// <summary>Watches noted since the record was last settled, oldest first; they come after those in <see cref="Data"/>.</summary>
+    private readonly List<DateTime> _newWatches = new(4);
+    private readonly ArrayBufferWriter<byte> _bytes = new(1024);
+    private Utf8JsonWriter? _writer;
+    private char[] _chars = [];
 
     private PLOActionRecord(JsonObject data) => Data = data;
 
@@ -105,10 +116,15 @@ public sealed class PLOActionRecord
         return true;
     }
 
-    public void AddRewardWatch(DateTime now)
+    public void AddRewardWatch(DateTime now) => _newWatches.Add(now);
+
+    /// <summary>Puts the watches noted since into <see cref="Data"/>; "reward_watched" is made on the first.</summary>
+    public void SettleWatches()
     {
+        if (_newWatches.Count == 0) return;
         if (Data[RewardWatched] is not JsonArray watched) Data[RewardWatched] = watched = new JsonArray();
-        watched.Add(FormatDate(now));
+        foreach (var t in _newWatches) watched.Add(FormatDate(t));
+        _newWatches.Clear();
     }
 
     /// <summary>Adds a completed level; false when it was already there.</summary>
@@ -126,6 +142,7 @@ public sealed class PLOActionRecord
     /// </summary>
     public void CollectDue(PLOMilestoneConfig config, List<PLOMilestone> due)
     {
+        SettleWatches();
         CollectReached(config.Retention, DaysPlayed, DaysSend, due);
         if (config.RewardVideo.IsOn && Data[RewardWatched] is JsonArray)
         {
@@ -140,7 +157,68 @@ public sealed class PLOActionRecord
         CollectReached(config.Level, LevelComplete, LevelSend, due);
     }
 
-    public string ToJson() => Data.ToJsonString();
+    public string ToJson()
+    {
+        SettleWatches();
+        return Data.ToJsonString();
+    }
+
+    /// <summary>
+    /// The text <see cref="ToJson"/> would give, watches noted since included, written into a buffer
+    /// the record reuses: valid until its next write. The store copies it.
+    /// </summary>
+    public ReadOnlySpan<char> WriteText()
+    {
+        _bytes.ResetWrittenCount();
+        var w = _writer ??= new Utf8JsonWriter(_bytes);
+        w.Reset(_bytes);
+        w.WriteStartObject();
+        bool watchesWritten = _newWatches.Count == 0;
+        for (int i = 0; i < Data.Count; i++)
+        {
+            var (name, node) = Data.GetAt(i);
+            w.WritePropertyName(name);
+            if (!watchesWritten && name == RewardWatched)
+            {
+                // Settling puts the new watches at the end of this list, or in a new list where there was none.
+                WriteWatches(w, node as JsonArray);
+                watchesWritten = true;
+            }
+            else if (node is null) w.WriteNullValue();
+            else node.WriteTo(w);
+        }
+        if (!watchesWritten)
+        {
+            w.WritePropertyName(RewardWatched);
+            WriteWatches(w, null);
+        }
+        w.WriteEndObject();
+        w.Flush();
+        var utf8 = _bytes.WrittenSpan;
+        int length = Encoding.UTF8.GetCharCount(utf8);
+        if (_chars.Length < length) _chars = new char[Math.Max(length, _chars.Length * 2)];
+        Encoding.UTF8.GetChars(utf8, _chars);
+        return _chars.AsSpan(0, length);
+    }
+
+    private void WriteWatches(Utf8JsonWriter w, JsonArray? stored)
+    {
+        w.WriteStartArray();
+        if (stored is not null)
+            for (int i = 0; i < stored.Count; i++)
+            {
+                if (stored[i] is { } node) node.WriteTo(w);
+                else w.WriteNullValue();
+            }
+        Span<char> date = stackalloc char[64];
+        foreach (var t in _newWatches)
+        {
+            // The general format FormatDate gives, without a string.
+            t.TryFormat(date, out int written, default, CultureInfo.InvariantCulture);
+            w.WriteStringValue(date[..written]);
+        }
+        w.WriteEndArray();
+    }
 
     private void CollectReached(PLOMilestoneSection section, string seen, string sent, List<PLOMilestone> due)
     {

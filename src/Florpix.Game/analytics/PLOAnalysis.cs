@@ -35,9 +35,12 @@ public sealed class PLOAnalysis : Behaviour
 
     protected override void OnDestroy() => PersistentInstance<PLOAnalysis>.Release(this);
 
+    /// <summary>The log line of each event name, made on its first report: a rewarded ad reports in the middle of play.</summary>
+    private readonly Dictionary<string, string> _eventLines = new(StringComparer.Ordinal);
+
     public void LogEvent(string eventName)
     {
-        World.Log.Info("LogEvent:" + eventName);
+        World.Log.Info(EventLine(eventName));
         if (Declined()) return;
         AnalyticsService.For(World).AddDesignEvent(eventName);
     }
@@ -47,6 +50,12 @@ public sealed class PLOAnalysis : Behaviour
         World.Log.Info("LogEvent:" + eventName + ":" + v);
         if (Declined()) return;
         AnalyticsService.For(World).AddDesignEvent(eventName + ":" + v);
+    }
+
+    private string EventLine(string eventName)
+    {
+        if (!_eventLines.TryGetValue(eventName, out var line)) _eventLines.Add(eventName, line = "LogEvent:" + eventName);
+        return line;
     }
 
     public void LogLevelStart(string level) => LevelEvent("LogLevelStart:", ProgressionStatus.Start, "Level_Start:", level);

@@ -55,7 +55,7 @@ public sealed class HostActivityTests : IDisposable
         HostCall? seen = null;
         host.Register("ShowInterstitial", call => seen = call);
         Assert.True(host.Call("ShowInterstitial", "home", "3"));
-        Assert.Equal(["home", "3"], seen!.Arguments);
+        Assert.Equal(["home", "3"], seen?.Arguments);
         Assert.Same(host, HostActivity.For(_world));
     }
 

@@ -201,6 +201,40 @@ public class RoutineTests : TestWorld
     }
 
     [Fact]
+    public void A_named_delayed_call_reuses_a_finished_ones_entry_even_on_a_new_behaviour()
+    {
+        // The method's first calls (the runtime sets up its call stubs) come first, as in a level played before.
+        _host.Invoke(nameof(Host.Tick), 0f);
+        W.Run(2, 0.05f);
+        _host.Invoke(nameof(Host.Tick), 0f);
+        W.Run(2, 0.05f);
+        var next = new GameObject("next").AddComponent<Host>();
+        W.Run(2, 0.05f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        next.Invoke(nameof(Host.Tick), 0.05f);
+        W.Run(3, 0.05f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(2, _host.Ticks);
+        Assert.Equal(1, next.Ticks);
+        Assert.Equal(0, allocated);
+    }
+
+    private sealed class Thrower : Behaviour
+    {
+        public void Fail() => throw new InvalidOperationException("boom");
+    }
+
+    [Fact]
+    public void A_fault_in_a_named_delayed_call_is_reported_as_itself()
+    {
+        new GameObject("thrower").AddComponent<Thrower>().Invoke(nameof(Thrower.Fail), 0f);
+        var e = Assert.Throws<InvalidOperationException>(() => W.Run(2, 0.05f));
+        Assert.Equal("boom", e.Message);
+    }
+
+    [Fact]
     public void Invoking_a_missing_method_logs_an_error()
     {
         _host.Invoke("NoSuchMethod", 0f);

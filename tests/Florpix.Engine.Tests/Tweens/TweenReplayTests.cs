@@ -106,6 +106,34 @@ public class TweenReplayTests : TestWorld
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    [Fact]
+    public void A_kept_move_replays_to_the_end_it_was_given_last()
+    {
+        var t = new GameObject("moved").Transform;
+        var move = t.TweenMove(new Vector3(1f, 0f, 0f), 0.1f).SetAutoKill(false).Pause();
+        move.ChangeEndValue(new Vector3(0f, 2f, 0f)).Replay();
+        W.Run(10, 0.02f);
+        Assert.Equal(new Vector3(0f, 2f, 0f), t.Position);
+
+        move.ChangeEndValue(new Vector3(0f, 0f, 3f)).Replay();
+        W.Run(10, 0.02f);
+        Assert.Equal(new Vector3(0f, 0f, 3f), t.Position);
+        Assert.Throws<NotSupportedException>(() => t.TweenRotate(Vector3.Zero, 1f).ChangeEndValue(Vector3.One));
+    }
+
+    [Fact]
+    public void A_shake_made_paused_has_its_path_already_and_first_plays_without_garbage()
+    {
+        // A minute at 50 shakes a second: 3,001 points, 36 KB, taken when the shake is made.
+        var shake = new GameObject("shaken").Transform.TweenShakeScale(60f, new Vector3(1.5f, 1.5f, 0f), 50, 90f).SetAutoKill(false).Pause();
+        W.Run(5, 0.02f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        shake.Replay();
+        W.Run(30, 0.02f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(shake.IsPlaying);
+    }
+
     /// <summary>A shake played to its end, then played again; the positions of the second one.</summary>
     private static List<Vector3> ShakeTwice(World world, bool replay)
     {

@@ -17,6 +17,22 @@ public sealed class PLOActionRecordTests
         return due;
     }
 
+    [Theory]
+    [InlineData("", 1)]                                                               // "reward_watched" made by the first watch
+    [InlineData("""{"reward_watched":["03/05/2024 09:00:00"],"level_send":[-1]}""", 2)] // new watches after the stored ones, in place
+    [InlineData("""{"reward_watched":null,"days_played":[-1,0]}""", 1)]                // a null list is replaced where it stands
+    [InlineData("""{"level_complete":[3]}""", 0)]                                   // no watch: the record as it was
+    public void The_stored_text_written_from_the_reused_buffer_is_the_text_of_the_settled_record(string stored, int watches)
+    {
+        Assert.True(PLOActionRecord.TryParse(stored, out var record, out var error), error);
+        for (int i = 0; i < watches; i++) record.AddRewardWatch(Launch.AddMinutes(i * 61));
+
+        string written = record.WriteText().ToString();
+
+        Assert.Equal(record.ToJson(), written);
+        Assert.Equal(written, record.WriteText().ToString());
+    }
+
     [Fact]
     public void First_launch_records_no_play_day_then_days_count_from_it()
     {

@@ -55,8 +55,13 @@ public static class PoolDemand
         chain.Reserve(peak, InTransit);
         chain.GetComponent<BallController>()?.ballList.EnsureCapacity(peak);
         root.GetComponentInChildren<Gameplay.Abstarcts.LevelEndObject>(includeInactive: true)?.ReserveCounts(peak);
-        // The balls of both pools and the level's own parts switched on later register with physics as they come into play.
-        GameObject?[] waiting = [FollowBallSpawner.instance?.GameObject, LevelEndBallSpawner.instance?.GameObject, root];
-        root.World.Physics.ReserveFor([.. waiting.OfType<GameObject>()]);
+        // The pools' copies and the level's own parts switched on later join the frame, physics and the renderer as they come into play.
+        PoolingBase?[] found = [FollowBallSpawner.instance, LevelEndBallSpawner.instance, ExplosionParticleSpawner.instance, SlamParticleSpawner.instance];
+        var pools = found.OfType<PoolingBase>().ToArray();
+        GameObject[] waiting = [.. pools.Select(p => p.GameObject), root];
+        root.World.ReserveFor(waiting);
+        // Effects and delivered balls leave their pool for the root of its scene: room there for every copy of every pool out at once.
+        foreach (var scene in pools.Select(p => p.GameObject.Scene).Distinct())
+            scene.ReserveRoots(pools.Where(p => p.GameObject.Scene == scene).Sum(p => p.Capacity));
     }
 }

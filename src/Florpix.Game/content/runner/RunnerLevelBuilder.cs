@@ -40,9 +40,7 @@ public static class RunnerLevelBuilder
         for (int h = 0; h < data.holders.Count; h++)
         {
             var holderData = data.holders[h];
-            // Made under the level first: platforms released in play come back to the level, and its
-            // child list is then already long enough for all of them (no growth while playing).
-            var holder = Holder($"Holder{h}", root.Transform, new Vector3(0f, 0f, h * Mover.HopLength));
+            var holder = Holder($"Holder{h}", groundObject.Transform, new Vector3(0f, 0f, h * Mover.HopLength));
             holders.Add(holder);
             for (int p = 0; p < holderData.platforms.Count; p++)
             {
@@ -52,7 +50,6 @@ public static class RunnerLevelBuilder
             }
             if (holderData.tutorial) tutorialHolders.Add(holder);
         }
-        foreach (var holder in holders) holder.Transform.SetParent(groundObject.Transform, false);
         if (fever) FeverSpareHolders(root.Transform, ground, materials);
 
         var head = Head(root.Transform);
@@ -67,6 +64,8 @@ public static class RunnerLevelBuilder
         var hand = RunnerProps.Hand(head.Transform.Position + HandOffset);
         hand.mainBall = head;
         Modes.ModeLevelParts.Finish(root, data);
+        // Platforms released in play come back to the level: room for all of them, so its child list never grows while playing.
+        root.Transform.ReserveChildren(holders.Count);
         PoolDemand.Reserve(data, ball.snakeBody!, root);
         return root;
     }
@@ -135,7 +134,11 @@ public static class RunnerLevelBuilder
         platform.rightConfettiPos = RunnerModels.Anchor("ConfettiRight", t, new Vector3(0f, ColumnRadius + 0.1f, -TileWidth * 0.5f));
     }
 
-    /// <summary>Five plain platforms waiting under the column for a fever run to raise them.</summary>
+    /// <summary>
+    /// Five plain platforms waiting under the column for a fever run to raise them, the last one
+    /// bouncy. They wake with the level, in the fever look, and switch themselves off after their
+    /// first frame, so raising one in play only switches it on.
+    /// </summary>
     private static void FeverSpareHolders(Transform root, GroundController ground, PlatformMaterials materials)
     {
         var spareData = new PlatformData { type = nameof(PlatformType.Default), gate = nameof(MultiplierTypes.Default), distance = 1 };
@@ -143,7 +146,9 @@ public static class RunnerLevelBuilder
         {
             var holder = Holder($"FeverHolder{i}", root, new Vector3(0f, FeverSpareDepth, 0f));
             var platform = Platform(holder, ground, 0, spareData, null, materials);
-            platform.GameObject.SetActive(false);
+            platform.isFeverPlatform = true;
+            // The run's last hop is a bounce: the run sets its length when it lays the spares out.
+            if (i == FeverSpares - 1) platform.distanceMultiplier = 2;
             ground.feverPlatforms.Add(platform);
         }
     }

@@ -9,8 +9,8 @@ namespace VT.Base;
 
 /// <summary>
 /// Hands out the runner's effects and pickups: pooled confetti, chest keys, clouds, stars. The
-/// confetti pool refills itself by five whenever it runs down to one; the refills the level's fever
-/// platforms will cause are built ahead at the start, inactive, and wake only when a refill takes them.
+/// confetti pool refills itself by five whenever it runs down to one; the fever platforms that take
+/// confetti wake with the level, so the refills they cause happen while it loads.
 /// </summary>
 public sealed class ResourceManager : Singleton<ResourceManager>
 {
@@ -25,7 +25,6 @@ public sealed class ResourceManager : Singleton<ResourceManager>
     public Template? glider;
     public Template? bouncyCloud;
     public readonly Queue<ParticleSystem> confettis = new();
-    private readonly Queue<GameObject> _confettiAhead = new();
     public int confettiCount;
     public Template? stars0;
     public Template? stars1;
@@ -39,7 +38,6 @@ public sealed class ResourceManager : Singleton<ResourceManager>
     {
         base.Start();
         SpawnParticles(confettiCount);
-        BuildConfettiAhead();
         if ((uint)verticalId >= (uint)verticalLevels.Count)
         {
             World.Log.Error($"resources: no vertical level {verticalId}; {verticalLevels.Count} are listed");
@@ -104,14 +102,7 @@ public sealed class ResourceManager : Singleton<ResourceManager>
         }
         for (int i = 0; i < count; i++)
         {
-            GameObject made;
-            if (_confettiAhead.TryDequeue(out var ahead))
-            {
-                // Woken now, as a copy made now would be.
-                made = ahead;
-                made.SetActive(true);
-            }
-            else made = confetti.Instantiate(Transform);
+            var made = confetti.Instantiate(Transform);
             var particle = made.GetComponent<ParticleSystem>();
             if (particle is null)
             {
@@ -122,35 +113,6 @@ public sealed class ResourceManager : Singleton<ResourceManager>
             made.SetActive(false);
             confettis.Enqueue(particle);
         }
-    }
-
-    /// <summary>
-    /// Each fever platform takes two confetti when it first wakes; the refills that many takes cause
-    /// are built now, inactive (so nothing wakes before its time), with their particles sized.
-    /// </summary>
-    private void BuildConfettiAhead()
-    {
-        var ground = AddressableManager.Instance?.currentLevel?.GetComponentInChildren<Gameplay.Controllers.GroundController>(includeInactive: true);
-        if (confetti is null || ground is null || ground.feverPlatforms.Count == 0) return;
-        int left = confettis.Count, refills = 0;
-        for (int take = 0; take < 2 * ground.feverPlatforms.Count; take++)
-        {
-            if (left == 0) { left += Refill; refills++; }
-            left--;
-            if (left <= 1) { left += Refill; refills++; }
-        }
-        for (int i = 0; i < refills * Refill; i++)
-        {
-            GameObject made;
-            using (World.Construct())
-            {
-                made = confetti.Instantiate(Transform);
-                made.SetActive(false);
-            }
-            made.GetComponent<ParticleSystem>()?.Prepare();
-            _confettiAhead.Enqueue(made);
-        }
-        confettis.EnsureCapacity(confettis.Count + refills * Refill);
     }
 
     private GameObject? Make(Template? template, Transform? parent, string what)

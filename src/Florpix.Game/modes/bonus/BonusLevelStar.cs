@@ -30,6 +30,8 @@ public sealed class BonusLevelStar : Behaviour
     private Action? _animationTrigger;
     private readonly Action _animation;
     private readonly Action _manuelTrigger;
+    /// <summary>Both, joined once: a star that wakes in the middle of play (a reward gate's) joins its trigger without garbage.</summary>
+    private readonly Action _both;
     private bool _flying;
     private float _flown;
     private Vector3 _fromPosition, _target, _fromScale;
@@ -39,6 +41,7 @@ public sealed class BonusLevelStar : Behaviour
     {
         _animation = Animation;
         _manuelTrigger = ManuelTrigger;
+        _both = _animation + _manuelTrigger;
     }
 
     /// <summary>Carries <see cref="Animation"/> and <see cref="ManuelTrigger"/> while the star is enabled.</summary>
@@ -59,17 +62,9 @@ public sealed class BonusLevelStar : Behaviour
         _coinManager = CoinManager.Instance;
     }
 
-    protected override void OnEnable()
-    {
-        animationTrigger += _animation;
-        animationTrigger += _manuelTrigger;
-    }
+    protected override void OnEnable() => animationTrigger += _both;
 
-    protected override void OnDisable()
-    {
-        animationTrigger -= _animation;
-        animationTrigger -= _manuelTrigger;
-    }
+    protected override void OnDisable() => animationTrigger -= _both;
 
     protected override void Update()
     {

@@ -19,8 +19,6 @@ public sealed class StarRVController : Behaviour
 {
     public const float StarInterval = 0.25f;
 
-    private static readonly WaitForSeconds Interval = new(StarInterval);
-
     public readonly List<BonusLevelStar> stars = new();
     /// <summary>How many stars the gate releases.</summary>
     public int starCount = 4;
@@ -34,6 +32,10 @@ public sealed class StarRVController : Behaviour
 
     private readonly Action<bool> _setRewarded;
     private bool _released;
+    /// <summary>The stars' flight, its wait and its handle, made with the level: the reward comes in the middle of play.</summary>
+    private IEnumerator? _starAnim;
+    private readonly WaitForSeconds _interval = new(StarInterval);
+    private Routine? _starAnimHandle;
 
     public StarRVController() => _setRewarded = SetRewarded;
 
@@ -42,7 +44,13 @@ public sealed class StarRVController : Behaviour
 
     protected override void Awake() => coinManager = CoinManager.Instance;
 
-    protected override void Start() => SpawnStars();
+    protected override void Start()
+    {
+        SpawnStars();
+        // The gate pays once, so one flight made ahead is all it ever plays.
+        _starAnim = StartStarAnim();
+        _starAnimHandle = EndedRoutine();
+    }
 
     /// <summary>The gate's stars, made hidden at its centre.</summary>
     public void SpawnStars()
@@ -75,7 +83,8 @@ public sealed class StarRVController : Behaviour
         if (!Issuccess || _released) return;
         _released = true;
         (coinManager ??= CoinManager.Instance)?.Deposit(coinValue);
-        var routine = StartRoutine(StartStarAnim());
+        var routine = StartRoutine(_starAnim ?? StartStarAnim(), _starAnimHandle);
+        _starAnim = null;
         // A gate without stars pays inside the start call; its finished handle is not kept.
         starAnimRoutine = routine.IsRunning ? routine : null;
     }
@@ -88,7 +97,7 @@ public sealed class StarRVController : Behaviour
             var next = stars[0];
             next.GameObject.SetActive(true);
             next.RaiseAnimationTrigger();
-            yield return Interval;
+            yield return _interval;
             stars.RemoveAt(0);
         }
         (coinManager ??= CoinManager.Instance)?._coinPanel?.AddCoin(coinValue);

@@ -65,7 +65,8 @@ public sealed partial class BallController : Behaviour
     private readonly Decrease _decrease;
     private readonly OffPlatformLoss _loss;
     private readonly ChainEnd _end = new();
-    private readonly List<Collider> _hits = new();
+    // Room for every platform the ground check can touch at once: the first check in play grows nothing.
+    private readonly List<Collider> _hits = new(8);
     private readonly List<MeshRenderer> _meshes = new();
     private GroundController? _ground;
     private TutorialController? _tutorial;

@@ -22,7 +22,8 @@ public sealed class BoxController : LevelEndObject
     public const float SinkDepth = 0.25f;
     public const float SinkSpeed = 0.1f;
     public const float FullWithin = 0.01f;
-    public static readonly int[] StarThresholds = [10, 25, 50];
+    /// <summary>The balls that fill the first, second and third star (constants: the first star filled in play makes no array).</summary>
+    public const int FirstStar = 10, SecondStar = 25, ThirdStar = 50;
     /// <summary>About what the box holds heaped a little over its rim.</summary>
     public const int MaxBallsInBox = 70;
     /// <summary>How far (box units, each way) a drop strays from its spawn point.</summary>
@@ -56,6 +57,10 @@ public sealed class BoxController : LevelEndObject
     {
         _parentNull = ParentNull;
         audioController = new AudioController();
+        // The stars' bursts get their particles with the level: the first full star in play then allocates nothing.
+        confetti0?.Prepare();
+        confetti1?.Prepare();
+        confetti2?.Prepare();
     }
 
     protected override void OnEnable()
@@ -83,9 +88,9 @@ public sealed class BoxController : LevelEndObject
         if (counter < 1) return;
         int star;
         float fill;
-        if (counter <= StarThresholds[0]) { star = 0; fill = counter / 10f; }
-        else if (counter <= StarThresholds[1]) { star = 1; fill = (counter - 10) / 15f; }
-        else if (counter <= StarThresholds[2]) { star = 2; fill = (counter - 25) / 25f; }
+        if (counter <= FirstStar) { star = 0; fill = counter / (float)FirstStar; }
+        else if (counter <= SecondStar) { star = 1; fill = (counter - FirstStar) / (float)(SecondStar - FirstStar); }
+        else if (counter <= ThirdStar) { star = 2; fill = (counter - SecondStar) / (float)(ThirdStar - SecondStar); }
         else return;
         var image = star == 0 ? image0 : star == 1 ? image1 : image2;
         if (image is not null) image.FillAmount = fill;

@@ -27,15 +27,23 @@ public sealed class ChestKey : Behaviour
     public Transform? KeyObject;
 
     private bool _flying;
+    /// <summary>The store key of this level's key, and the flight's three tweens: made with the level, so taking the key makes no garbage.</summary>
+    private string _availableKey = "";
+    private Tween? _fly, _shrink, _turn;
 
     /// <summary>The store key that remembers the key of <paramref name="levelID"/> was collected.</summary>
     public static string AvailableKey(int levelID) => PersistentKeys.ChestKeyAvailablePrefix + levelID.ToString(CultureInfo.InvariantCulture);
 
-    protected override void Awake() => chestRoomController ??= World.FindObjectOfType<IChestKeys>(includeInactive: true);
+    protected override void Awake()
+    {
+        chestRoomController ??= World.FindObjectOfType<IChestKeys>(includeInactive: true);
+        MakeFlight();
+    }
 
     protected override void OnEnable()
     {
-        if (PlayerProgression.GetIntData(AvailableKey(LevelID), 0) == 1) GameObject.SetActive(false);
+        _availableKey = AvailableKey(LevelID);
+        if (PlayerProgression.GetIntData(_availableKey, 0) == 1) GameObject.SetActive(false);
     }
 
     protected override void FixedUpdate() => (KeyObject ?? Transform).Rotate(new Vector3(0f, World.Time.DeltaTime * speed, 0f));
@@ -43,17 +51,32 @@ public sealed class ChestKey : Behaviour
     protected override void OnTriggerEnter(Collider other)
     {
         if (_flying || other.GameObject.GetComponent<BallController>() is null) return;
-        World.Log.Info("Trigger " + other.GameObject.Name);
+        World.Log.Info(TakenLine);
         MoveAnimation();
     }
+
+    private const string TakenLine = "chest key: taken by the head";
 
     /// <summary>Flies to the key slot, shrinking and turning; counted when the shrink ends.</summary>
     public void MoveAnimation()
     {
         _flying = true;
-        Transform.TweenMove(SlotPosition(), FlyTime);
-        Transform.TweenScale(FlownScale, ShrinkTime).OnComplete(Complete);
-        Transform.TweenRotate(new Vector3(0f, 180f, 0f), TurnTime);
+        // Killed by target since it was made (a level reset): made again.
+        if (_fly is not { IsActive: true } || _shrink is not { IsActive: true } || _turn is not { IsActive: true }) MakeFlight();
+        _fly!.ChangeEndValue(SlotPosition()).Replay();
+        _shrink!.Replay();
+        _turn!.Replay();
+    }
+
+    /// <summary>The flight's tweens, kept paused until the key is taken.</summary>
+    private void MakeFlight()
+    {
+        _fly?.Kill();
+        _shrink?.Kill();
+        _turn?.Kill();
+        _fly = Transform.TweenMove(Transform.Position, FlyTime).SetAutoKill(false).Pause();
+        _shrink = Transform.TweenScale(FlownScale, ShrinkTime).OnComplete(Complete).SetAutoKill(false).Pause();
+        _turn = Transform.TweenRotate(new Vector3(0f, 180f, 0f), TurnTime).SetAutoKill(false).Pause();
     }
 
     public void Complete()
@@ -63,7 +86,7 @@ public sealed class ChestKey : Behaviour
         chestRoomController.AddSingleKey();
         Transform.KillTweens();
         GameObject.SetActive(false);
-        PlayerProgression.SetIntData(AvailableKey(LevelID), 1);
+        PlayerProgression.SetIntData(_availableKey.Length > 0 ? _availableKey : AvailableKey(LevelID), 1);
     }
 
     private static int LevelID => GameManager.Instance?.levelID ?? PlayerProgression.GetLevelID();

@@ -11,7 +11,12 @@ public sealed class PiggyController : LevelEndObject
 
     private Tween? _shake;
 
-    protected override void Awake() => scale = Transform.LocalScale;
+    protected override void Awake()
+    {
+        scale = Transform.LocalScale;
+        // Made with the level, paused: the level end's shake of a minute draws a long path, and its storage is taken here.
+        _shake = MakeShake(PlatformController.PiggyShakeTime).Pause();
+    }
 
     public override void ReduceCounterValue()
     {
@@ -31,8 +36,10 @@ public sealed class PiggyController : LevelEndObject
             return;
         }
         _shake?.Kill();
-        _shake = Transform.TweenShakeScale(seconds, new Vector3(1.5f, 1.5f, 0f), 50, 90f).SetAutoKill(false);
+        _shake = MakeShake(seconds);
     }
+
+    private Tween MakeShake(float seconds) => Transform.TweenShakeScale(seconds, new Vector3(1.5f, 1.5f, 0f), 50, 90f).SetAutoKill(false);
 
     /// <summary>Stops the shake and restores the scale.</summary>
     public void ShakeKill()

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Florpix.Engine;
 using Florpix.Engine.Routines;
@@ -14,7 +13,7 @@ namespace Gameplay.Controllers;
 /// next platform comes under the head. It also places the level's chest key near the middle and
 /// lays out the extra platforms of a fever run.
 /// </summary>
-public sealed class GroundController : Behaviour
+public sealed partial class GroundController : Behaviour
 {
     /// <summary>Degrees per screen width of drag and per second of a frame, before the gain.</summary>
     public const float DragDegrees = 500f;
@@ -48,7 +47,6 @@ public sealed class GroundController : Behaviour
     public int repeatCount;
 
     private bool _playing;
-    private readonly WaitForSeconds _feverStep = new(FeverStep);
     private bool _lookedUp;
     private ITileSkins? _tileSkins;
     private bool _isBonusLevel;
@@ -86,6 +84,7 @@ public sealed class GroundController : Behaviour
     {
         OpenCount = FeverOpenCount;
         AssignChestKey(0);
+        PrepareFever();
     }
 
     protected override void Update()
@@ -169,7 +168,7 @@ public sealed class GroundController : Behaviour
     public void StartFever(PlatformController platformController, float localZ)
     {
         if (feverRoutine is not null) return;
-        feverRoutine = StartRoutine(FeverLayout(platformController, localZ));
+        feverRoutine = _feverHandle = StartRoutine(_feverLayout.Begin(platformController, localZ), _feverHandle);
     }
 
     /// <summary>The fever run is over.</summary>
@@ -207,40 +206,6 @@ public sealed class GroundController : Behaviour
         }
     }
 
-    private IEnumerator FeverLayout(PlatformController platformController, float z)
-    {
-        int start = platformController.myHolder is null ? -1 : platforms.IndexOf(platformController.myHolder);
-        float push = Mover.HopLength * (OpenCount + 1);
-        if (start >= 0)
-            for (int h = start; h < platforms.Count; h++)
-            {
-                var t = platforms[h].Transform;
-                t.TweenLocalMove(t.LocalPosition + new Vector3(0f, 0f, push), FeverPushTime);
-            }
-        int count = Math.Min(OpenCount, feverPlatforms.Count);
-        if (count < OpenCount) World.Log.Error($"{GameObject.Path}: a fever run needs {OpenCount} spare platforms, only {feverPlatforms.Count} are left");
-        for (int i = 0; i < count; i++)
-        {
-            var spare = feverPlatforms[i];
-            spare.isFeverPlatform = true;
-            if (i == count - 2) spare.isFeverOff = true;
-            if (i == count - 1) spare.distanceMultiplier = platformController.distanceMultiplier + 1;
-            var holder = spare.myHolder is not null ? spare.myHolder.Transform : spare.Transform;
-            holder.LocalPosition = new Vector3(0f, FeverDepth, z + Mover.HopLength * (i + 1));
-            StartRoutine(Rise(holder, spare.GameObject));
-            yield return _feverStep;
-        }
-        feverPlatforms.RemoveRange(0, count);
-        HideFeverPoints();
-    }
-
-    private IEnumerator Rise(Transform holder, GameObject platform)
-    {
-        yield return _feverStep;
-        platform.SetActive(true);
-        holder.TweenLocalMove(new Vector3(holder.LocalPosition.X, 0f, holder.LocalPosition.Z), FeverRiseTime);
-    }
-
     private void LookUp()
     {
         if (_lookedUp) return;
@@ -251,7 +216,10 @@ public sealed class GroundController : Behaviour
 
     private void HideFeverPoints()
     {
-        foreach (var point in World.FindObjectsOfType<FeverPoint>()) point.Passive();
+        _feverPoints.Clear();
+        World.FindObjectsOfType(_feverPoints);
+        foreach (var point in _feverPoints) point.Passive();
+        _feverPoints.Clear();
     }
 
     private void CollectHolders()

@@ -93,11 +93,14 @@ public sealed class PlatformController : Behaviour
     public PlatformMaterials? defaultMaterials;
 
     private Action<int>? _decreaseCupValue;
-    private Routine? _cupSound;
+    /// <summary>The cup's fill sound while it plays, and its handle, made with the level and started again for each fill.</summary>
+    private Routine? _cupSound, _cupSoundHandle;
     private bool _cupFilling;
     private Tween? _cupShake;
     private int _ballsInCup;
     private bool _released;
+    /// <summary>A fever spare switches itself off after the first frame it wakes in (see <see cref="Update"/>).</summary>
+    private bool _spareWaking;
 
     /// <summary>Raised by the chain once per ball falling into a cup.</summary>
     public event Action<int>? DecreaseCupValueAction
@@ -141,14 +144,27 @@ public sealed class PlatformController : Behaviour
         MeshActivate();
         if (distanceMultiplier <= 0) distanceMultiplier = 1;
         if (IsCup && currentMesh is null) currentMesh = GetComponent<MeshRenderer>();
+        if (IsCup) _cupSoundHandle ??= EndedRoutine();
         localZ = Transform.LocalPosition.Z;
         if (feverPoint is not null && !(multiplierType == MultiplierTypes.Default && isFeverOn)) feverPoint.Passive();
         InvokeRepeating(nameof(CullBehindCamera), CullStart, CullEvery);
         if (rewardedOn && rvPos is not null) starRvController = ResourceManager.Instance?.GetStarRewarded(rvPos);
         if (gliderOn) GliderOpen();
+        _spareWaking = isFeverPlatform;
     }
 
-    protected override void Update() => forwardMover?.Tick(World.Time.DeltaTime);
+    protected override void Update()
+    {
+        if (_spareWaking)
+        {
+            // Woken with the level, its look and its parts' starts done (they start in the same pass
+            // as this one): it waits switched off until a fever run raises it.
+            _spareWaking = false;
+            GameObject.SetActive(false);
+            return;
+        }
+        forwardMover?.Tick(World.Time.DeltaTime);
+    }
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -259,7 +275,7 @@ public sealed class PlatformController : Behaviour
         if (!_cupFilling && source is not null && audioController is not null && source.IsActiveAndEnabled)
         {
             _cupFilling = true;
-            _cupSound = StartRoutine(audioController.PlayAudioContinuous(source, Math.Min(c, CupSoundPlays)));
+            _cupSound = _cupSoundHandle = StartRoutine(audioController.PlayAudioContinuous(source, Math.Min(c, CupSoundPlays)), _cupSoundHandle);
         }
         if (text is not null) text.Text = Gameplay.Controllers.CountText.Of(Math.Max(value, 0));
         if (value > 0) return;
