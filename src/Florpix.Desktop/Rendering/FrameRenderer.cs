@@ -1,6 +1,7 @@
 using Florpix.Desktop.Fonts;
 using Florpix.Desktop.Rendering.Stages;
 using Florpix.Engine;
+using Florpix.Engine.UI;
 
 namespace Florpix.Desktop.Rendering;
 
@@ -28,9 +29,13 @@ public sealed class FrameRenderer : IDisposable
         _scene = new SceneRenderer(_lit, _sky, _meshPass, new WorldQuads(_textures, font, _quads));
         _ui = new UiPainter(_textures, font, _quads);
         _previews = new PreviewPainter(_lit, _meshes, _meshPass);
+        // Screens' pictures are painted while the screens are built, not in their first drawn frame.
+        Sprite.PaintWhenMade = true;
     }
 
     public MeshCache Meshes => _meshes;
+
+    public TextureCache Textures => _textures;
 
     /// <summary>The probe that splits each frame by stage (<c>--draw-stages</c>); null draws without it.</summary>
     public DrawStageClock? Stages
@@ -42,6 +47,9 @@ public sealed class FrameRenderer : IDisposable
     public int MeshDrawCalls => _meshPass.DrawCalls;
 
     public int MeshTriangles => _meshPass.Triangles;
+
+    /// <summary>Particle systems drawn in the last frame (those out of view are not).</summary>
+    public int ParticleSystemsDrawn => _scene.ParticleSystemsDrawn;
 
     /// <summary>Model previews painted so far (each once).</summary>
     public int PreviewsPainted => _previews.Painted;

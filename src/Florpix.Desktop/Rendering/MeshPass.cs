@@ -35,12 +35,19 @@ public sealed unsafe class MeshPass : IDisposable
     private readonly MeshCache _meshes;
     private readonly TextureCache _textures;
     private RlMaterial _single;
-    // What is drawn changes from frame to frame, so the batches are keyed afresh every frame; the
-    // batch objects come from a pool and the dictionary keeps its buckets.
-    private readonly Dictionary<BatchKey, InstanceBatch> _batches = new();
-    private readonly List<BatchKey> _used = new();
-    private readonly List<InstanceBatch> _pool = new();
-    private InstanceData[] _frame = new InstanceData[256];
+    // What is drawn changes from frame to frame, so the batches are keyed afresh every frame. The
+    // copies are gathered in drawing order with their batch's number, then laid out batch after
+    // batch (a counting sort) in the frame's buffer. The arrays only grow, and only past the
+    // largest frame yet, so it makes no difference to them which batch is big in which frame.
+    private const int FirstCopies = 1024, FirstBatches = 64;
+    private readonly Dictionary<BatchKey, int> _batchOf = new(FirstBatches);
+    private BatchKey[] _keys = new BatchKey[FirstBatches];
+    private int[] _starts = new int[FirstBatches], _ends = new int[FirstBatches];
+    private int _batchCount;
+    private InstanceData[] _gathered = new InstanceData[FirstCopies];
+    private int[] _gatheredBatch = new int[FirstCopies];
+    private int _gatheredCount;
+    private InstanceData[] _frame = new InstanceData[FirstCopies];
     private uint _instanceBuffer;
     private int _instanceBufferBytes;
     private TransparentPart[] _transparent = new TransparentPart[16];
@@ -87,7 +94,7 @@ public sealed unsafe class MeshPass : IDisposable
                 if (parts[i] is not { } part || r.GetMaterialForSubMesh(i) is not { } material) continue;
                 var look = MaterialLook.Of(material);
                 Triangles += part.TriangleCount;
-                if (look.Blend == Engine.Rendering.BlendMode.Opaque) Batch(new BatchKey(part, look.Texture)).Add(InstanceData.Of(model, look));
+                if (look.Blend == Engine.Rendering.BlendMode.Opaque) Gather(new BatchKey(part, look.Texture), InstanceData.Of(model, look));
                 else AddTransparent(part, look, model, Vector3.DistanceSquared(eye, bounds.Center));
             }
         }
@@ -95,41 +102,52 @@ public sealed unsafe class MeshPass : IDisposable
         DrawTransparent();
     }
 
-    private InstanceBatch Batch(BatchKey key)
+    private void Gather(in BatchKey key, in InstanceData copy)
     {
-        if (_batches.TryGetValue(key, out var batch)) return batch;
-        if (_used.Count == _pool.Count) _pool.Add(new InstanceBatch());
-        batch = _pool[_used.Count];
-        _batches.Add(key, batch);
-        _used.Add(key);
-        return batch;
+        if (!_batchOf.TryGetValue(key, out int batch))
+        {
+            batch = _batchCount++;
+            if (batch == _keys.Length)
+            {
+                Array.Resize(ref _keys, batch * 2);
+                Array.Resize(ref _starts, batch * 2);
+                Array.Resize(ref _ends, batch * 2);
+            }
+            _keys[batch] = key;
+            _ends[batch] = 0;
+            _batchOf.Add(key, batch);
+        }
+        if (_gatheredCount == _gathered.Length)
+        {
+            Array.Resize(ref _gathered, _gatheredCount * 2);
+            Array.Resize(ref _gatheredBatch, _gatheredCount * 2);
+        }
+        _gathered[_gatheredCount] = copy;
+        _gatheredBatch[_gatheredCount++] = batch;
+        _ends[batch]++; // a count until the copies are laid out
     }
 
     private void DrawOpaque()
     {
-        if (_used.Count == 0) return;
-        int total = 0;
-        foreach (var key in _used) total += _batches[key].Count;
-        if (_frame.Length < total) Array.Resize(ref _frame, Math.Max(total, _frame.Length * 2));
+        if (_batchCount == 0) return;
+        int total = _gatheredCount;
+        if (_frame.Length < total) _frame = new InstanceData[Math.Max(total, _frame.Length * 2)];
         int at = 0;
-        foreach (var key in _used)
+        for (int b = 0; b < _batchCount; b++)
         {
-            var items = _batches[key].Items;
-            items.CopyTo(_frame.AsSpan(at));
-            at += items.Length;
+            int count = _ends[b];
+            _starts[b] = _ends[b] = at;
+            at += count;
         }
+        for (int i = 0; i < total; i++) _frame[_ends[_gatheredBatch[i]]++] = _gathered[i];
         Upload(total);
 
-        at = 0;
-        foreach (var key in _used)
-        {
-            var batch = _batches[key];
-            DrawInstances(key, at, batch.Count);
-            at += batch.Count;
-            batch.Clear();
-        }
-        _used.Clear();
-        _batches.Clear();
+        for (int b = 0; b < _batchCount; b++) DrawInstances(_keys[b], _starts[b], _ends[b] - _starts[b]);
+        // No mesh or texture stays referenced from here once the frame is drawn.
+        Array.Clear(_keys, 0, _batchCount);
+        _batchOf.Clear();
+        _batchCount = 0;
+        _gatheredCount = 0;
     }
 
     /// <summary>The frame's copies into the instance buffer, grown (never shrunk) when they outgrow it.</summary>

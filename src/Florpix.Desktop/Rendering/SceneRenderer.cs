@@ -8,15 +8,20 @@ namespace Florpix.Desktop.Rendering;
 
 /// <summary>
 /// Draws the 3D world once per enabled camera, in the cameras' order: clear (sky, colour or depth
-/// only), meshes, then sprites, particles and labels. A world without a camera shows black.
+/// only), meshes, then sprites, particles and labels, each left out when wholly out of view. A
+/// world without a camera shows black.
 /// </summary>
 public sealed class SceneRenderer(LitShader lit, SkyGradient sky, MeshPass meshes, WorldQuads quads)
 {
     /// <summary>The probe that splits the frame by stage, when one is on.</summary>
     public DrawStageClock? Stages { get; set; }
 
+    /// <summary>Particle systems drawn in the last frame, over all cameras: those in view with live particles.</summary>
+    public int ParticleSystemsDrawn { get; private set; }
+
     public void Draw(World world, int width, int height)
     {
+        ParticleSystemsDrawn = 0;
         var cameras = world.Rendering.Cameras;
         if (cameras.Count == 0)
         {
@@ -50,7 +55,11 @@ public sealed class SceneRenderer(LitShader lit, SkyGradient sky, MeshPass meshe
         foreach (var s in rendering.Sprites)
             if (s.IsVisible && camera.DrawsLayer(s.GameObject.Layer) && frustum.Intersects(s.Bounds)) quads.Sprite(s);
         foreach (var p in rendering.ParticleSystems)
-            if (p.ParticleCount > 0 && camera.DrawsLayer(p.GameObject.Layer)) quads.Particles(p);
+            if (p.ParticleCount > 0 && camera.DrawsLayer(p.GameObject.Layer) && frustum.Intersects(ParticleBounds.Of(p)))
+            {
+                quads.Particles(p);
+                ParticleSystemsDrawn++;
+            }
         Stages?.Mark(DrawStage.Effects);
         foreach (var l in rendering.Labels)
             if (l.IsVisible && camera.DrawsLayer(l.GameObject.Layer) && frustum.Intersects(l.Transform.Position, LabelReach(l))) quads.Label(l);

@@ -255,6 +255,55 @@ public sealed class PictureTests(RenderWindow window) : IDisposable
     }
 
     [NeedsWindowFact]
+    public void A_mesh_edited_every_frame_shows_each_edit_and_its_new_versions_cost_no_garbage()
+    {
+        // A strip of two quads that shows one or both, as a gauge shows its wedges: same counts, other triangles.
+        LookAlongZ();
+        Vector3[] vertices = [new(-2, -1, 0), new(-2, 1, 0), new(0, -1, 0), new(0, 1, 0), new(2, -1, 0), new(2, 1, 0)];
+        var normals = new Vector3[vertices.Length];
+        Array.Fill(normals, -Vector3.UnitZ);
+        int[] both = [0, 1, 2, 2, 1, 3, 2, 3, 4, 4, 3, 5];
+        int[] left = [0, 1, 2, 2, 1, 3, 0, 0, 0, 0, 0, 0];
+        var mesh = new Mesh("strip");
+        mesh.SetData(vertices, normals, new Vector2[vertices.Length], [.. left]);
+        Put(mesh, Glow(Color.Green), Vector3.Zero);
+        int rightX = W / 2 + 60;
+        Assert.False(Green(At(window.Frame(_world), rightX, H / 2)), "the right quad is not shown yet");
+
+        long allocated = 0;
+        for (int i = 0; i < 12; i++)
+        {
+            (i % 2 == 0 ? both : left).CopyTo(mesh.Triangles, 0);
+            mesh.MarkChanged();
+            if (i < 2) Assert.Equal(i % 2 == 0, Green(At(window.Frame(_world), rightX, H / 2)));
+            else allocated += window.AllocatedByDraw(_world);
+        }
+        Assert.Equal(0, allocated);
+    }
+
+    [NeedsWindowTheory]
+    [InlineData(ParticleSimulationSpace.World)]
+    [InlineData(ParticleSimulationSpace.Local)]
+    public void Particles_wholly_out_of_view_are_not_drawn(ParticleSimulationSpace space)
+    {
+        var camera = LookAlongZ();
+        var sparks = new GameObject("sparks").AddComponent<ParticleSystem>();
+        ParticlePresets.Dust(sparks).Looping = true;
+        sparks.SimulationSpace = space;
+        sparks.Transform.Position = new Vector3(2.5f, 0f, 0f); // at the right edge of the view
+        sparks.Play();
+        window.Frame(_world);
+        window.Frame(_world);
+        Assert.True(sparks.ParticleCount > 0);
+        Assert.Equal(1, window.Renderer.ParticleSystemsDrawn);
+
+        camera.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI); // turned away
+        window.Frame(_world);
+        Assert.True(sparks.ParticleCount > 0);
+        Assert.Equal(0, window.Renderer.ParticleSystemsDrawn);
+    }
+
+    [NeedsWindowFact]
     public void A_radial_fill_shows_only_its_sweep()
     {
         var canvas = new GameObject("Canvas", new RectTransform(), null).AddComponent<Canvas>();

@@ -90,6 +90,18 @@ public sealed class NeedsWindowFactAttribute : FactAttribute
     public NeedsWindowFactAttribute()
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-            Skip = "drawing in the test process needs DISPLAY (run the tests under xvfb-run -a)";
+            Skip = Reason;
+    }
+
+    public const string Reason = "drawing in the test process needs DISPLAY (run the tests under xvfb-run -a)";
+}
+
+/// <summary>A theory skipped, with the reason, unless this process can open a window itself.</summary>
+public sealed class NeedsWindowTheoryAttribute : TheoryAttribute
+{
+    public NeedsWindowTheoryAttribute()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            Skip = NeedsWindowFactAttribute.Reason;
     }
 }

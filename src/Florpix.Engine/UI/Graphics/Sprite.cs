@@ -6,7 +6,8 @@ namespace Florpix.Engine.UI;
 
 /// <summary>
 /// A picture for images: a texture plus nine-slice borders. Procedural sprites come from
-/// <see cref="Get"/>, cached by shape and size and painted only when the texture is first asked for.
+/// <see cref="Get"/>, cached by shape and size and painted only when the texture is first asked for,
+/// or, once a host that draws has set <see cref="PaintWhenMade"/>, when the sprite is first made.
 /// Texture row 0 is the top row, so normalised rectangle coordinate v maps to texture row (1 - v).
 /// </summary>
 public sealed class Sprite
@@ -50,16 +51,25 @@ public sealed class Sprite
 
     public Texture Texture => _texture.Value;
 
+    /// <summary>
+    /// Paint procedural sprites as they are made (while a screen is built) instead of when first
+    /// drawn, so a screen's first drawn frame does not paint them. Set by a host that draws; headless
+    /// runs leave it off and never paint.
+    /// </summary>
+    public static bool PaintWhenMade { get; set; }
+
     /// <summary>The procedural sprite of this shape, <paramref name="size"/> pixels square.</summary>
     public static Sprite Get(SpriteShape shape, int size = 64)
     {
         if (size is < 4 or > 1024) throw new ArgumentOutOfRangeException(nameof(size), "sprite sizes run from 4 to 1024 pixels");
-        return Cache.GetOrAdd((shape, size), static key =>
+        var sprite = Cache.GetOrAdd((shape, size), static key =>
         {
             var (s, n) = key;
             float b = s == SpriteShape.RoundedPanel ? SpritePainter.PanelBorder(n) : 0f;
             return new Sprite($"{s}{n}", n, n, new Vector4(b), 1f, new Lazy<Texture>(() => SpritePainter.Paint(s, n)));
         });
+        if (PaintWhenMade) _ = sprite.Texture;
+        return sprite;
     }
 
     public override string ToString() => Name;

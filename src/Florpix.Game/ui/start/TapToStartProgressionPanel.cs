@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Florpix.Engine;
 using Florpix.Engine.Rendering;
 using Florpix.Engine.UI;
@@ -49,12 +50,15 @@ public sealed class TapToStartProgressionPanel : Behaviour
         Show(afterEnvironment, id + 1 < all.Count ? all[id + 1] : all[0]);
     }
 
-    // An environment without a picture of its own is shown by its sky.
+    // An environment without a picture of its own is shown by its sky, painted once per pair of
+    // colours: the environments are made afresh with each scene, their skies are not.
+    private static readonly ConcurrentDictionary<(Color Top, Color Horizon), Sprite> SkyPictures = new();
+
     private static void Show(Image? image, VT.Base.Environment environment)
     {
         if (image is null) return;
-        var picture = environment.sprite
-            ?? (environment.SkyBox is { } sky ? TextureFactory.Gradient(32, 32, sky.TopColor, sky.HorizonColor) : null);
-        if (picture is not null) image.Sprite = new Sprite(picture);
+        if (environment.sprite is { } own) image.Sprite = new Sprite(own);
+        else if (environment.SkyBox is { } sky)
+            image.Sprite = SkyPictures.GetOrAdd((sky.TopColor, sky.HorizonColor), static c => new Sprite(TextureFactory.Gradient(32, 32, c.Top, c.Horizon)));
     }
 }

@@ -32,25 +32,3 @@ public struct InstanceData
         };
     }
 }
-
-/// <summary>
-/// The copies of one mesh part with one texture gathered over a frame, each with its own place and
-/// look, drawn in one instanced call. The buffer grows when needed and is reused, so steady
-/// frames allocate nothing.
-/// </summary>
-public sealed class InstanceBatch
-{
-    private InstanceData[] _items = new InstanceData[64];
-
-    public int Count { get; private set; }
-
-    public ReadOnlySpan<InstanceData> Items => new(_items, 0, Count);
-
-    public void Clear() => Count = 0;
-
-    public void Add(in InstanceData item)
-    {
-        if (Count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
-        _items[Count++] = item;
-    }
-}
