@@ -187,7 +187,8 @@ public sealed class Canvas : Behaviour
             else if (c is RectMask { Enabled: true } m) mask = m;
         }
 
-        rt.EnsureLayout();
+        // The parent was laid out just before its children are visited (and the pass's root by Rebuild).
+        rt.EnsureLayoutBelowLaidOutParent();
         bool hideOwn = mask is Mask { ShowMaskGraphic: false };
         for (int i = 0; i < comps.Count; i++)
             if (comps[i] is Graphic { Enabled: true, IsDestroyed: false } graphic)
@@ -223,7 +224,7 @@ public sealed class Canvas : Behaviour
 
         var image = graphic as Image;
         var text = graphic as Text;
-        Rect local = image is not null ? image.AspectFitted(rt.Rect, rt.Pivot) : rt.Rect;
+        Rect local = image is not null ? image.AspectFitted(rt.LaidOutRect, rt.PivotValue) : rt.LaidOutRect;
         float x0 = mirror ? -local.XMax : local.X;
         var screen = new Rect(pivot.X + x0 * sx, pivot.Y + local.Y * sy, local.Width * sx, local.Height * sy);
         if (screen.Width <= 0f || screen.Height <= 0f) return;

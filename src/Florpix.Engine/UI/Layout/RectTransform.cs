@@ -195,8 +195,32 @@ public sealed class RectTransform : Transform
             return;
         }
 
+        (Parent as RectTransform)?.EnsureLayout();
+        LayOutUnderParent();
+    }
+
+    /// <summary>
+    /// <see cref="EnsureLayout"/> for an object whose parent is laid out already. A canvas pass goes
+    /// top down and nothing in it touches what a laid-out parent depends on, so walking the chain up
+    /// to the root again for every object of the tree (twice a frame) only found nothing to do.
+    /// </summary>
+    internal void EnsureLayoutBelowLaidOutParent()
+    {
+        if (DrivingCanvas is { } canvas)
+        {
+            canvas.DriveRoot();
+            return;
+        }
+
+        LayOutUnderParent();
+    }
+
+    /// <summary>The rectangle of the last layout, without one: for a canvas pass that has just laid this object out.</summary>
+    internal Rect LaidOutRect => _rect;
+
+    private void LayOutUnderParent()
+    {
         var parent = Parent as RectTransform;
-        parent?.EnsureLayout();
         Vector3 lp3 = LocalPosition;
         Vector2 lp = new(lp3.X, lp3.Y);
         bool movedFromOutside = lp != _written;
