@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Florpix.Engine.Physics;
 
@@ -224,6 +225,7 @@ internal sealed class DynamicsSolver
         c.PushTarget = MathF.Max(c.Depth - Slop, 0f) * PushFactor / h;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Vector3 RelativeVelocity(in Contact c)
     {
         var a = c.A;
@@ -233,6 +235,9 @@ internal sealed class DynamicsSolver
         return v;
     }
 
+    // The contact loop runs eight times per contact each fixed step from the first throw; left to
+    // tiering it ran unoptimised for much of a run, queued behind the start-up code to recompile.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Solve(ref Contact c)
     {
         var a = c.A;
@@ -282,6 +287,7 @@ internal sealed class DynamicsSolver
     /// Twisting and rolling resistance of spinning bodies, bounded by the normal impulse: without it
     /// a ball spinning against a wall or rolling on a floor would never stop.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void SolveSpin(ref Contact c)
     {
         var a = c.A;
@@ -313,6 +319,7 @@ internal sealed class DynamicsSolver
         Constrain(b);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Apply(ref Contact c, Vector3 impulse)
     {
         var a = c.A;
