@@ -20,7 +20,6 @@ public abstract class ScriptedAgent : IAutoplayAgent
     private IEnumerator<bool>? _script;
     private int _budget;
     private InputFrame _frame;
-    private double _sceneAt = double.NaN;
 
     protected World World { get; private set; } = null!;
 
@@ -63,20 +62,6 @@ public abstract class ScriptedAgent : IAutoplayAgent
 
     /// <summary>The script for what is on screen now, or null when this agent has nothing to do.</summary>
     protected abstract IEnumerator<bool>? Start();
-
-    /// <summary>
-    /// The scene's <typeparamref name="T"/> (inactive ones too), looked up again only after a scene
-    /// load or while there is none, so an idle agent does not search the scene every frame.
-    /// </summary>
-    protected T? InScene<T>(ref T? cache) where T : Component
-    {
-        if (cache is null || cache.IsDestroyed || World.SceneLoadedAt != _sceneAt)
-        {
-            _sceneAt = World.SceneLoadedAt;
-            cache = World.FindObjectOfType<T>(includeInactive: true);
-        }
-        return cache;
-    }
 
     /// <summary><paramref name="component"/> when its object is active, as a search of the active objects would find it.</summary>
     protected static T? Shown<T>(T? component) where T : Component => component is { IsDestroyed: false, GameObject.ActiveInHierarchy: true } ? component : null;

@@ -13,7 +13,7 @@ public sealed class ChestRoomAgent : ScriptedAgent
     public const int AdTries = 4;
 
     private readonly Random _choices = new(11);
-    private ChestRoomController? _room;
+    private SceneLookup<ChestRoomController> _room;
 
     /// <summary>Chests opened, rooms left, for the log and tests.</summary>
     public int Opened { get; private set; }
@@ -21,11 +21,11 @@ public sealed class ChestRoomAgent : ScriptedAgent
 
     protected override IEnumerator<bool>? Start()
     {
-        var room = InScene(ref _room);
+        var room = _room.In(World);
         return room is not null && room.IsOpen ? Visit(room) : null;
     }
 
-    protected override void Abandon() => _room?.Leave();
+    protected override void Abandon() => _room.Last?.Leave();
 
     private IEnumerator<bool> Visit(ChestRoomController room)
     {

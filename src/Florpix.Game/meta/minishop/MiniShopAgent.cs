@@ -10,15 +10,15 @@ public sealed class MiniShopAgent : ScriptedAgent
     public int Declined { get; private set; }
 
     private int _visits;
-    private MiniShopController? _shop;
+    private SceneLookup<MiniShopController> _shop;
 
     protected override IEnumerator<bool>? Start()
     {
-        var shop = InScene(ref _shop);
+        var shop = _shop.In(World);
         return shop is not null && shop.IsOpen && Usable(shop.closeButton) is not null ? Visit(shop) : null;
     }
 
-    protected override void Abandon() => _shop?.Close();
+    protected override void Abandon() => _shop.Last?.Close();
 
     private IEnumerator<bool> Visit(MiniShopController shop)
     {

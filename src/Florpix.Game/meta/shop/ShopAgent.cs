@@ -20,7 +20,7 @@ public sealed class ShopAgent : ScriptedAgent
 
     private readonly Random _choices = new(7);
     private UIManager? _visited;
-    private ShopManager? _shop;
+    private SceneLookup<ShopManager> _shop;
 
     /// <summary>Visits made, rolls bought and swipes done, for the log and tests.</summary>
     public int Visits { get; private set; }
@@ -30,7 +30,7 @@ public sealed class ShopAgent : ScriptedAgent
     protected override IEnumerator<bool>? Start()
     {
         var ui = UIManager.Instance;
-        var shop = InScene(ref _shop);
+        var shop = _shop.In(World);
         if (ui is null || shop is null) return null;
         if (shop.IsActivated) return Close(shop).GetEnumerator();
         var start = ui.tapToStartPanel;
@@ -40,7 +40,7 @@ public sealed class ShopAgent : ScriptedAgent
         return Visit(shop, start!);
     }
 
-    protected override void Abandon() => _shop?.Passive();
+    protected override void Abandon() => _shop.Last?.Passive();
 
     private IEnumerator<bool> Visit(ShopManager shop, TapToStartPanel start)
     {

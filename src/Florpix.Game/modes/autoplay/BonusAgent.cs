@@ -16,8 +16,10 @@ public sealed class BonusAgent : ScriptedAgent
     /// <summary>Every this-many-th offer is declined.</summary>
     public const int DeclineEvery = 3;
 
-    private BonusLevelPopup? _popup, _popupInScene;
-    private BonusLWinPanel? _win, _winInScene;
+    private BonusLevelPopup? _popup;
+    private SceneLookup<BonusLevelPopup> _popupInScene;
+    private BonusLWinPanel? _win;
+    private SceneLookup<BonusLWinPanel> _winInScene;
     private int _offers, _wins;
     private int _replayedKey = -1;
     private bool _triedAd;
@@ -34,7 +36,7 @@ public sealed class BonusAgent : ScriptedAgent
         // Both screens are built shown and hidden before the first frame: only a won level's screens count.
         if (GameManager.Instance is not { levelCompleted: true }) return null;
         // Looked up once a scene: a won level stays won through the idle factory, frame after frame.
-        var popup = Shown(InScene(ref _popupInScene));
+        var popup = Shown(_popupInScene.In(World));
         if (popup is not null && popup.IsActivated && !popup.Answered)
         {
             if (popup != _popup)
@@ -46,7 +48,7 @@ public sealed class BonusAgent : ScriptedAgent
             // An offer whose ad did not come is declined, so a run without ads never stalls on it.
             return _offers % DeclineEvery == 0 || _triedAd ? Decline(popup) : Accept(popup);
         }
-        var win = Shown(InScene(ref _winInScene));
+        var win = Shown(_winInScene.In(World));
         if (win is null || !win.IsActivated || win.IsLeaving) return null;
         if (win != _win)
         {

@@ -13,8 +13,9 @@ public sealed class BoostAgent : ScriptedAgent
     /// <summary>Every level whose index is a multiple of this is played without the boost.</summary>
     public const int DeclineEvery = 3;
 
-    private SpecialModManager? _answered, _boostInScene;
-    private ShopManager? _shopInScene;
+    private SpecialModManager? _answered;
+    private SceneLookup<SpecialModManager> _boostInScene;
+    private SceneLookup<ShopManager> _shopInScene;
 
     /// <summary>Boosts taken and offers left, for the log and tests.</summary>
     public int Taken { get; private set; }
@@ -22,10 +23,10 @@ public sealed class BoostAgent : ScriptedAgent
 
     protected override IEnumerator<bool>? Start()
     {
-        var boost = Shown(InScene(ref _boostInScene));
+        var boost = Shown(_boostInScene.In(World));
         if (boost is null || boost == _answered || !boost.IsOffered) return null;
         // The shop covers the start screen while it is open; the offer waits for it to close.
-        if (Shown(InScene(ref _shopInScene)) is { IsActivated: true }) return null;
+        if (Shown(_shopInScene.In(World)) is { IsActivated: true }) return null;
         _answered = boost;
         if ((GameManager.Instance?.levelID ?? 0) % DeclineEvery == 0)
         {
