@@ -18,19 +18,15 @@ namespace Florpix.Game.Tests.IdleFactory;
 public sealed class ElevatorTests : GameWorld
 {
     private const float Dt = 1f / 60f;
-    private const string QuickAds = """{"ads": {"autoAnswer": "watchToEnd", "loadSeconds": 0.1, "interstitialSeconds": 0.3, "rewardedSeconds": 0.3}}""";
     private const string Newer = "\"ABGroup\":\"idle\"";
     private string _folder = "";
 
     private static void Boot(World world, string folder, string remote)
     {
-        if (remote.Length > 0) File.WriteAllText(Path.Combine(folder, "remote-config.json"), "{\"values\":{" + remote + "}}");
-        File.WriteAllText(Path.Combine(folder, "device.json"), QuickAds);
-        world.Store.SetInt(PersistentKeys.Agreements, 1);
         world.Store.SetInt(PersistentKeys.LevelID, 1);
         world.Store.SetInt(PersistentKeys.EnvironmentID, 0);
         world.Store.SetString(PersistentKeys.IdleTutorialRecord, "<TutorialState><currentTutorialIndex>99</currentTutorialIndex></TutorialState>");
-        GameBootstrap.Start(world);
+        QuickAdGame.Start(world, folder, remote);
         for (int i = 0; i < 40_000 && !(world.Scenes.ActiveScene.Name.StartsWith("SampleScene") && GameManager.Instance is not null && UIManager.Instance?.winPanel is not null); i++)
         {
             world.Assets.WaitForReads(TimeSpan.FromSeconds(30));

@@ -18,24 +18,15 @@ namespace Florpix.Game.Tests.IdleFactory;
 public sealed class FactoryFlowTests : GameWorld
 {
     private const float Dt = 1f / 60f;
-    private const string QuickAds = """{"ads": {"autoAnswer": "watchToEnd", "loadSeconds": 0.1, "interstitialSeconds": 0.3, "rewardedSeconds": 0.3}}""";
 
     private string? _folder;
-
-    private void Boot(World world, string folder, string remoteValues = "")
-    {
-        if (remoteValues.Length > 0) File.WriteAllText(Path.Combine(folder, "remote-config.json"), "{\"values\":{" + remoteValues + "}}");
-        File.WriteAllText(Path.Combine(folder, "device.json"), QuickAds);
-        world.Store.SetInt(PersistentKeys.Agreements, 1);
-        GameBootstrap.Start(world);
-    }
 
     private void Boot(string remoteValues = "", int levelID = 1)
     {
         _folder = UseTempDataFolder();
         W.Store.SetInt(PersistentKeys.LevelID, levelID);
         W.Store.SetInt(PersistentKeys.EnvironmentID, 0);
-        Boot(W, _folder, remoteValues);
+        QuickAdGame.Start(W, _folder, remoteValues);
         ReachLevel();
     }
 
@@ -129,7 +120,7 @@ public sealed class FactoryFlowTests : GameWorld
         using var again = new World(new WorldOptions { RethrowExceptions = true, Seed = 3 });
         again.MakeCurrent();
         again.UseDataFolder(_folder!);
-        Boot(again, _folder!);
+        QuickAdGame.Start(again, _folder!);
         for (int i = 0; i < 20000 && !(InGameScene(again) && GameManager.Instance is not null && UIManager.Instance?.winPanel is not null); i++)
         {
             again.Assets.WaitForReads(TimeSpan.FromSeconds(30));

@@ -62,32 +62,10 @@ public static class IdleLook
     public static readonly Material Scooter = Glossy("Scooter", "#3DDC84", 0.7f);
 
     public static readonly Material RawBall = Glossy("RawBall", "#E9ECF5", 0.7f);
-    public static readonly Material Basketball = new("Basketball")
-    {
-        Texture = TextureFactory.Stripes(64, 6, new Color32(255, 128, 36), new Color32(70, 34, 14)),
-        Glossiness = 0.5f,
-        SpecularIntensity = 0.4f,
-    };
-    public static readonly Material BasketballPro = new("BasketballPro")
-    {
-        Texture = TextureFactory.Stripes(64, 6, new Color32(255, 196, 40), new Color32(120, 60, 10)),
-        Glossiness = 0.95f,
-        SpecularIntensity = 0.9f,
-        EmissionColor = Color.FromHex("#3A2400"),
-    };
-    public static readonly Material Volleyball = new("Volleyball")
-    {
-        Texture = TextureFactory.Stripes(64, 6, new Color32(255, 255, 255), new Color32(60, 140, 255)),
-        Glossiness = 0.6f,
-        SpecularIntensity = 0.5f,
-    };
-    public static readonly Material VolleyballPro = new("VolleyballPro")
-    {
-        Texture = TextureFactory.Stripes(64, 6, new Color32(255, 240, 120), new Color32(255, 90, 140)),
-        Glossiness = 0.95f,
-        SpecularIntensity = 0.9f,
-        EmissionColor = Color.FromHex("#2A1030"),
-    };
+    public static readonly Material Basketball = StripedBall("Basketball", new Color32(255, 128, 36), new Color32(70, 34, 14), 0.5f, 0.4f);
+    public static readonly Material BasketballPro = StripedBall("BasketballPro", new Color32(255, 196, 40), new Color32(120, 60, 10), 0.95f, 0.9f, "#3A2400");
+    public static readonly Material Volleyball = StripedBall("Volleyball", new Color32(255, 255, 255), new Color32(60, 140, 255), 0.6f, 0.5f);
+    public static readonly Material VolleyballPro = StripedBall("VolleyballPro", new Color32(255, 240, 120), new Color32(255, 90, 140), 0.95f, 0.9f, "#2A1030");
     public static readonly Material Ring = Glossy("ProRing", "#FFD23F", 0.95f, "#3A2A00");
     public static readonly Material Note = new("Note")
     {
@@ -107,6 +85,14 @@ public static class IdleLook
     public static readonly Material Water = new("Water") { Color = Color.FromHex("#5BC8F5").WithAlpha(0.7f), BlendMode = BlendMode.Transparent, Glossiness = 0.9f };
     public static readonly Material Plant = Glossy("Plant", "#3DBE6A", 0.3f);
     public static readonly Material Pot = Glossy("Pot", "#E0568F", 0.4f);
+
+    /// <summary>A product ball: six bands of two colours; the polished ("Pro") kind glows a little.</summary>
+    private static Material StripedBall(string name, Color32 band, Color32 seam, float gloss, float specular, string? emission = null)
+    {
+        var material = new Material(name) { Texture = TextureFactory.Stripes(64, 6, band, seam), Glossiness = gloss, SpecularIntensity = specular };
+        if (emission is not null) material.EmissionColor = Color.FromHex(emission);
+        return material;
+    }
 
     public static Material Glossy(string name, string hex, float gloss, string? emission = null) => new(name)
     {

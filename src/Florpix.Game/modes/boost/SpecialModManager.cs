@@ -17,7 +17,7 @@ namespace VT.Base;
 
 /// <summary>
 /// The starter boost. Before the throw a button offers, for a rewarded ad, wings on the head ball
-/// for <see cref="jumpCount"/> bounces: the chain is in its special mode and wears the special-mode
+/// for <see cref="jumpCount"/> bounces: the chain is in its special mode and wears the boost
 /// skin, every ball that joins it takes the next colour of the palette, a wind blows and a bar fills
 /// one step per bounce. With two bounces left one wing falls off, with one left the other, and
 /// after the last the balls go back to their own look one by one.
@@ -145,7 +145,7 @@ public sealed class SpecialModManager : Behaviour
         head.Bounced += _reduceJumpCount;
     }
 
-    /// <summary>Wings on the head and on the ball still in the hand, and the special-mode skin on every ball.</summary>
+    /// <summary>Wings on the head and on the ball still in the hand, and the boost skin on every ball.</summary>
     public void CreateWingsToBall()
     {
         var head = Head;
@@ -210,7 +210,7 @@ public sealed class SpecialModManager : Behaviour
         head?.SetGameMod(GameMods.Base);
         if (head is not null) head.Bounced -= _reduceJumpCount;
         currentWing?.GameObject.SetActive(false);
-        // Off before the balls are dressed again, or they would be given the special-mode skin once more.
+        // Off before the balls are dressed again, or they would be given the boost skin once more.
         if (_customizationManager is not null) _customizationManager.isAngleMod = false;
         StartRoutine(_restore ?? SetDefaultMaterial(), _restoreHandle);
         _restore = null;
@@ -220,7 +220,7 @@ public sealed class SpecialModManager : Behaviour
         else fillPanel?.SetActive(false);
     }
 
-    /// <summary>The boost is over for this ball: the skin system dresses it again (the special-mode look is off now).</summary>
+    /// <summary>The boost is over for this ball: the skin system dresses it again (the boost look is off now).</summary>
     private void Restore(BallSkinController ball)
     {
         if (_customizationManager is not null) CustomizationManager.RaiseFetchBallSkin(ball);
